@@ -1,0 +1,10 @@
+namespace Freewheel.Engine.Diagnostics;
+
+/// <summary>Severity of a log line, lowest first.</summary>
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
