@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace Freewheel.Engine;
+
+/// <summary>
+/// Base of everything attached to a scene object. Lifecycle, in order: <see cref="Awake"/> when the object is first
+/// active, <see cref="OnEnable"/> each time it becomes active and enabled, <see cref="Start"/> once before its first
+/// fixed update or update, then <see cref="FixedUpdate"/>, <see cref="Update"/> and <see cref="LateUpdate"/> each
+/// frame, <see cref="OnDisable"/> when it stops, <see cref="OnDestroy"/> when it goes.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private GameObject? _gameObject;
+
+    internal bool Awoken;
+    internal bool Live;        // OnEnable has run and OnDisable has not
+    internal bool InLiveList;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool Destroyed;
+    internal bool DestroyQueued;
+    internal List<Routine>? OwnedRoutines;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Destroyed || _gameObject == null || _gameObject.PendingLifecycle || !_gameObject.ActiveInHierarchy) return;
+            if (value) World.Current.EnableComponent(this);
+            else World.Current.DisableComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => Live;
+
+    public bool IsDestroyed => Destroyed;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine owned by this component; it runs its first step at once and stops when the component is disabled.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (!Live)
+        {
+            throw new InvalidOperationException($"Routine started on '{GameObject.Name}' while {GetType().Name} is not active.");
+        }
+        return World.Current.Routines.Start(routine, this);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (OwnedRoutines == null) return;
+        for (var i = OwnedRoutines.Count - 1; i >= 0; i--) OwnedRoutines[i].Stop();
+        OwnedRoutines.Clear();
+    }
+
+    /// <summary>Removes a component at the end of the frame.</summary>
+    public static void Destroy(Component component) => World.Current.QueueDestroy(component);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+}

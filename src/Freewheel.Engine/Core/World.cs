@@ -1,0 +1,414 @@
+using Freewheel.Engine.Diagnostics;
+
+namespace Freewheel.Engine;
+
+/// <summary>
+/// Everything that lives in one run of the game: scenes and their objects, timing, routines, input, resources,
+/// and the hooks of engine modules. One world is current at a time; the static facades read it.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _frameSnapshot = [];
+    private List<Component> _startQueue = [];
+    private List<Component> _startBuffer = [];
+    private readonly List<GameObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+    private readonly Stack<BuildContext> _builds = new();
+    private readonly Dictionary<FrameStage, List<Action>> _tickers = [];
+    private readonly List<(int Order, Action Draw)> _drawers = [];
+    private bool _liveDirty;
+    private bool _disposed;
+
+    public World()
+    {
+        Scenes = new SceneRegistry(this);
+        Routines = new RoutineScheduler();
+        _current = this;
+    }
+
+    /// <summary>The world the static facades read; set by hosts and tests.</summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("No world is running: create one with a host or World.CreateForTests().");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current != null;
+
+    /// <summary>A fresh world, made current, with a scripted pointer and a 540 x 960 screen.</summary>
+    public static World CreateForTests()
+    {
+        Screen.Configure(540, 960);
+        return new World();
+    }
+
+    internal TimeState TimeState { get; } = new();
+    internal SceneRegistry Scenes { get; }
+    internal RoutineScheduler Routines { get; }
+    internal Dictionary<string, object> Assets { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Where the pointer comes from: the window's mouse, or a script in tests.</summary>
+    public IPointerSource Pointer { get; set; } = new ScriptedPointer();
+
+    internal bool IsBuilding => _builds.Count > 0;
+
+    /// <summary>Number of components running (enabled and active).</summary>
+    public int LiveComponentCount
+    {
+        get { CompactLive(); return _live.Count; }
+    }
+
+    public void AddTicker(FrameStage stage, Action tick)
+    {
+        if (!_tickers.TryGetValue(stage, out var list)) _tickers[stage] = list = [];
+        list.Add(tick);
+    }
+
+    public void RemoveTicker(FrameStage stage, Action tick)
+    {
+        if (_tickers.TryGetValue(stage, out var list)) list.Remove(tick);
+    }
+
+    /// <summary>Adds a draw callback; lower orders draw first (see <see cref="DrawOrder"/>).</summary>
+    public void AddDrawer(int order, Action draw)
+    {
+        var index = _drawers.FindIndex(d => d.Order > order);
+        if (index < 0) _drawers.Add((order, draw));
+        else _drawers.Insert(index, (order, draw));
+    }
+
+    public void RemoveDrawer(Action draw) => _drawers.RemoveAll(d => d.Draw == draw);
+
+    /// <summary>Runs one frame without drawing. <paramref name="unscaledDelta"/> is the real time since the last frame.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        var t = TimeState;
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        t.FrameCount++;
+        t.RealTime += unscaledDelta;
+        t.UnscaledDelta = Math.Min(unscaledDelta, Time.MaxFrameDelta);
+        t.Delta = t.UnscaledDelta * t.Scale;
+        t.GameTime += t.Delta;
+
+        // 1. Input.
+        Pointer.Poll();
+        RunTickers(FrameStage.AfterInput);
+
+        // 2. Fixed steps.
+        t.Accumulator += t.Delta;
+        while (t.Accumulator >= Time.FixedStep - 1e-7)
+        {
+            t.Accumulator -= Time.FixedStep;
+            t.InFixedStep = true;
+            try
+            {
+                ForEachLive(static c => c.FixedUpdate(), startedOnly: true);
+                Routines.TickFixed();
+                RunTickers(FrameStage.FixedStep);
+            }
+            finally
+            {
+                t.InFixedStep = false;
+                t.FixedTime += Time.FixedStep;
+            }
+        }
+
+        // 3. First frames.
+        RunStarts();
+
+        // 4. Updates.
+        ForEachLive(static c => c.Update(), startedOnly: true);
+
+        // 5. Routines.
+        Routines.TickFrame();
+
+        // 6. Tweens.
+        RunTickers(FrameStage.Tweens);
+
+        // 7. Late updates.
+        ForEachLive(static c => c.LateUpdate(), startedOnly: true);
+        RunTickers(FrameStage.AfterLateUpdate);
+
+        // 8. Scene loads, then what was destroyed during the frame.
+        Scenes.Tick();
+        FlushDestroyed();
+    }
+
+    /// <summary>Runs the draw callbacks in order: 3D, UI, overlays.</summary>
+    public void Draw()
+    {
+        for (var i = 0; i < _drawers.Count; i++)
+        {
+            try { _drawers[i].Draw(); }
+            catch (Exception e) { Log.Error("World", $"Drawing failed: {e}"); }
+        }
+    }
+
+    /// <summary>Tells every running component that the application was paused or resumed.</summary>
+    public void BroadcastPause(bool paused) => ForEachLive(c => c.OnApplicationPause(paused), startedOnly: false);
+
+    public void BroadcastFocus(bool focused) => ForEachLive(c => c.OnApplicationFocus(focused), startedOnly: false);
+
+    // ---- lifecycle -------------------------------------------------------------------------------------------
+
+    internal Scene SceneForNewObject() => Scenes.Building ?? Scenes.Active;
+
+    internal void TrackBuilt(GameObject obj) => _builds.Peek().Created.Add(obj);
+
+    internal void BeginBuild() => _builds.Push(new BuildContext());
+
+    /// <summary>
+    /// Ends a build. The outermost one wakes what it made, or with <paramref name="activate"/> false hands the
+    /// objects back, still asleep, to a caller that builds over several frames.
+    /// </summary>
+    internal List<GameObject>? EndBuild(bool activate = true)
+    {
+        var ctx = _builds.Pop();
+        if (_builds.Count > 0)
+        {
+            _builds.Peek().Created.AddRange(ctx.Created);
+            return null;
+        }
+        if (!activate) return ctx.Created;
+        ActivateBuilt(ctx.Created);
+        return null;
+    }
+
+    internal void ActivateBuilt(List<GameObject> created)
+    {
+        foreach (var obj in created.ToArray())
+        {
+            if (!obj.PendingLifecycle || obj.IsDestroyed) continue;
+            var top = obj;
+            while (top.Transform.Parent is { } p && p.GameObject.PendingLifecycle) top = p.GameObject;
+            WakePending(top);
+        }
+    }
+
+    private void WakePending(GameObject obj)
+    {
+        if (!obj.PendingLifecycle) return;
+        obj.PendingLifecycle = false;
+        if (obj.ActiveInHierarchy)
+        {
+            foreach (var c in obj.Components.ToArray()) WakeComponent(c);
+        }
+        foreach (var child in obj.Transform.Children.ToArray()) WakePending(child.GameObject);
+    }
+
+    /// <summary>Awake, then OnEnable when enabled: a component on an active object.</summary>
+    internal void WakeComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Invoke(c, static x => x.Awake());
+            if (c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        if (c.Live || c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            WakeComponent(c);
+            return;
+        }
+        c.Live = true;
+        if (!c.InLiveList)
+        {
+            c.InLiveList = true;
+            _live.Add(c);
+        }
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+        Invoke(c, static x => x.OnEnable());
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        if (!c.Live) return;
+        c.Live = false;
+        _liveDirty = true;
+        c.StopAllRoutines();
+        Invoke(c, static x => x.OnDisable());
+    }
+
+    internal void ActivateTree(GameObject obj)
+    {
+        if (!obj.ActiveSelf || obj.PendingLifecycle || obj.IsDestroyed) return;
+        foreach (var c in obj.Components.ToArray()) WakeComponent(c);
+        foreach (var child in obj.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+    }
+
+    internal void DeactivateTree(GameObject obj)
+    {
+        foreach (var c in obj.Components.ToArray()) DisableComponent(c);
+        foreach (var child in obj.Transform.Children.ToArray()) DeactivateTree(child.GameObject);
+    }
+
+    internal void QueueDestroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (c.Destroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _destroyComponents.Add(c);
+    }
+
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        DeactivateTree(obj);
+        CallDestroy(obj);
+        if (obj.Transform.Parent == null) obj.Scene.RemoveRoot(obj);
+        obj.Transform.DetachForDestroy();
+    }
+
+    private void CallDestroy(GameObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c);
+        foreach (var child in obj.Transform.Children.ToArray()) CallDestroy(child.GameObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed) return;
+        DisableComponent(c);
+        c.Destroyed = true;
+        _liveDirty = true;
+        if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps)
+                {
+                    DestroyComponentNow(c);
+                    if (!c.GameObject.IsDestroyed) c.GameObject.Components.Remove(c);
+                }
+            }
+            if (_destroyObjects.Count > 0)
+            {
+                var objs = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var o in objs) DestroyNow(o);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        (_startQueue, _startBuffer) = (_startBuffer, _startQueue);
+        foreach (var c in _startBuffer)
+        {
+            c.StartQueued = false;
+            if (!c.Live || c.Started) continue;
+            c.Started = true;
+            Invoke(c, static x => x.Start());
+        }
+        _startBuffer.Clear();
+    }
+
+    private void ForEachLive(Action<Component> call, bool startedOnly)
+    {
+        CompactLive();
+        _frameSnapshot.Clear();
+        _frameSnapshot.AddRange(_live);
+        foreach (var c in _frameSnapshot)
+        {
+            if (!c.Live || (startedOnly && !c.Started)) continue;
+            Invoke(c, call);
+        }
+        _frameSnapshot.Clear();
+    }
+
+    private void CompactLive()
+    {
+        if (!_liveDirty) return;
+        _liveDirty = false;
+        var w = 0;
+        for (var r = 0; r < _live.Count; r++)
+        {
+            var c = _live[r];
+            if (c.Live) _live[w++] = c;
+            else c.InLiveList = false;
+        }
+        _live.RemoveRange(w, _live.Count - w);
+    }
+
+    private static void Invoke(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            var name = c.IsDestroyed ? "(destroyed)" : SafeName(c);
+            Log.Error(c.GetType().Name, $"Exception in '{name}': {e}");
+        }
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.GameObject.Name; }
+        catch (InvalidOperationException) { return "(detached)"; }
+    }
+
+    private void RunTickers(FrameStage stage)
+    {
+        if (!_tickers.TryGetValue(stage, out var list)) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) { Log.Error("World", $"{stage} ticker failed: {e}"); }
+        }
+    }
+
+    /// <summary>Destroys every object and stops every routine; the world is no longer current.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Routines.Clear();
+            Scenes.DestroyAll();
+            FlushDestroyed();
+        }
+        finally
+        {
+            _current = previous == this ? null : previous;
+        }
+    }
+
+    private sealed class BuildContext
+    {
+        public List<GameObject> Created { get; } = [];
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Freewheel.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Freewheel.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a raylib window: polls the mouse, ticks the world with the measured frame time, draws.
+/// Only one window host at a time, and only on the thread that opened it.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Stopwatch _clock = new();
+    private readonly WindowOptions _options;
+    private double _lastFrame;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _disposed;
+
+    /// <summary>Whether a display server is there to open a window on (raylib crashes without one).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public WindowHost(WindowOptions? options = null)
+    {
+        _options = options ?? new WindowOptions();
+        if (!DisplayAvailable) throw new InvalidOperationException("No display: DISPLAY is not set.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetTargetFPS(_options.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        World = new World { Pointer = new RaylibPointer() };
+        _clock.Start();
+        _lastFrame = _clock.Elapsed.TotalSeconds;
+        Log.Info("Window", $"Opened {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} window.");
+    }
+
+    public World World { get; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>One frame: measure, tick, draw, present.</summary>
+    public void RunFrame()
+    {
+        World.Current = World;
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = (float)(now - _lastFrame);
+        _lastFrame = now;
+
+        Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ReportFocusAndPause();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_options.ClearColor);
+        World.Tick(delta);
+        World.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!ShouldClose) RunFrame();
+    }
+
+    /// <summary>Draws the current state once more into an off-screen texture and writes it as a PNG.</summary>
+    public void SaveScreenshot(string pngPath)
+    {
+        World.Current = World;
+        var full = Path.GetFullPath(pngPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var target = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(_options.ClearColor);
+            World.Draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private void ReportFocusAndPause()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            World.BroadcastFocus(focused);
+        }
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            World.BroadcastPause(minimized);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Freewheel.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
