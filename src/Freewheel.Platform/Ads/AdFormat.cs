@@ -1,0 +1,8 @@
+namespace Freewheel.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

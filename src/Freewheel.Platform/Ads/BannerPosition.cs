@@ -1,0 +1,7 @@
+namespace Freewheel.Platform.Ads;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}
