@@ -105,7 +105,7 @@ public sealed class World : IDisposable
             t.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.FixedUpdate(), startedOnly: true);
+                ForEachLive(static c => c.CallFixedUpdate(), startedOnly: true);
                 Routines.TickFixed();
                 RunTickers(FrameStage.FixedStep);
             }
@@ -120,7 +120,7 @@ public sealed class World : IDisposable
         RunStarts();
 
         // 4. Updates.
-        ForEachLive(static c => c.Update(), startedOnly: true);
+        ForEachLive(static c => c.CallUpdate(), startedOnly: true);
 
         // 5. Routines.
         Routines.TickFrame();
@@ -129,7 +129,7 @@ public sealed class World : IDisposable
         RunTickers(FrameStage.Tweens);
 
         // 7. Late updates.
-        ForEachLive(static c => c.LateUpdate(), startedOnly: true);
+        ForEachLive(static c => c.CallLateUpdate(), startedOnly: true);
         RunTickers(FrameStage.AfterLateUpdate);
 
         // 8. Scene loads, then what was destroyed during the frame.
@@ -148,9 +148,9 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Tells every running component that the application was paused or resumed.</summary>
-    public void BroadcastPause(bool paused) => ForEachLive(c => c.OnApplicationPause(paused), startedOnly: false);
+    public void BroadcastPause(bool paused) => ForEachLive(c => c.CallApplicationPause(paused), startedOnly: false);
 
-    public void BroadcastFocus(bool focused) => ForEachLive(c => c.OnApplicationFocus(focused), startedOnly: false);
+    public void BroadcastFocus(bool focused) => ForEachLive(c => c.CallApplicationFocus(focused), startedOnly: false);
 
     // ---- lifecycle -------------------------------------------------------------------------------------------
 
@@ -206,7 +206,7 @@ public sealed class World : IDisposable
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Invoke(c, static x => x.Awake());
+            Invoke(c, static x => x.CallAwake());
             if (c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled) EnableComponent(c);
@@ -231,7 +231,7 @@ public sealed class World : IDisposable
             c.StartQueued = true;
             _startQueue.Add(c);
         }
-        Invoke(c, static x => x.OnEnable());
+        Invoke(c, static x => x.CallOnEnable());
     }
 
     internal void DisableComponent(Component c)
@@ -240,7 +240,7 @@ public sealed class World : IDisposable
         c.Live = false;
         _liveDirty = true;
         c.StopAllRoutines();
-        Invoke(c, static x => x.OnDisable());
+        Invoke(c, static x => x.CallOnDisable());
     }
 
     internal void ActivateTree(GameObject obj)
@@ -292,7 +292,7 @@ public sealed class World : IDisposable
         DisableComponent(c);
         c.Destroyed = true;
         _liveDirty = true;
-        if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+        if (c.Awoken) Invoke(c, static x => x.CallOnDestroy());
     }
 
     private void FlushDestroyed()
@@ -327,7 +327,7 @@ public sealed class World : IDisposable
             c.StartQueued = false;
             if (!c.Live || c.Started) continue;
             c.Started = true;
-            Invoke(c, static x => x.Start());
+            Invoke(c, static x => x.CallStart());
         }
         _startBuffer.Clear();
     }

@@ -1,0 +1,109 @@
+using Freewheel.Engine;
+
+namespace Freewheel.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly World _world = World.CreateForTests();
+
+    public LifecycleTests() => Recorder.Journal.Clear();
+
+    public void Dispose() => _world.Dispose();
+
+    private static readonly Template Tree = new("root", root =>
+    {
+        var child = new GameObject("child", root.Transform);
+        var grandchild = new GameObject("grandchild", child.Transform);
+        grandchild.AddComponent<Recorder>();
+        child.AddComponent<Recorder>();
+        root.AddComponent<Recorder>();
+    });
+
+    [Fact]
+    public void Instantiating_a_template_wakes_the_whole_tree_parents_first_before_returning()
+    {
+        var root = Tree.Instantiate();
+
+        Assert.Equal(
+            ["root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable", "grandchild.Awake", "grandchild.OnEnable"],
+            Recorder.Journal);
+        Assert.True(root.GetComponent<Recorder>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Start_comes_in_the_next_frame_before_the_first_update_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        var obj = new GameObject("a");
+        obj.AddComponent<Recorder>();
+        Recorder.Journal.Clear();
+
+        _world.Tick(0.01f); // shorter than a fixed step: no fixed update
+        Assert.Equal(["a.Start", "a.Update", "a.LateUpdate"], Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        var killer = new GameObject("killer").AddComponent<DestroyInUpdate>();
+        killer.Target = obj;
+        _world.Tick(0.005f);
+        // Destroyed during the killer's update, yet the victim still updates that frame; it goes at the end.
+        Assert.Equal(["a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Recorder.Journal);
+        Assert.True(obj.IsDestroyed);
+        Assert.Null(GameObject.Find("a"));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_does_not_wake_them_twice()
+    {
+        var root = Tree.Instantiate();
+        Recorder.Journal.Clear();
+
+        root.Transform.Find("child")!.GameObject.SetActive(false);
+        Assert.Equal(["child.OnDisable", "grandchild.OnDisable"], Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        root.Transform.Find("child")!.GameObject.SetActive(true);
+        Assert.Equal(["child.OnEnable", "grandchild.OnEnable"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void A_component_on_an_inactive_object_sleeps_until_the_object_is_activated()
+    {
+        var obj = new GameObject("late");
+        obj.SetActive(false);
+        var rec = obj.AddComponent<Recorder>();
+        _world.Tick(0.1f);
+        Assert.Empty(Recorder.Journal);
+
+        obj.SetActive(true);
+        Assert.Equal(["late.Awake", "late.OnEnable"], Recorder.Journal);
+        rec.Enabled = false;
+        Assert.Equal("late.OnDisable", Recorder.Journal[^1]);
+    }
+
+    [Fact]
+    public void An_exception_in_one_component_does_not_stop_the_others()
+    {
+        new GameObject("bad").AddComponent<Throws>();
+        new GameObject("good").AddComponent<Recorder>();
+        Recorder.Journal.Clear();
+
+        _world.Tick(0.01f);
+
+        Assert.Contains("good.Update", Recorder.Journal);
+    }
+
+    private sealed class DestroyInUpdate : Component
+    {
+        public GameObject? Target;
+
+        protected override void Update()
+        {
+            if (Target != null) GameObject.Destroy(Target);
+            Target = null;
+        }
+    }
+
+    private sealed class Throws : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
