@@ -1,0 +1,84 @@
+using System.Collections;
+using Freewheel.Engine;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Shell;
+
+/// <summary>
+/// Keeps one additive scene beside the main scene: a request unloads the current one, loads the new one and makes
+/// it the active scene, over several frames, with an event before and after each half. A request while a swap is
+/// running is refused (and logged); a load that fails unlocks the manager, so the next request still works.
+/// </summary>
+public sealed class AsyncScenesManager : Component
+{
+    private const string Sender = nameof(AsyncScenesManager);
+
+    public event EventHandler<SceneLoadArgs>? SceneLoadBegin;
+    public event EventHandler<SceneLoadArgs>? SceneLoadComplete;
+    public event EventHandler<SceneLoadArgs>? SceneUnloadBegin;
+    public event EventHandler<SceneLoadArgs>? SceneUnloadComplete;
+
+    private bool _isSceneLoading;
+    private string? _additivelyLoadedSceneName;
+
+    /// <summary>Whether a swap is running (requests are refused meanwhile).</summary>
+    public bool IsSceneLoading => _isSceneLoading;
+
+    /// <summary>The additive scene loaded or loading, or null.</summary>
+    public string? LoadedSceneName => _additivelyLoadedSceneName;
+
+    /// <summary>
+    /// Makes <paramref name="sceneName"/> the one additive scene. Returns false, changing nothing, while a swap runs.
+    /// </summary>
+    public bool LoadSceneAsync(string sceneName)
+    {
+        if (_isSceneLoading)
+        {
+            A.Warning($"Scene '{sceneName}' was asked for while another scene is loading; the request is dropped.", Sender);
+            return false;
+        }
+        _isSceneLoading = true;
+        StartRoutine(LoadSequence(sceneName));
+        return true;
+    }
+
+    private IEnumerator LoadSequence(string sceneName)
+    {
+        if (_additivelyLoadedSceneName is not null)
+        {
+            SceneUnloadBegin?.Invoke(this, SceneLoadArgs.Empty);
+            var loaded = SceneManager.GetSceneByName(_additivelyLoadedSceneName);
+            _additivelyLoadedSceneName = null;
+            if (loaded is not null)
+            {
+                var unload = SceneManager.Unload(loaded);
+                while (!unload.IsDone) yield return null;
+            }
+            SceneUnloadComplete?.Invoke(this, SceneLoadArgs.Empty);
+        }
+
+        _additivelyLoadedSceneName = sceneName;
+        SceneLoadBegin?.Invoke(this, SceneLoadArgs.Empty);
+        var load = SceneManager.LoadAdditive(sceneName);
+        while (!load.IsDone) yield return null;
+
+        var scene = load.Error is null ? SceneManager.GetSceneByName(sceneName) : null;
+        if (scene is null)
+        {
+            A.Error($"Scene '{sceneName}' could not be loaded: {load.Error ?? "it is not there after loading"}.", Sender);
+            _additivelyLoadedSceneName = null;
+            _isSceneLoading = false;
+            yield break;
+        }
+
+        SceneManager.SetActiveScene(scene);
+        SceneLoadComplete?.Invoke(this, SceneLoadArgs.Empty);
+        _isSceneLoading = false;
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines stop with the component; a swap cut short must not keep the manager locked.
+        _isSceneLoading = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Freewheel.Game.Shell;
+
+/// <summary>The build number shown on the settings screen.</summary>
+public sealed class BuildState
+{
+    public string buildVersion = "0";
+}

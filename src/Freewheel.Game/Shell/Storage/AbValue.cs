@@ -1,0 +1,9 @@
+namespace Freewheel.Game.Shell;
+
+/// <summary>The player's A/B segmentation group.</summary>
+public enum AbValue
+{
+    None = 0,
+    A = 1,
+    B = 2,
+}

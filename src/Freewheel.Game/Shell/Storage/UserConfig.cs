@@ -1,0 +1,128 @@
+using Freewheel.Engine;
+using Freewheel.Engine.Storage;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Shell;
+
+/// <summary>
+/// The stored settings (sound, vibration), the finished level, the one-time flags of the rating prompt and the
+/// shop tutorial, and the old coin balance. Missing or out-of-range stored values read as the defaults: switches
+/// on, finished level 0, money 0, flags off.
+/// </summary>
+public sealed class UserConfig : Component, IUserConfig
+{
+    public const string KeyTapticIsActive = "settings_tapticIsActive";
+    public const string KeySoundIsActive = "settings_soundIsActive";
+    public const string KeyUserMoneyValue = "player_moneyValue";
+    public const string KeyFinishedLevelId = "finishedLevelId";
+    public const string KeyRateUSiOSShowed = "rateUS_iOS_showed";
+    public const string KeyBicycleType = "player_bicycleType";
+    public const string KeyShopTutorialShowed = "userconfig_ShopTutorialShowed";
+
+    public event Action<bool>? ChangeSoundStatus;
+    public event Action<bool>? ChangeVibroStatus;
+
+    /// <summary>Whether interstitials may be shown on level 1; the remote decisions set it.</summary>
+    public static bool IsInterstitialShowingAtFirstTrack = true;
+
+    /// <summary>The level flow (set by the main scene's builder).</summary>
+    public ILevelController? _levelController;
+
+    private int _levelFinishedId;
+
+    public bool TapticIsActive { get; private set; } = true;
+    public bool SoundIsActive { get; private set; } = true;
+
+    private static IKeyValueStore Store => KeyValueStore.Current;
+
+    public int PlayerMoneyValue => Math.Max(0, Store.GetInt(KeyUserMoneyValue, 0));
+
+    public int LevelFinishedId
+    {
+        get => _levelFinishedId;
+        set
+        {
+            _levelFinishedId = value;
+            Store.SetInt(KeyFinishedLevelId, value);
+        }
+    }
+
+    public bool IsRateUSiOSShowed => Store.HasKey(KeyRateUSiOSShowed) && Store.GetInt(KeyRateUSiOSShowed, 0) == 1;
+
+    public bool IsShopTutorialShowed => Store.HasKey(KeyShopTutorialShowed) && Store.GetInt(KeyShopTutorialShowed, 0) == 1;
+
+    protected override void Awake()
+    {
+        LoadTapticSettings();
+        LoadSoundSettings();
+        LoadLevelFinishedId();
+    }
+
+    public void SetSoundActiveStatus(bool isActive) => SaveSoundSettings(isActive);
+
+    public void SetVibroActiveStatus(bool isActive) => SaveTapticSettings(isActive);
+
+    public void SetShopTutorialAsShowed() => Store.SetInt(KeyShopTutorialShowed, 1);
+
+    /// <summary>Turns both switches on.</summary>
+    public void ResetSoundAndTapticSettings()
+    {
+        SaveTapticSettings(true);
+        SaveSoundSettings(true);
+    }
+
+    public void SavePlayerMoneyValue(int value) => Store.SetInt(KeyUserMoneyValue, value);
+
+    /// <summary>Nothing to do when a track starts.</summary>
+    public void StartExecution()
+    {
+    }
+
+    /// <summary>Before a track scene goes: the finished level is read again from the store.</summary>
+    public void StopExecution() => LoadLevelFinishedId();
+
+    /// <summary>
+    /// The rider finished a race: unless it was a boss track, the stored finished level becomes the greater of itself
+    /// and the current level, so replaying an earlier level never lowers it.
+    /// </summary>
+    internal void Player_Finish()
+    {
+        if (_levelController is null || _levelController.IsBossTrack) return;
+        int stored = Store.GetInt(KeyFinishedLevelId, 0);
+        if (stored < _levelController.CurrentLevelId) Store.SetInt(KeyFinishedLevelId, _levelController.CurrentLevelId);
+        LoadLevelFinishedId();
+    }
+
+    /// <summary>The rating prompt was shown.</summary>
+    internal void ShowRatePopup() => SaveRateUSiOSAsShowed();
+
+    private void SaveRateUSiOSAsShowed()
+    {
+        A.Log("SaveRateUSiOSAsShowed Saved", nameof(UserConfig));
+        Store.SetInt(KeyRateUSiOSShowed, 1);
+    }
+
+    private void LoadTapticSettings() => TapticIsActive = !Store.HasKey(KeyTapticIsActive) || Store.GetInt(KeyTapticIsActive, 1) == 1;
+
+    private void LoadSoundSettings() => SoundIsActive = !Store.HasKey(KeySoundIsActive) || Store.GetInt(KeySoundIsActive, 1) == 1;
+
+    private void LoadLevelFinishedId()
+    {
+        int stored = Store.HasKey(KeyFinishedLevelId) ? Store.GetInt(KeyFinishedLevelId, 0) : 0;
+        _levelFinishedId = stored > 0 ? stored : 0;
+    }
+
+    private void SaveSoundSettings(bool isActive)
+    {
+        SoundIsActive = isActive;
+        Store.SetInt(KeySoundIsActive, isActive ? 1 : 0);
+        ChangeSoundStatus?.Invoke(isActive);
+    }
+
+    private void SaveTapticSettings(bool isActive)
+    {
+        TapticIsActive = isActive;
+        Store.SetInt(KeyTapticIsActive, isActive ? 1 : 0);
+        ChangeVibroStatus?.Invoke(isActive);
+    }
+}
