@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Text;
 using System.Text.Json;
+using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
 using Freewheel.Platform.Files;
@@ -64,6 +66,19 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         _values = values;
         IsReady = true;
         Updated?.Invoke();
+    }
+
+    /// <summary>Fetches at the next frame, as a real fetch answers after start-up; at once when no world runs.</summary>
+    public void FetchSoon()
+    {
+        if (World.HasCurrent) Routines.Start(FetchNextFrame());
+        else Fetch();
+    }
+
+    private IEnumerator FetchNextFrame()
+    {
+        yield return null;
+        Fetch();
     }
 
     private static bool ReadInto(string path, Dictionary<string, string> values)
