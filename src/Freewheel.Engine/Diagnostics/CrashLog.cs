@@ -51,7 +51,7 @@ public static class CrashLog
         Report(exception, e.IsTerminating ? "Unhandled exception (the game stops)" : "Unhandled exception");
     }
 
-    private static void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    internal static void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {
         Report(e.Exception, "Unobserved task exception");
         e.SetObserved();
