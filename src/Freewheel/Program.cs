@@ -1,6 +1,7 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Storage;
 using Raylib_cs;
 
 namespace Freewheel;
@@ -17,6 +18,9 @@ public static class Program
         }
 
         using var logging = LogSetup.ForGame();
+        var store = SqliteKeyValueStore.OpenForGame();
+        KeyValueStore.Current = store;
+        using var storeLifetime = store as IDisposable;
         using var host = new WindowHost(new WindowOptions { Title = "Freewheel" });
         host.World.AddDrawer(DrawOrder.UI, DrawTitle);
         host.Run();
