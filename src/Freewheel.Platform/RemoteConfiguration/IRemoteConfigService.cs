@@ -9,7 +9,7 @@ public interface IRemoteConfigService
     bool IsReady { get; }
 
     /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when the service has none (or is not ready).</summary>
-    string GetValue(string key, string defaultValue);
+    string? GetValue(string key, string? defaultValue);
 
     /// <summary>The whole content as text, for a developer log.</summary>
     string GetAllAsText();

@@ -37,7 +37,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     public event Action? Updated;
 
-    public string GetValue(string key, string defaultValue) =>
+    public string? GetValue(string key, string? defaultValue) =>
         IsReady && _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public string GetAllAsText()

@@ -11,7 +11,7 @@ public sealed class FakeRemoteConfigService : IRemoteConfigService
 
     public event Action? Updated;
 
-    public string GetValue(string key, string defaultValue) =>
+    public string? GetValue(string key, string? defaultValue) =>
         IsReady && Values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public string GetAllAsText() => string.Join(", ", Values.Select(p => $"{p.Key}={p.Value}"));
