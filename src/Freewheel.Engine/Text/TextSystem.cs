@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Freewheel.Engine.Diagnostics;
+
+namespace Freewheel.Engine.Text;
+
+/// <summary>
+/// The game's text: fonts from content/fonts (Noto Sans for Latin and Cyrillic, Noto Sans Thai, Noto Sans Arabic,
+/// WenQuanYi Micro Hei for Chinese, Japanese and Korean), shaping with HarfBuzz, and one distance-field glyph atlas
+/// built from the characters the texts use. Lay texts out with <see cref="TextLayout"/>. Main thread only.
+/// </summary>
+public static class TextSystem
+{
+    /// <summary>Letters, digits and punctuation every language's numbers and names may need.</summary>
+    private const string BaseCharacters =
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
+        "\u00A0\u00A9\u00AB\u00B0\u00B7\u00BB\u00D7\u2013\u2014\u2018\u2019\u201C\u201D\u2026\u20AC";
+
+    private static string _fontFolder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    private static FontLibrary? _fonts;
+    private static TextShaper? _shaper;
+    private static GlyphAtlas? _atlas;
+
+    /// <summary>Where the font files are read from: content/fonts beside the executable unless set before first use.</summary>
+    public static string FontFolder
+    {
+        get => _fontFolder;
+        set
+        {
+            if (_fonts != null) throw new InvalidOperationException("The fonts are already loaded.");
+            _fontFolder = value;
+        }
+    }
+
+    /// <summary>Glyphs in the atlas so far.</summary>
+    public static int GlyphCount => Atlas.GlyphCount;
+
+    internal static FontLibrary Fonts => _fonts ??= new FontLibrary(_fontFolder);
+    internal static TextShaper Shaper => _shaper ??= new TextShaper(Fonts);
+    internal static GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
+
+    /// <summary>
+    /// Puts every glyph of these texts (colour markup allowed) and of the base Latin set into the atlas in one
+    /// batch, so the first frames that show them do not stop to rasterise. Texts prepared late are fine too: a layout
+    /// adds what it lacks when first drawn. Every requested glyph is checked afterwards; failures are logged.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> texts, FontStyle style = FontStyle.Regular)
+    {
+        var watch = Stopwatch.StartNew();
+        var keys = new HashSet<long>();
+        CollectKeys(Shaper.Shape(BaseCharacters, style), keys);
+        var count = 0;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text)) continue;
+            CollectKeys(Shaper.Shape(TextMarkup.Strip(text), style), keys);
+            count++;
+        }
+        var before = Atlas.GlyphCount;
+        Atlas.Add(Fonts, keys);
+        var missing = Atlas.CountMissingInk(Fonts, keys);
+        Log.Info("Text", $"Prepared {count} texts ({style}): {Atlas.GlyphCount - before} new glyphs, " +
+            $"{Atlas.GlyphCount} in the atlas, {missing} missing, {watch.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>
+    /// Lets go of the atlas texture and the shader. Call it before the window closes; the next draw in a new window
+    /// uploads them again. (A draw in a new window also notices the change by itself.)
+    /// </summary>
+    public static void ReleaseGpuResources() => TextRenderer.Release();
+
+    private static void CollectKeys(ShapedText shaped, HashSet<long> keys)
+    {
+        foreach (var run in shaped.Runs)
+        {
+            for (var g = run.FirstGlyph; g < run.FirstGlyph + run.GlyphCount; g++)
+            {
+                var id = shaped.Glyphs[g].GlyphId;
+                if (id != 0) keys.Add(GlyphKey.Make(run.FaceId, id));
+            }
+        }
+    }
+}
