@@ -59,11 +59,11 @@ public sealed class TextLayout
         var fonts = TextSystem.Fonts;
         var primary = fonts.Primary(settings.Style);
         TextMarkup.Parse(Text, settings.Color, _plain, _colors, _colorStack);
-        if (primary == null || settings.FontSize <= 0f)
+        if (primary == null || settings.FontSize <= 0f || _plain.Length == 0)
         {
             FontSize = Math.Max(0f, settings.FontSize);
             Size = Vector2.Zero;
-            BoxSize = new Vector2(Math.Max(0f, settings.Width), Math.Max(0f, settings.Height));
+            BoxSize = Box(settings, Vector2.Zero);
             return this;
         }
 
@@ -99,11 +99,8 @@ public sealed class TextLayout
         foreach (var line in _lines) widest = Math.Max(widest, line.Width * size);
         var printedHeight = _lines.Count * lineHeight + Math.Max(0, _lines.Count - 1) * settings.LineSpacing;
         Size = new Vector2(widest, printedHeight);
-        var boxWidth = wraps ? settings.Width : widest;
-        var boxHeight = settings.Height > 0f && settings.Overflow is TextOverflow.ShrinkContent or TextOverflow.ClampContent
-            ? settings.Height
-            : printedHeight;
-        BoxSize = new Vector2(boxWidth, boxHeight);
+        BoxSize = Box(settings, Size);
+        var (boxWidth, boxHeight) = (BoxSize.X, BoxSize.Y);
 
         var top = settings.VerticalAlignment switch
         {
@@ -217,6 +214,15 @@ public sealed class TextLayout
         return true;
     }
 
+    private static Vector2 Box(in TextSettings settings, Vector2 printed)
+    {
+        var width = settings.Overflow != TextOverflow.ResizeFreely && settings.Width > 0f ? settings.Width : printed.X;
+        var height = settings.Height > 0f && settings.Overflow is TextOverflow.ShrinkContent or TextOverflow.ClampContent
+            ? settings.Height
+            : printed.Y;
+        return new Vector2(width, height);
+    }
+
     private static int LinesThatFit(float height, float lineHeight, float spacing)
     {
         var n = 0;
@@ -270,7 +276,7 @@ public sealed class TextLayout
                 {
                     var color = glyph.Cluster < _colors.Count ? _colors[glyph.Cluster] : Settings.Color;
                     _glyphs.Add(new PlacedGlyph(GlyphKey.Make(face, glyph.GlyphId),
-                        pen + glyph.OffsetX * size, baseline - glyph.OffsetY * size, color));
+                        pen + glyph.OffsetX * size, baseline - glyph.OffsetY * size, color, glyph.Cluster));
                 }
                 pen += glyph.Advance * size;
             }
