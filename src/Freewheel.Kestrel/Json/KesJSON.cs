@@ -1,0 +1,297 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+using Freewheel.Engine;
+
+namespace Freewheel.Kestrel;
+
+/// <summary>
+/// The framework's JSON: a lenient parser for the tree of <see cref="KesJSONItem"/> nodes, a mapping between a
+/// record's <see cref="JsonFieldAttribute"/> fields and a JSON object, and loaders of text and binary assets.
+/// </summary>
+public static class KesJSON
+{
+    private const string Sender = "KesJSON";
+
+    /// <summary>
+    /// Parses JSON text leniently: quoted texts and bare literals are kept as their text. Malformed text is logged as
+    /// an error and gives null; text without an object or array gives null.
+    /// </summary>
+    public static KesJSONItem? Parse(string aJSON)
+    {
+        if (aJSON == null) return null;
+        var stack = new Stack<KesJSONItem>();
+        KesJSONItem? current = null;
+        KesJSONItem? root = null;
+        var token = new StringBuilder();
+        var key = string.Empty;
+        var inQuotes = false;
+        // A quoted empty text is a value too, unlike nothing between two separators.
+        var tokenQuoted = false;
+
+        for (var i = 0; i < aJSON.Length; i++)
+        {
+            var c = aJSON[i];
+            if (c is '\n' or '\r') continue;
+            if (inQuotes)
+            {
+                if (c == '"')
+                {
+                    inQuotes = false;
+                }
+                else if (c == '\\')
+                {
+                    if (++i >= aJSON.Length) break;
+                    var escaped = aJSON[i];
+                    switch (escaped)
+                    {
+                        case 't': token.Append('\t'); break;
+                        case 'r': token.Append('\r'); break;
+                        case 'n': token.Append('\n'); break;
+                        case 'b': token.Append('\b'); break;
+                        case 'f': token.Append('\f'); break;
+                        case 'u':
+                            if (i + 4 >= aJSON.Length
+                                || !int.TryParse(aJSON.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
+                            {
+                                return Fail("KesJSON Parse: Bad \\u escape, four hexadecimal digits expected.");
+                            }
+                            token.Append((char)unit);
+                            i += 4;
+                            break;
+                        default: token.Append(escaped); break;
+                    }
+                }
+                else
+                {
+                    token.Append(c);
+                }
+                continue;
+            }
+
+            switch (c)
+            {
+                case '{':
+                case '[':
+                {
+                    KesJSONItem container = c == '{' ? new KesJSONObject() : new KesJSONArray();
+                    stack.Push(container);
+                    current?.Add(key.Trim(), container);
+                    root ??= container;
+                    current = container;
+                    key = string.Empty;
+                    token.Clear();
+                    tokenQuoted = false;
+                    break;
+                }
+                case '}':
+                case ']':
+                    if (stack.Count == 0) return Fail("KesJSON Parse: To many closing brackets.");
+                    stack.Pop();
+                    if (token.Length > 0 || tokenQuoted) current!.Add(key.Trim(), new KesJSONData(token.ToString()));
+                    key = string.Empty;
+                    token.Clear();
+                    tokenQuoted = false;
+                    if (stack.Count > 0) current = stack.Peek();
+                    break;
+                case ':':
+                    key = token.ToString();
+                    token.Clear();
+                    tokenQuoted = false;
+                    break;
+                case ',':
+                    if ((token.Length > 0 || tokenQuoted) && current is not null) current.Add(key, new KesJSONData(token.ToString()));
+                    key = string.Empty;
+                    token.Clear();
+                    tokenQuoted = false;
+                    break;
+                case '"':
+                    inQuotes = true;
+                    tokenQuoted = true;
+                    break;
+                case '\\':
+                    i++;
+                    break;
+                default:
+                    // A bare literal (a number, true, false, null) is kept whole as its text.
+                    if (!char.IsWhiteSpace(c)) token.Append(c);
+                    break;
+            }
+        }
+
+        if (inQuotes) return Fail("KesJSON Parse: Quotation marks seems to be missed up.");
+        return root;
+    }
+
+    /// <summary>A new object with every <see cref="JsonFieldAttribute"/> public field of <typeparamref name="T"/> read from the record.</summary>
+    public static KesJSONObject Serialize<T>(object aObject)
+    {
+        ArgumentNullException.ThrowIfNull(aObject);
+        var result = new KesJSONObject();
+        foreach (var (key, field, kind) in FieldMap<T>.Fields)
+        {
+            var value = field.GetValue(aObject);
+            switch (kind)
+            {
+                case FieldKind.String: result.Add(key, new KesJSONData((string?)value ?? string.Empty)); break;
+                case FieldKind.Int: result.Add(key, new KesJSONData((int)value!)); break;
+                case FieldKind.Float: result.Add(key, new KesJSONData((float)value!)); break;
+                case FieldKind.Bool: result.Add(key, new KesJSONData((bool)value!)); break;
+                case FieldKind.Vector2: result.Add(key, new KesJSONData((Vector2)value!)); break;
+                case FieldKind.Vector3: result.Add(key, new KesJSONData((Vector3)value!)); break;
+                case FieldKind.Quaternion: result.Add(key, new KesJSONData((Quaternion)value!)); break;
+                case FieldKind.Enum: result.Add(key, new KesJSONData(value!.ToString()!)); break;
+                case FieldKind.FloatArray:
+                {
+                    var array = new KesJSONArray();
+                    foreach (var element in (float[]?)value ?? []) array.Add(new KesJSONData(element));
+                    result.Add(key, array);
+                    break;
+                }
+                case FieldKind.IntArray:
+                {
+                    var array = new KesJSONArray();
+                    foreach (var element in (int[]?)value ?? []) array.Add(new KesJSONData(element));
+                    result.Add(key, array);
+                    break;
+                }
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Fills the <see cref="JsonFieldAttribute"/> public fields of <typeparamref name="T"/> on the record from the
+    /// object and returns the record. A missing key reads as the type's default (and is added to the object); an enum
+    /// text that names no member leaves its field unchanged.
+    /// </summary>
+    public static object Deserialize<T>(KesJSONObject aData, object aObject)
+    {
+        ArgumentNullException.ThrowIfNull(aData);
+        ArgumentNullException.ThrowIfNull(aObject);
+        foreach (var (key, field, kind) in FieldMap<T>.Fields)
+        {
+            var node = aData[key];
+            switch (kind)
+            {
+                case FieldKind.String: field.SetValue(aObject, node.Value); break;
+                case FieldKind.Int: field.SetValue(aObject, node.AsInt); break;
+                case FieldKind.Float: field.SetValue(aObject, node.AsFloat); break;
+                case FieldKind.Bool: field.SetValue(aObject, node.AsBool); break;
+                case FieldKind.Vector2: field.SetValue(aObject, node.AsVector2); break;
+                case FieldKind.Vector3: field.SetValue(aObject, node.AsVector3); break;
+                case FieldKind.Quaternion: field.SetValue(aObject, node.AsQuaternion); break;
+                case FieldKind.Enum:
+                    if (KesEnum.TryParse(field.FieldType, node.Value, out var member)) field.SetValue(aObject, member);
+                    break;
+                case FieldKind.FloatArray:
+                {
+                    var elements = ArrayOf(node);
+                    var array = new float[elements.NumChildren];
+                    for (var i = 0; i < array.Length; i++) array[i] = elements[i].AsFloat;
+                    field.SetValue(aObject, array);
+                    break;
+                }
+                case FieldKind.IntArray:
+                {
+                    var elements = ArrayOf(node);
+                    var array = new int[elements.NumChildren];
+                    for (var i = 0; i < array.Length; i++) array[i] = elements[i].AsInt;
+                    field.SetValue(aObject, array);
+                    break;
+                }
+            }
+        }
+        return aObject;
+    }
+
+    /// <summary>Parses the text of a text asset.</summary>
+    public static KesJSONItem? LoadFromAsText(string aText) => Parse(aText);
+
+    /// <summary>Parses the text asset registered under a resource path; null (and an error) when there is none.</summary>
+    public static KesJSONItem? LoadFromResourcesAsText(string aFileName)
+    {
+        var text = Resources.Load<string>(aFileName);
+        if (text != null) return Parse(text);
+        A.Error("Can't load the text asset `" + aFileName + "`.", Sender);
+        return null;
+    }
+
+    /// <summary>Reads the bytes of an asset in the binary form.</summary>
+    public static KesJSONItem LoadFromAsStream(byte[] aBytes)
+    {
+        using var stream = new MemoryStream(aBytes, writable: false);
+        return KesJSONItem.LoadFromStream(stream);
+    }
+
+    /// <summary>Reads the binary asset registered under a resource path; null (and an error) when there is none.</summary>
+    public static KesJSONItem? LoadFromResourcesAsStream(string aFileName)
+    {
+        var bytes = Resources.Load<byte[]>(aFileName);
+        if (bytes != null) return LoadFromAsStream(bytes);
+        A.Error("Can't load the binary asset `" + aFileName + "`.", Sender);
+        return null;
+    }
+
+    /// <inheritdoc cref="KesJSONItem.LoadFromFileAsText"/>
+    public static KesJSONItem? LoadFromFileAsText(string aFileName) => KesJSONItem.LoadFromFileAsText(aFileName);
+
+    /// <inheritdoc cref="KesJSONItem.LoadFromFileAsStream"/>
+    public static KesJSONItem LoadFromFileAsStream(string aFileName) => KesJSONItem.LoadFromFileAsStream(aFileName);
+
+    private static KesJSONItem? Fail(string aMessage)
+    {
+        A.Error(aMessage, Sender);
+        return null;
+    }
+
+    private static KesJSONItem ArrayOf(KesJSONItem aNode) => aNode.IsNone ? aNode.AsArray! : aNode;
+
+    private enum FieldKind
+    {
+        String,
+        Int,
+        Float,
+        Bool,
+        Vector2,
+        Vector3,
+        Quaternion,
+        Enum,
+        FloatArray,
+        IntArray,
+    }
+
+    private static FieldKind? KindOf(Type aType)
+    {
+        if (aType == typeof(string)) return FieldKind.String;
+        if (aType == typeof(int)) return FieldKind.Int;
+        if (aType == typeof(float)) return FieldKind.Float;
+        if (aType == typeof(bool)) return FieldKind.Bool;
+        if (aType == typeof(Vector2)) return FieldKind.Vector2;
+        if (aType == typeof(Vector3)) return FieldKind.Vector3;
+        if (aType == typeof(Quaternion)) return FieldKind.Quaternion;
+        if (aType.IsEnum) return FieldKind.Enum;
+        if (aType == typeof(float[])) return FieldKind.FloatArray;
+        if (aType == typeof(int[])) return FieldKind.IntArray;
+        return null;
+    }
+
+    // The mapped fields of a record type, found once: public instance fields with a key, in declaration order.
+    private static class FieldMap<T>
+    {
+        public static readonly (string Key, FieldInfo Field, FieldKind Kind)[] Fields = Find();
+
+        private static (string, FieldInfo, FieldKind)[] Find()
+        {
+            var result = new List<(string, FieldInfo, FieldKind)>();
+            foreach (var field in KesReflection.PublicInstanceFields(typeof(T)))
+            {
+                var mark = field.GetCustomAttribute<JsonFieldAttribute>(true);
+                if (mark == null) continue;
+                if (KindOf(field.FieldType) is { } kind) result.Add((mark.Key, field, kind));
+            }
+            return [.. result];
+        }
+    }
+}

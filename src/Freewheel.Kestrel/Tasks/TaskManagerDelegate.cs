@@ -1,0 +1,4 @@
+namespace Freewheel.Kestrel;
+
+/// <summary>A task chain ran out of steps.</summary>
+public delegate void TaskManagerDelegate(KesTaskManager aTaskManager);
