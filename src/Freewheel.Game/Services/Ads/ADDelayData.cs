@@ -1,0 +1,7 @@
+namespace Freewheel.Game.Services;
+
+/// <summary>The remote interstitial delay, in seconds.</summary>
+public sealed class ADDelayData : RemoteData
+{
+    public float InterstitialDelay;
+}

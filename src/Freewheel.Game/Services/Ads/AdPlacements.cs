@@ -1,0 +1,52 @@
+namespace Freewheel.Game.Services;
+
+/// <summary>
+/// The placement of every ad show call; the member name is the placement sent with it, spelled exactly so
+/// (InterBeforLobby, RWStartBonusLevel). Members starting with Inter go with interstitials, the others with rewarded videos.
+/// </summary>
+public enum AdPlacements
+{
+    InterRestartFail = 0,
+    InterFailSkip = 1,
+    InterRestartGame = 2,
+    InterAfterFinish = 3,
+    InterPromoNoThanks = 4,
+    InterBeforLobby = 5,
+    RVReviveFail = 6,
+    RVReviveFailBonus = 7,
+    RVMaxSpeed = 8,
+    RVSteering = 9,
+    RVFinishBonus = 10,
+    RVBicycleUnlockLobby = 11,
+    RVBicycleUnlockLobbyForever = 12,
+    RVBicycleUnlockPromo = 13,
+    RVBicycleUnlockPromoForever = 14,
+    RVBonusTrack = 15,
+    RVBonusClaimX = 16,
+    RVClaimX = 17,
+    RVShopUnlockHelmet = 18,
+    RVShopUnlockKlaxon = 19,
+    RVShopUnlockSpeedometer = 20,
+    RVShopUnlockGloves = 21,
+    RVShopUnlockUndefined = 22,
+    RVSpeedometerSteeringBig = 23,
+    RVSpeedometerSteeringSmall = 24,
+    RVSpeedometerBig = 25,
+    RVSpeedometerSmall = 26,
+    RVOpenGift = 27,
+    RVFinishBonusPlate = 28,
+    RVAbilityPopupAddCoins = 29,
+    RVAbilityReward = 30,
+    RVBossDebriefing = 31,
+    RVBossPromo = 32,
+    RVLobbyBossBicycle = 33,
+    RVShopBossBicycle = 34,
+    RVHeadquarterUpgrade = 35,
+    RVBicycleGetNowFinish = 36,
+    RVShopUnlockBicycle = 37,
+    InterHQUpgrade = 38,
+    RVEventSkipTimer = 39,
+    RVSpinAddedEventMoney = 40,
+    RVQuestWatchAd = 41,
+    RWStartBonusLevel = 42,
+}

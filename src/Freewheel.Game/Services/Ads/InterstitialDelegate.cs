@@ -1,0 +1,3 @@
+namespace Freewheel.Game.Services;
+
+public delegate void InterstitialDelegate();

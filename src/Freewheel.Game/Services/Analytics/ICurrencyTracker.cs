@@ -1,0 +1,6 @@
+namespace Freewheel.Game.Services;
+
+public interface ICurrencyTracker
+{
+    void Spent(string aItemName, int aCost, string aCurrency);
+}

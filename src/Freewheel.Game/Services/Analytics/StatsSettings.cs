@@ -1,0 +1,8 @@
+namespace Freewheel.Game.Services;
+
+/// <summary>The analytics settings asset ("Korvane/StatsSettings"); nothing reads its values.</summary>
+public sealed class StatsSettings
+{
+    public string apiKey = "";
+    public bool debugMode;
+}

@@ -1,0 +1,9 @@
+namespace Freewheel.Game.Services;
+
+public interface IEventDataValidator
+{
+    bool ValidateEventNumber(int maximumNumberOfEvent);
+    bool ValidateEventNumber(int currentEvent, int maximumNumberOfEvent);
+    bool ValidateScenarioNumber(int maximumNumberOfScenario);
+    bool CheckEventIsTurnedOn();
+}

@@ -1,0 +1,6 @@
+namespace Freewheel.Game.Services;
+
+/// <summary>Base of the records the remote readers build.</summary>
+public class RemoteData
+{
+}
