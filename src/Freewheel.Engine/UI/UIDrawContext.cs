@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Freewheel.Engine.UI;
+
+/// <summary>
+/// What a widget draws with: its local-to-screen transform, its final colour and quads and triangles submitted to
+/// raylib's batch (consecutive shapes of one texture go out in one draw call).
+/// </summary>
+public sealed class UIDrawContext
+{
+    /// <summary>The widget's space to screen pixels (x right, y down).</summary>
+    public Matrix4x4 ToScreen { get; internal set; }
+
+    /// <summary>The widget's own space to UI root space.</summary>
+    public Matrix4x4 ToRoot { get; internal set; }
+
+    /// <summary>The widget's alpha times every ancestor's.</summary>
+    public float Alpha { get; internal set; }
+
+    /// <summary>Screen pixels per UI unit.</summary>
+    public float PixelsPerUnit { get; internal set; }
+
+    /// <summary>Shapes submitted this frame (for the bench).</summary>
+    public int ShapeCount { get; internal set; }
+
+    /// <summary>Multiplies a colour's alpha by the widget's final alpha.</summary>
+    public Color Fade(Color c) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Alpha));
+
+    /// <summary>
+    /// A quad from (x0, y0) bottom left to (x1, y1) top right in the widget's space, with texture coordinates
+    /// u0..u1 left to right and v0 (top) .. v1 (bottom), coloured <paramref name="top"/> at its top and <paramref name="bottom"/> at its bottom.
+    /// </summary>
+    public void Quad(Texture2D texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color top, Color bottom)
+    {
+        var m = ToScreen;
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var bl = Vector2.Transform(new Vector2(x0, y0), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ShapeCount++;
+    }
+
+    /// <summary>A triangle in the widget's space with per-corner texture coordinates and colours.</summary>
+    public void Triangle(Texture2D texture, Vector2 a, Vector2 ta, Color ca, Vector2 b, Vector2 tb, Color cb, Vector2 c, Vector2 tc, Color cc)
+    {
+        var m = ToScreen;
+        var pa = Vector2.Transform(a, m);
+        var pb = Vector2.Transform(b, m);
+        var pc = Vector2.Transform(c, m);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(pa, ta, ca);
+        Vertex(pb, tb, cb);
+        Vertex(pc, tc, cc);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        ShapeCount++;
+    }
+
+    private static void Vertex(Vector2 p, Vector2 t, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

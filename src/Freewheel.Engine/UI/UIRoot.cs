@@ -1,0 +1,362 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Freewheel.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. It covers the window: its height is <see cref="ActiveHeight"/> UI units whatever the
+/// window's pixel height, its width follows the window's aspect (a 540 x 960 window gives 1008 x 1792), and it
+/// follows resizes. Its centre is the UI origin. Every frame it routes the pointer to the top-most collider
+/// (press, release, click, drag, hover; events bubble up to the nearest object with a handler), keeps anchors up
+/// to date after the late updates, and draws its widgets at <see cref="DrawOrder.UI"/>.
+/// </summary>
+public sealed class UIRoot : UIPanel
+{
+    /// <summary>Width of the portrait screen the game's screens are laid out for.</summary>
+    public const int ReferenceWidth = 828;
+
+    /// <summary>Height of the portrait screen the game's screens are laid out for.</summary>
+    public const int ReferenceHeight = 1792;
+
+    private readonly List<UIEntry> _entries = new(256);
+    private readonly List<Component> _handlers = new(8);
+    private readonly UIDrawContext _ctx = new();
+    private readonly Action _inputTick;
+    private readonly Action _layoutTick;
+    private readonly Action _draw;
+    private World? _world;
+    private int _activeHeight = ReferenceHeight;
+    private int _sizedForWidth = -1;
+    private int _sizedForHeight = -1;
+    private int _sizedForActive = -1;
+    private int _order;
+    private int _panelOrder;
+    private Matrix4x4 _rootInverse;
+
+    private GameObject? _hovered;
+    private GameObject? _pressed;
+    private GameObject? _dragTarget;
+    private bool _dragging;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+
+    public UIRoot()
+    {
+        _inputTick = RoutePointer;
+        _layoutTick = Layout;
+        _draw = DrawAll;
+    }
+
+    /// <summary>UI units covering the window's height.</summary>
+    public int ActiveHeight
+    {
+        get => _activeHeight;
+        set => _activeHeight = Math.Max(1, value);
+    }
+
+    /// <summary>How far (UI units) a press must move before it becomes a drag; a drag cancels the click.</summary>
+    public float DragThreshold { get; set; } = 20f;
+
+    /// <summary>Screen pixels per UI unit.</summary>
+    public float PixelsPerUnit => Math.Max(1, Screen.Height) / (float)_activeHeight;
+
+    /// <summary>The object whose collider the pointer is over, or null.</summary>
+    public GameObject? HoveredObject => _hovered;
+
+    /// <summary>The object whose collider the current press began on, or null.</summary>
+    public GameObject? PressedObject => _pressed;
+
+    /// <summary>Widgets drawn in the last frame (for the bench).</summary>
+    public int LastDrawnWidgets { get; private set; }
+
+    /// <summary>A pixel position (y from the bottom of the window) as a point in UI units, origin at the centre.</summary>
+    public Vector2 PixelToUI(Vector2 pixel)
+    {
+        var ppu = PixelsPerUnit;
+        return new Vector2((pixel.X - Screen.Width * 0.5f) / ppu, (pixel.Y - Screen.Height * 0.5f) / ppu);
+    }
+
+    /// <summary>A point in UI units as a pixel position (y from the bottom of the window).</summary>
+    public Vector2 UIToPixel(Vector2 ui)
+    {
+        var ppu = PixelsPerUnit;
+        return new Vector2(ui.X * ppu + Screen.Width * 0.5f, ui.Y * ppu + Screen.Height * 0.5f);
+    }
+
+    /// <summary>A viewport point (0..1 from the bottom left) as a point in UI units.</summary>
+    public Vector2 ViewportToUI(Vector2 viewport)
+    {
+        UpdateAnchors();
+        var w = base.Width;
+        var h = base.Height;
+        return new Vector2((viewport.X - 0.5f) * w, (viewport.Y - 0.5f) * h);
+    }
+
+    /// <summary>Where a world point seen by <paramref name="camera"/> lies in UI units (for markers over the 3D view).</summary>
+    public Vector2 WorldToUI(IWorldToViewport camera, Vector3 world)
+    {
+        var v = camera.WorldToViewportPoint(world);
+        return ViewportToUI(new Vector2(v.X, v.Y));
+    }
+
+    /// <summary>The root sizes itself from the window; its anchors are not used.</summary>
+    public override void UpdateAnchors()
+    {
+        int sw = Screen.Width, sh = Screen.Height;
+        if (sw == _sizedForWidth && sh == _sizedForHeight && _activeHeight == _sizedForActive) return;
+        _sizedForWidth = sw;
+        _sizedForHeight = sh;
+        _sizedForActive = _activeHeight;
+        var k = _activeHeight / (float)Math.Max(1, sh);
+        SetSize((int)MathF.Ceiling(k * sw), _activeHeight);
+    }
+
+    protected override void OnEnable()
+    {
+        _world = World.Current;
+        _world.AddTicker(FrameStage.AfterInput, _inputTick);
+        _world.AddTicker(FrameStage.AfterLateUpdate, _layoutTick);
+        _world.AddDrawer(DrawOrder.UI, _draw);
+        UpdateAnchors();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_world == null) return;
+        _world.RemoveTicker(FrameStage.AfterInput, _inputTick);
+        _world.RemoveTicker(FrameStage.AfterLateUpdate, _layoutTick);
+        _world.RemoveDrawer(_draw);
+        _world = null;
+        _hovered = _pressed = _dragTarget = null;
+        _dragging = false;
+    }
+
+    /// <summary>Walks the tree now: anchors, alpha and drawing order as they stand.</summary>
+    public void Layout() => Collect();
+
+    /// <summary>The object of the top-most enabled collider at a point in UI units, or null.</summary>
+    public GameObject? HitTest(Vector2 ui)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Collider == null || !e.Collider.Enabled) continue;
+            if (e.Clipped && (ui.X < e.Clip.X || ui.Y < e.Clip.Y || ui.X > e.Clip.Z || ui.Y > e.Clip.W)) continue;
+            if (!Matrix4x4.Invert(e.ToRoot, out var inverse)) continue;
+            var local = Vector2.Transform(ui, inverse);
+            var r = e.Rect.LocalRect;
+            if (local.X >= r.X && local.X <= r.Z && local.Y >= r.Y && local.Y <= r.W) return e.Rect.GameObject;
+        }
+        return null;
+    }
+
+    private void Collect()
+    {
+        _entries.Clear();
+        _order = 0;
+        _panelOrder = 0;
+        UpdateAnchors();
+        _rootInverse = Transform.WorldToLocalMatrix;
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default);
+        _entries.Sort(UIEntryOrder.Instance);
+    }
+
+    private void Walk(Transform t, float alpha, int panelDepth, int panelOrder, bool clipped, Vector4 clip)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var rect = go.GetComponent<UIRect>();
+        if (rect != null && rect.Enabled)
+        {
+            rect.UpdateAnchors();
+            alpha *= rect.Alpha;
+            var collider = go.GetComponent<UICollider>();
+            var toRoot = t.LocalToWorldMatrix * _rootInverse;
+            var isPanel = false;
+            if (rect is UIPanel panel)
+            {
+                isPanel = true;
+                panelDepth = panel.Depth;
+                panelOrder = ++_panelOrder;
+                if (panel.Clipping)
+                {
+                    var r = panel.LocalRect;
+                    var a = Vector2.Transform(new Vector2(r.X, r.Y), toRoot);
+                    var b = Vector2.Transform(new Vector2(r.Z, r.W), toRoot);
+                    var box = new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+                    clip = clipped
+                        ? new Vector4(MathF.Max(clip.X, box.X), MathF.Max(clip.Y, box.Y), MathF.Min(clip.Z, box.Z), MathF.Min(clip.W, box.W))
+                        : box;
+                    clipped = true;
+                }
+            }
+            var widget = rect as UIWidget;
+            if (widget != null || collider != null)
+            {
+                _entries.Add(new UIEntry
+                {
+                    Rect = rect,
+                    Widget = widget,
+                    Collider = collider != null && collider.Enabled ? collider : null,
+                    Alpha = alpha,
+                    PanelDepth = panelDepth,
+                    PanelOrder = panelOrder,
+                    Depth = isPanel ? int.MinValue : widget!.Depth,
+                    Order = _order++,
+                    ToRoot = toRoot,
+                    Clipped = clipped,
+                    Clip = clip,
+                });
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), alpha, panelDepth, panelOrder, clipped, clip);
+    }
+
+    private void DrawAll()
+    {
+        Collect();
+        if (!Raylib.IsWindowReady()) return;
+        var ppu = PixelsPerUnit;
+        var toScreen = Matrix4x4.CreateScale(ppu, -ppu, 1f) * Matrix4x4.CreateTranslation(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        _ctx.PixelsPerUnit = ppu;
+        _ctx.ShapeCount = 0;
+        Rlgl.DisableBackfaceCulling();
+        var scissor = false;
+        var current = default(Vector4);
+        var drawn = 0;
+        foreach (var e in _entries)
+        {
+            if (e.Widget == null || e.Alpha <= 0.002f) continue;
+            if (e.Clipped != scissor || (e.Clipped && e.Clip != current))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = e.Clipped;
+                current = e.Clip;
+                if (scissor)
+                {
+                    var a = Vector2.Transform(new Vector2(current.X, current.W), toScreen);
+                    var b = Vector2.Transform(new Vector2(current.Z, current.Y), toScreen);
+                    Raylib.BeginScissorMode((int)MathF.Floor(a.X), (int)MathF.Floor(a.Y),
+                        Math.Max(0, (int)MathF.Ceiling(b.X - a.X)), Math.Max(0, (int)MathF.Ceiling(b.Y - a.Y)));
+                }
+            }
+            _ctx.ToRoot = e.ToRoot;
+            _ctx.ToScreen = e.ToRoot * toScreen;
+            _ctx.Alpha = e.Alpha;
+            e.Widget.Draw(_ctx);
+            drawn++;
+        }
+        if (scissor) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        LastDrawnWidgets = drawn;
+    }
+
+    private void RoutePointer()
+    {
+        var pos = PixelToUI(Input.MousePosition);
+        var down = Input.GetMouseButtonDown(0);
+        var held = Input.GetMouseButton(0);
+        var up = Input.GetMouseButtonUp(0);
+        if (!down && !held && !up && pos == _lastPosition && _hovered == null) return;
+
+        if (down)
+        {
+            Collect();
+            var hit = HitTest(pos);
+            SetHover(hit);
+            _pressed = hit;
+            _pressPosition = pos;
+            _lastPosition = pos;
+            _dragging = false;
+            _dragTarget = null;
+            if (hit != null) Send(hit, Kind.Press, true);
+            return;
+        }
+
+        if (held && _pressed != null)
+        {
+            if (!_dragging && Vector2.Distance(pos, _pressPosition) > DragThreshold)
+            {
+                _dragging = true;
+                _dragTarget = Send(_pressed, Kind.DragStart, false);
+                if (_dragTarget != null) Send(_dragTarget, Kind.Drag, false, pos - _pressPosition, bubble: false);
+            }
+            else if (_dragging && _dragTarget != null && pos != _lastPosition)
+            {
+                Send(_dragTarget, Kind.Drag, false, pos - _lastPosition, bubble: false);
+            }
+            _lastPosition = pos;
+            return;
+        }
+
+        if (up && _pressed != null)
+        {
+            var pressed = _pressed;
+            var dragTarget = _dragTarget;
+            var dragged = _dragging;
+            _pressed = null;
+            _dragTarget = null;
+            _dragging = false;
+            Send(pressed, Kind.Press, false);
+            if (dragged)
+            {
+                if (dragTarget != null) Send(dragTarget, Kind.DragEnd, false, bubble: false);
+            }
+            else
+            {
+                Collect();
+                if (HitTest(pos) == pressed) Send(pressed, Kind.Click, false);
+            }
+        }
+
+        if (!held)
+        {
+            Collect();
+            SetHover(HitTest(pos));
+        }
+        _lastPosition = pos;
+    }
+
+    private void SetHover(GameObject? hit)
+    {
+        if (hit == _hovered) return;
+        var old = _hovered;
+        _hovered = hit;
+        if (old != null && !old.IsDestroyed) Send(old, Kind.Hover, false);
+        if (hit != null) Send(hit, Kind.Hover, true);
+    }
+
+    private enum Kind { Hover, Press, Click, DragStart, Drag, DragEnd }
+
+    /// <summary>Delivers an event to every live handler on the nearest object (from <paramref name="from"/> up) that has one; returns that object.</summary>
+    private GameObject? Send(GameObject from, Kind kind, bool flag, Vector2 delta = default, bool bubble = true)
+    {
+        for (var t = from.Transform; t != null; t = bubble ? t.Parent : null)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return null;
+            _handlers.Clear();
+            go.GetComponents(_handlers);
+            var found = false;
+            for (var i = 0; i < _handlers.Count; i++)
+            {
+                var c = _handlers[i];
+                if (!c.IsActiveAndEnabled) continue;
+                switch (kind)
+                {
+                    case Kind.Hover when c is IPointerHoverHandler h: found = true; h.OnPointerHover(flag); break;
+                    case Kind.Press when c is IPointerPressHandler h: found = true; h.OnPointerPress(flag); break;
+                    case Kind.Click when c is IPointerClickHandler h: found = true; h.OnPointerClick(); break;
+                    case Kind.DragStart when c is IPointerDragHandler h: found = true; h.OnPointerDragStart(); break;
+                    case Kind.Drag when c is IPointerDragHandler h: found = true; h.OnPointerDrag(delta); break;
+                    case Kind.DragEnd when c is IPointerDragHandler h: found = true; h.OnPointerDragEnd(); break;
+                }
+            }
+            if (found) return go;
+            if (!bubble) return null;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Freewheel.Engine.UI;
+
+/// <summary>
+/// A widget showing any texture, such as a render texture with a 3D preview (set <see cref="FlipVertically"/> for
+/// those: render textures are stored bottom row first).
+/// </summary>
+public class UITexture : UIWidget
+{
+    /// <summary>The texture shown; none draws nothing.</summary>
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>The part of the texture shown, in 0..1 texture coordinates (x, y from the top, width, height).</summary>
+    public Rectangle UVRect { get; set; } = new(0f, 0f, 1f, 1f);
+
+    public bool FlipVertically { get; set; }
+
+    /// <summary>Sizes the widget to the texture's pixel size.</summary>
+    public override void MakePixelPerfect()
+    {
+        if (Texture is not { } t) return;
+        Width = (int)(t.Width * UVRect.Width);
+        Height = (int)(t.Height * UVRect.Height);
+    }
+
+    protected internal override void Draw(UIDrawContext ctx)
+    {
+        if (Texture is not { } t || t.Id == 0) return;
+        var r = LocalRect;
+        var uv = UVRect;
+        float v0 = uv.Y, v1 = uv.Y + uv.Height;
+        if (FlipVertically) (v0, v1) = (v1, v0);
+        var c = ctx.Fade(Tint);
+        ctx.Quad(t, r.X, r.Y, r.Z, r.W, uv.X, v0, uv.X + uv.Width, v1, c, c);
+    }
+}
