@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -11,6 +12,28 @@ public static partial class StringExtension
     /// <summary>True for null or an empty string (after trimming white space when <paramref name="aTrimSpaces"/>).</summary>
     public static bool IsNullOrEmpty(this string? aStr, bool aTrimSpaces = false) =>
         aStr == null || (aTrimSpaces ? aStr.Trim().Length == 0 : aStr.Length == 0);
+
+    /// <summary>
+    /// A colour from hexadecimal text, a leading "#" ignored: RRGGBB, RRGGBBAA, or the short forms RGB and RGBA in
+    /// which each digit d stands for d × 17. Alpha is opaque when not given.
+    /// </summary>
+    /// <exception cref="FormatException">Fewer than three digits, or a character that is not a hexadecimal digit.</exception>
+    public static Color HexToColor(this string aHex)
+    {
+        var hex = aHex.StartsWith('#') ? aHex[1..] : aHex;
+        if (hex.Length < 3) throw new FormatException("`" + aHex + "` is too short for a colour.");
+        if (hex.Length <= 5)
+        {
+            var a = hex.Length == 4 ? HexToInt(hex[3]) * 17 : 255;
+            return new Color(HexToInt(hex[0]) * 17, HexToInt(hex[1]) * 17, HexToInt(hex[2]) * 17, a);
+        }
+        var alpha = hex.Length >= 8 ? HexToInt(hex[6]) * 16 + HexToInt(hex[7]) : 255;
+        return new Color(
+            HexToInt(hex[0]) * 16 + HexToInt(hex[1]),
+            HexToInt(hex[2]) * 16 + HexToInt(hex[3]),
+            HexToInt(hex[4]) * 16 + HexToInt(hex[5]),
+            alpha);
+    }
 
     /// <summary>The value of one hexadecimal digit.</summary>
     /// <exception cref="FormatException">Not a hexadecimal digit.</exception>

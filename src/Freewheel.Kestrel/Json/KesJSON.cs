@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using Freewheel.Engine;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -141,6 +142,7 @@ public static class KesJSON
                 case FieldKind.Vector2: result.Add(key, new KesJSONData((Vector2)value!)); break;
                 case FieldKind.Vector3: result.Add(key, new KesJSONData((Vector3)value!)); break;
                 case FieldKind.Quaternion: result.Add(key, new KesJSONData((Quaternion)value!)); break;
+                case FieldKind.Color: result.Add(key, new KesJSONData((Color)value!)); break;
                 case FieldKind.Enum: result.Add(key, new KesJSONData(value!.ToString()!)); break;
                 case FieldKind.FloatArray:
                 {
@@ -182,6 +184,7 @@ public static class KesJSON
                 case FieldKind.Vector2: field.SetValue(aObject, node.AsVector2); break;
                 case FieldKind.Vector3: field.SetValue(aObject, node.AsVector3); break;
                 case FieldKind.Quaternion: field.SetValue(aObject, node.AsQuaternion); break;
+                case FieldKind.Color: field.SetValue(aObject, node.AsColor); break;
                 case FieldKind.Enum:
                     if (KesEnum.TryParse(field.FieldType, node.Value, out var member)) field.SetValue(aObject, member);
                     break;
@@ -257,6 +260,7 @@ public static class KesJSON
         Vector2,
         Vector3,
         Quaternion,
+        Color,
         Enum,
         FloatArray,
         IntArray,
@@ -271,6 +275,7 @@ public static class KesJSON
         if (aType == typeof(Vector2)) return FieldKind.Vector2;
         if (aType == typeof(Vector3)) return FieldKind.Vector3;
         if (aType == typeof(Quaternion)) return FieldKind.Quaternion;
+        if (aType == typeof(Color)) return FieldKind.Color;
         if (aType.IsEnum) return FieldKind.Enum;
         if (aType == typeof(float[])) return FieldKind.FloatArray;
         if (aType == typeof(int[])) return FieldKind.IntArray;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -22,6 +23,8 @@ public class KesJSONData : KesJSONItem
     public KesJSONData(Vector3 aValue) => AsVector3 = aValue;
 
     public KesJSONData(Quaternion aValue) => AsQuaternion = aValue;
+
+    public KesJSONData(Color aValue) => AsColor = aValue;
 
     /// <summary>A bare integer when the text is exactly one, else the escaped text in double quotes.</summary>
     public override string ToString()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -82,6 +83,12 @@ public class KesJSONFactory : KesJSONItem
     public override Quaternion AsQuaternion
     {
         get => base.AsQuaternion;
+        set => Set(new KesJSONData(value));
+    }
+
+    public override Color AsColor
+    {
+        get => base.AsColor;
         set => Set(new KesJSONData(value));
     }
 

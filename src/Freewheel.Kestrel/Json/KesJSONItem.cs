@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Freewheel.Engine.Storage;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -123,6 +124,13 @@ public class KesJSONItem
                 : Quaternion.Identity;
         }
         set => Value = KesNumber.ToText(value.X) + " " + KesNumber.ToText(value.Y) + " " + KesNumber.ToText(value.Z) + " " + KesNumber.ToText(value.W);
+    }
+
+    /// <summary>RRGGBBAA in upper case; six digits read with alpha 255, a text without hexadecimal pairs as transparent black.</summary>
+    public virtual Color AsColor
+    {
+        get => KesColor.FromHexPairs(Value);
+        set => Value = KesColor.ToHex(value, true);
     }
 
     /// <summary>The node itself when it is an object, else null.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Freewheel.Engine.Storage;
+using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
@@ -110,6 +111,7 @@ public static class KesPlayerPrefs
             case FieldKind.Vector2: return Vec2ToStr((Vector2)aValue!);
             case FieldKind.Vector3: return Vec3ToStr((Vector3)aValue!);
             case FieldKind.Quaternion: return QuatToStr((Quaternion)aValue!);
+            case FieldKind.Color: return KesColor.ToHex((Color)aValue!, false);
             case FieldKind.Enum:
                 return Enum.GetName(aType, aValue!) ?? Convert.ToInt64(aValue).ToString(System.Globalization.CultureInfo.InvariantCulture);
             case FieldKind.StringArray:
@@ -131,12 +133,20 @@ public static class KesPlayerPrefs
             case FieldKind.Vector2: return StrToVec2(aText);
             case FieldKind.Vector3: return StrToVec3(aText);
             case FieldKind.Quaternion: return StrToQuat(aText);
+            case FieldKind.Color: return FromColorText(aText);
             case FieldKind.StringArray: return aText.Split(StringSeparator);
             // An empty text is an empty array, not one zero.
             case FieldKind.IntArray: return aText.Length == 0 ? Array.Empty<int>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseInt);
             case FieldKind.FloatArray: return aText.Length == 0 ? Array.Empty<float>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseFloat);
             default: throw new ArgumentOutOfRangeException(nameof(aKind), aKind, null);
         }
+    }
+
+    // Red, green and blue from the three hex pairs; the colour is stored without alpha and reads back opaque.
+    private static Color FromColorText(string aText)
+    {
+        var color = KesColor.FromHexPairs(aText.Length >= 6 ? aText[..6] : aText);
+        return new Color(color.R, color.G, color.B, (byte)255);
     }
 
     private enum FieldKind
@@ -148,6 +158,7 @@ public static class KesPlayerPrefs
         Vector2,
         Vector3,
         Quaternion,
+        Color,
         Enum,
         StringArray,
         IntArray,
@@ -163,6 +174,7 @@ public static class KesPlayerPrefs
         if (aType == typeof(Vector2)) return FieldKind.Vector2;
         if (aType == typeof(Vector3)) return FieldKind.Vector3;
         if (aType == typeof(Quaternion)) return FieldKind.Quaternion;
+        if (aType == typeof(Color)) return FieldKind.Color;
         if (aType.IsEnum) return FieldKind.Enum;
         if (aType == typeof(string[])) return FieldKind.StringArray;
         if (aType == typeof(int[])) return FieldKind.IntArray;
