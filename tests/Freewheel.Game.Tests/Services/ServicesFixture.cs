@@ -1,0 +1,65 @@
+using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Storage;
+using Freewheel.Game.Services;
+using Freewheel.Platform;
+using Freewheel.Platform.Testing;
+
+namespace Freewheel.Game.Tests.Services;
+
+/// <summary>A headless world with every outside service replaced by its fake and a fresh in-memory store.</summary>
+public sealed class ServicesFixture : IDisposable
+{
+    public ServicesFixture()
+    {
+        PlatformServices.Ads = Ads;
+        PlatformServices.RemoteConfig = Remote;
+        PlatformServices.Social = Social;
+        PlatformServices.AppAnalytics = AppAnalytics;
+        PlatformServices.GameEvents = GameEvents;
+        PlatformServices.AppMetrics = AppMetrics;
+        PlatformServices.Attribution = Attribution;
+        KeyValueStore.Current = Store;
+        Host = new HeadlessHost();
+    }
+
+    public HeadlessHost Host { get; }
+    public FakeAdMediation Ads { get; } = new();
+    public FakeRemoteConfigService Remote { get; } = new();
+    public FakeSocialService Social { get; } = new();
+    public FakeAppAnalyticsService AppAnalytics { get; } = new();
+    public FakeGameEventsService GameEvents { get; } = new();
+    public FakeAppMetricsService AppMetrics { get; } = new();
+    public FakeAttributionService Attribution { get; } = new();
+    public MemoryKeyValueStore Store { get; } = new();
+
+    public T Add<T>(string name = "Services") where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    /// <summary>The remote configuration with the shipped item list.</summary>
+    public RemoteConfig AddRemoteConfig(params ConfigItem[] items)
+    {
+        var remote = Add<RemoteConfig>("RemoteConfig");
+        remote.configs = items.Length > 0 ? items : RemoteConfigItems.Create();
+        return remote;
+    }
+
+    /// <summary>The ad facade over the fake mediation, its units created.</summary>
+    public AdWrapper AddAdWrapper(Action<AdWrapper>? configure = null)
+    {
+        var go = new GameObject("AdWrapper");
+        go.SetActive(false);
+        var wrapper = go.AddComponent<AdWrapper>();
+        configure?.Invoke(wrapper);
+        go.SetActive(true);
+        return wrapper;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        RemoteConfig.ClearDebugKeys();
+        StatsWrapper.AdapterFactory = () => [new SocialAdapter(), new AppAnalyticsAdapter(), new GameEventsAdapter(), new AppMetricsAdapter()];
+        PlatformServices.Reset();
+        KeyValueStore.Current = new MemoryKeyValueStore();
+    }
+}
