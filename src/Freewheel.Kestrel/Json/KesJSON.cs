@@ -245,7 +245,7 @@ public static class KesJSON
 
     private static KesJSONItem? Fail(string aMessage)
     {
-        A.Error(aMessage, Sender);
+        A.Error(aMessage);
         return null;
     }
 
