@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Freewheel.Platform.Analytics;
+using Freewheel.Platform.Attribution;
+using Freewheel.Platform.Files;
+using Freewheel.Platform.RemoteConfiguration;
+
+namespace Freewheel.Game.Tests.Platform;
+
+public sealed class LocalServicesTests : IDisposable
+{
+    private readonly TempGameFolders _folders = new();
+
+    public void Dispose() => _folders.Dispose();
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_folders.Root, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Theory]
+    // the player's file; the expected (QTE, SpawnRatio, Banner)
+    [InlineData(null, "Enabled", "100", "Enabled")]
+    [InlineData("{\"QTE\": \"Disabled\", \"SpawnRatio\": 150}", "Disabled", "150", "Enabled")]
+    [InlineData("{\"QTE\": \"Disabled\", \"Banner\": {\"nested\": 1}}", "Disabled", "100", "Enabled")]
+    [InlineData("{\"QTE\": \"Disabled\",", "Enabled", "100", "Enabled")]
+    [InlineData("[\"QTE\"]", "Enabled", "100", "Enabled")]
+    public void The_players_file_overrides_key_by_key_and_a_broken_one_is_ignored(string? player, string qte, string spawn, string banner)
+    {
+        var shipped = Write("content/remote-config.json", "{\"QTE\": \"Enabled\", \"SpawnRatio\": \"100\", \"Banner\": \"Enabled\"}");
+        var own = player == null ? Path.Combine(_folders.Root, "missing.json") : Write("config/remote-config.json", player);
+        var service = new LocalRemoteConfigService(shipped, own);
+        var updates = 0;
+        service.Updated += () => updates++;
+
+        Assert.False(service.IsReady);
+        Assert.Equal("fallback", service.GetValue("QTE", "fallback"));
+        service.Fetch();
+        Assert.Equal((qte, spawn, banner), (service.GetValue("QTE", null), service.GetValue("SpawnRatio", null), service.GetValue("Banner", null)));
+        Assert.Equal("fallback", service.GetValue("Unknown", "fallback"));
+        Assert.Equal(1, updates);
+        Assert.Contains("\"QTE\": \"" + qte + "\"", service.GetAllAsText());
+    }
+
+    [Fact]
+    public void The_log_rotates_by_size_and_keeps_a_few_old_files()
+    {
+        var log = new JsonLinesLog(Path.Combine(_folders.Root, "state", "test.jsonl"), maxBytes: 2048, keepFiles: 2);
+        for (var i = 0; i < 200; i++) log.Append(w => w.WriteNumber("i", i));
+
+        Assert.True(new FileInfo(log.Path).Length <= 2048);
+        Assert.True(File.Exists(log.RotatedPath(1)) && File.Exists(log.RotatedPath(2)));
+        Assert.False(File.Exists(log.RotatedPath(3)));
+        var last = File.ReadAllLines(log.Path)[^1];
+        using var line = JsonDocument.Parse(last);
+        Assert.Equal(199, line.RootElement.GetProperty("i").GetInt32());
+        Assert.True(line.RootElement.TryGetProperty("time", out _));
+    }
+
+    private static JsonElement LastLine(string service)
+    {
+        var path = Path.Combine(AnalyticsLogs.Folder, service + ".jsonl");
+        using var document = JsonDocument.Parse(File.ReadAllLines(path)[^1]);
+        return document.RootElement.Clone();
+    }
+
+    [Fact]
+    public void Each_local_service_logs_events_as_that_service_receives_them()
+    {
+        LocalAppAnalyticsService.CreateDefault().LogEvent("LevelCompleted", [AnalyticsParameter.Of("level", "5"), AnalyticsParameter.Of("value", 0.5)]);
+        var analytics = LastLine("app-analytics");
+        Assert.Equal("LevelCompleted", analytics.GetProperty("event").GetString());
+        Assert.Equal("[{\"name\":\"level\",\"text\":\"5\"},{\"name\":\"value\",\"number\":0.5}]", analytics.GetProperty("params").GetRawText());
+
+        LocalGameEventsService.CreateDefault().AddDesignEvent("LevelCompleted:level5");
+        Assert.Equal("LevelCompleted:level5", LastLine("game-events").GetProperty("eventId").GetString());
+
+        LocalAppMetricsService.CreateDefault().ReportEvent("LevelCompleted", new Dictionary<string, string> { ["level"] = "5" });
+        Assert.Equal("{\"level\":\"5\"}", LastLine("app-metrics").GetProperty("params").GetRawText());
+
+        LocalAttributionService.CreateDefault().SendEvent("ads_viewed_5", new Dictionary<string, string>());
+        Assert.Equal("ads_viewed_5", LastLine("attribution").GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void Ad_timers_count_only_while_running()
+    {
+        var now = 100.0;
+        var service = new LocalGameEventsService(new JsonLinesLog(Path.Combine(_folders.Root, "t.jsonl")), () => now);
+        service.StartTimer("RVClaimX");
+        now += 4;
+        service.PauseTimer("RVClaimX");
+        now += 60;
+        service.ResumeTimer("RVClaimX");
+        now += 3.5;
+        Assert.Equal(7, service.StopTimer("RVClaimX"));
+        Assert.Equal(0, service.StopTimer("RVClaimX"));
+    }
+}
