@@ -63,10 +63,13 @@ public sealed class UIDrawContext
         var pa = Vector2.Transform(a, m);
         var pb = Vector2.Transform(b, m);
         var pc = Vector2.Transform(c, m);
+        // Sent as a quad with its last corner twice, as raylib draws its own triangles: mixing draw modes in one
+        // batch misaligns the quads that follow.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Vertex(pa, ta, ca);
         Vertex(pb, tb, cb);
+        Vertex(pc, tc, cc);
         Vertex(pc, tc, cc);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Freewheel.Engine.Text;
+using Freewheel.Engine.UI;
+using Raylib_cs;
+
+namespace Freewheel.Engine.Tests.UI;
+
+/// <summary>Small builders for test and gallery trees, in the game's style.</summary>
+internal static class UIBuild
+{
+    public static UIRoot Root()
+    {
+        var go = new GameObject("UI Root");
+        return go.AddComponent<UIRoot>();
+    }
+
+    public static T Add<T>(Transform parent, string name, float x, float y, int w, int h, int depth = 0) where T : UIRect, new()
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(x, y, 0f);
+        var r = go.AddComponent<T>();
+        r.Width = w;
+        r.Height = h;
+        if (r is UIWidget widget) widget.Depth = depth;
+        return r;
+    }
+
+    public static UIWidget Widget(Transform parent, string name, float x, float y, int w, int h, int depth = 0) =>
+        Add<UIWidget>(parent, name, x, y, w, h, depth);
+
+    public static UISprite Sprite(Transform parent, string sprite, float x, float y, int w, int h, Color color, int depth = 0,
+        UISpriteType type = UISpriteType.Simple)
+    {
+        var s = Add<UISprite>(parent, sprite, x, y, w, h, depth);
+        s.SpriteName = sprite;
+        s.Color = color;
+        s.Type = type;
+        return s;
+    }
+
+    public static UISprite Sliced(Transform parent, string sprite, float x, float y, int w, int h, Color color, int depth = 0) =>
+        Sprite(parent, sprite, x, y, w, h, color, depth, UISpriteType.Sliced);
+
+    public static UILabel Label(Transform parent, string text, float x, float y, int w, int h, int size, Color color, int depth = 0,
+        bool outline = true, FontStyle style = FontStyle.Bold)
+    {
+        var l = Add<UILabel>(parent, "Label", x, y, w, h, depth);
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.FontStyle = style;
+        if (outline)
+        {
+            l.Effect = TextEffect.Outline;
+            l.EffectColor = UIStyle.TextOutline;
+            l.EffectDistance = new Vector2(UIStyle.OutlineWidth, UIStyle.OutlineWidth);
+        }
+        return l;
+    }
+
+    /// <summary>A tinted button with a gradient, an optional icon left of its caption and a collider.</summary>
+    public static UIButton Button(Transform parent, string caption, float x, float y, int w, int h, Color color, Color top, Color bottom,
+        string? icon = null, int depth = 10)
+    {
+        var face = Sliced(parent, UISpriteNames.Button, x, y, w, h, color, depth);
+        face.GameObject.Name = "Button " + caption;
+        face.ApplyGradient = true;
+        face.GradientTop = top;
+        face.GradientBottom = bottom;
+        face.GameObject.AddComponent<UICollider>();
+        var button = face.GameObject.AddComponent<UIButton>();
+        button.PressedScale = 0.92f;
+        var textX = 0f;
+        var textW = w - 40;
+        if (icon != null)
+        {
+            var iconSize = (int)(h * 0.62f);
+            Sprite(face.Transform, icon, -w / 2f + 30 + iconSize / 2f, 6, iconSize, iconSize, Color.White, depth + 1);
+            textX = iconSize / 2f + 10;
+            textW = w - iconSize - 70;
+        }
+        Label(face.Transform, caption, textX, 6, textW, 84, UIStyle.ButtonSize, Color.White, depth + 2);
+        return button;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Tests.Text;
+using Freewheel.Engine.Text;
+using Freewheel.Engine.UI;
+using Raylib_cs;
+using static Freewheel.Engine.Tests.UI.UIBuild;
+
+namespace Freewheel.Engine.Tests.UI;
+
+/// <summary>Every widget kind on one screen, with one label in all twelve languages: artifacts/ui-gallery.png.</summary>
+public sealed class UIGalleryTests
+{
+    [Fact]
+    public void Gallery_draws_every_widget_kind_and_twelve_languages()
+    {
+        if (!WindowHost.DisplayAvailable)
+        {
+            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run.");
+            return;
+        }
+        using var host = new WindowHost(new WindowOptions { Width = 720, Height = 1280, Hidden = true, Resizable = false });
+        World.Current = host.World;
+        var preview = Raylib.LoadRenderTexture(256, 256);
+        try
+        {
+            TextSystem.Prepare(TextPhrases.All.Select(p => p.Phrase).Concat(TextPhrases.All.Select(p => p.Language)), FontStyle.Bold);
+            Build(preview.Texture);
+            // The 3D preview is rendered once beforehand: render targets do not nest inside the screenshot's.
+            DrawPreview(preview);
+            for (var i = 0; i < 3; i++) host.RunFrame();
+
+            var png = Path.Combine(TestPaths.Artifacts, "ui-gallery.png");
+            host.SaveScreenshot(png);
+            Assert.True(new FileInfo(png).Length > 50_000);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(preview);
+            TextSystem.ReleaseGpuResources();
+        }
+    }
+
+    private static UIRoot Build(Texture2D previewTexture)
+    {
+        var root = Root();
+        var r = root.Transform;
+
+        var sky = Sprite(r, UISpriteNames.White, 0, 0, 10, 10, Color.White, -100);
+        sky.SetAnchor(r, 0, 0, 0, 0);
+        sky.ApplyGradient = true;
+        sky.GradientTop = new Color(0x6F, 0xD3, 0xFF, 0xFF);
+        sky.GradientBottom = new Color(0x2C, 0x5B, 0xC9, 0xFF);
+        var glow = Sprite(r, UISpriteNames.Rays, 0, 560, 1400, 1400, new Color(255, 255, 255, 70), -99);
+        glow.Alpha = 0.35f;
+
+        TopBar(r);
+        Label(r, "FREEWHEEL", 0, 690, 900, 140, UIStyle.TitleSize, Color.White);
+
+        MainPanel(r, previewTexture);
+
+        Button(r, "Play", -330, -92, 300, 150, UIStyle.Primary, UIStyle.PrimaryTop, UIStyle.PrimaryBottom, UISpriteNames.Play);
+        Button(r, "Claim [FFC500]x5[-]", 0, -92, 330, 150, UIStyle.Video, UIStyle.VideoTop, UIStyle.VideoBottom, UISpriteNames.Video);
+        var locked = Button(r, "Locked", 330, -92, 300, 150, UIStyle.Disabled, Color.White, new Color(200, 200, 200, 255), UISpriteNames.Lock);
+        locked.IsEnabled = false;
+
+        Languages(r);
+        return root;
+    }
+
+    private static void TopBar(Transform r)
+    {
+        var bar = Widget(r, "TopBar", 0, 0, 10, 10);
+        bar.SetAnchor(r, 0f, 0, 1f, -150, 1f, 0, 1f, 0);
+        Counter(bar.Transform, -300, UISpriteNames.Coin, "12,450");
+        Counter(bar.Transform, 70, UISpriteNames.EventCoin, "350");
+        var gear = Sprite(bar.Transform, UISpriteNames.ButtonRound, 410, -2, 120, 120, UIStyle.Secondary, 5);
+        gear.GameObject.AddComponent<UICollider>();
+        gear.GameObject.AddComponent<UIButton>();
+        Sprite(gear.Transform, UISpriteNames.Gear, 0, 4, 80, 80, Color.White, 6);
+    }
+
+    private static void Counter(Transform parent, float x, string icon, string value)
+    {
+        var pill = Sliced(parent, UISpriteNames.Pill, x, 0, 270, 84, new Color(0x16, 0x22, 0x52, 0xD0), 1);
+        Sprite(pill.Transform, icon, -130, 0, 112, 112, Color.White, 3);
+        Label(pill.Transform, value, 10, 2, 190, 80, UIStyle.NumberSize - 8, UIStyle.Highlight, 4);
+        var plus = Sprite(pill.Transform, UISpriteNames.ButtonRound, 135, 0, 80, 80, UIStyle.Video, 3);
+        Sprite(plus.Transform, UISpriteNames.Plus, 0, 3, 50, 50, Color.White, 4);
+    }
+
+    private static void MainPanel(Transform r, Texture2D previewTexture)
+    {
+        var panel = Sliced(r, UISpriteNames.Panel, 0, 318, 940, 590, UIStyle.Panel, 0);
+        var p = panel.Transform;
+        var header = Sliced(p, UISpriteNames.PanelFlat, 0, 238, 880, 90, UIStyle.PanelDark, 1);
+        Label(header.Transform, "Choose your [FFC500]bike[-]", 0, 2, 760, 80, UIStyle.HeadingSize - 16, Color.White, 2);
+        var close = Sprite(p, UISpriteNames.Close, 440, 268, 110, 110, Color.White, 20);
+        close.GameObject.AddComponent<UICollider>();
+        close.GameObject.AddComponent<UIButton>();
+
+        // A clipped strip of cards that scrolls sideways; the last card is cut by the panel's edge.
+        var clip = Add<UIPanel>(p, "Cards", 0, 82, 880, 240);
+        clip.Clipping = true;
+        clip.GameObject.AddComponent<UICollider>();
+        var scroll = clip.GameObject.AddComponent<UIScrollView>();
+        scroll.Movement = UIScrollMovement.Horizontal;
+        var content = new GameObject("Content", clip.Transform);
+        scroll.Content = content.Transform;
+        var grid = content.AddComponent<UIGrid>();
+        grid.CellWidth = 215;
+        grid.CellHeight = 240;
+        grid.Pivot = new Vector2(0f, 0.5f);
+        content.Transform.LocalPosition = new Vector3(-330, 0, 0);
+        Card(content.Transform, "0", null, "Preview", 0, selected: true, locked: false, previewTexture);
+        Card(content.Transform, "1", UISpriteNames.Helmet, "Helmet", 1, false, false, null);
+        Card(content.Transform, "2", UISpriteNames.Glove, "Gloves", 2, false, false, null);
+        Card(content.Transform, "3", UISpriteNames.Speedometer, "Speed", 3, false, true, null);
+        Card(content.Transform, "4", UISpriteNames.Bicycle, "Bike", 4, false, true, null);
+        grid.Reposition();
+
+        // Progress bar, radial fill and toggles.
+        var track = Sliced(p, UISpriteNames.BarBackground, -170, -140, 520, 64, UIStyle.BarTrack, 2);
+        var fill = Sliced(track.Transform, UISpriteNames.BarFill, 0, 0, 10, 56, UIStyle.BarFill, 3);
+        var bar = track.GameObject.AddComponent<UIProgressBar>();
+        bar.Foreground = fill;
+        bar.Value = 0.7f;
+        Label(track.Transform, "7 / 10", 0, 2, 400, 60, UIStyle.SmallSize, Color.White, 4);
+        Label(p, "Upgrade [FFC500]speed[-]", -170, -84, 520, 56, UIStyle.SmallSize, UIStyle.TextMuted, 2, outline: false);
+
+        var ring = Sprite(p, UISpriteNames.Ring, 300, -118, 150, 150, UIStyle.BarTrack, 2);
+        var arc = Sprite(ring.Transform, UISpriteNames.Ring, 0, 0, 150, 150, UIStyle.Highlight, 3, UISpriteType.Filled);
+        arc.FillDirection = UIFillDirection.Radial360;
+        arc.FillAmount = 0.65f;
+        Label(ring.Transform, "65%", 0, 2, 110, 60, UIStyle.SmallSize, Color.White, 4);
+
+        Toggle(p, -330, -236, "Sound", true);
+        Toggle(p, 30, -236, "Vibration", false);
+    }
+
+    private static void Card(Transform parent, string name, string? icon, string caption, int index, bool selected, bool locked, Texture2D? preview)
+    {
+        var card = Sliced(parent, UISpriteNames.PanelInset, 0, 0, 200, 224, locked ? new Color(150, 160, 190, 255) : UIStyle.Card, 5);
+        card.GameObject.Name = name;
+        card.GameObject.AddComponent<UICollider>();
+        card.GameObject.AddComponent<UIButton>();
+        if (preview is { } tex)
+        {
+            var t = Add<UITexture>(card.Transform, "Preview", 0, 16, 170, 170, 6);
+            t.Texture = tex;
+            t.FlipVertically = true;
+        }
+        else if (icon != null) Sprite(card.Transform, icon, 0, 20, 150, 150, locked ? new Color(120, 130, 160, 255) : Color.White, 6);
+        Label(card.Transform, caption, 0, -84, 180, 48, UIStyle.SmallSize - 4, locked ? UIStyle.TextMuted : UIStyle.TextDark, 7, outline: false);
+        if (locked) Sprite(card.Transform, UISpriteNames.Lock, 62, 80, 80, 80, Color.White, 8);
+        if (selected)
+        {
+            Sliced(card.Transform, UISpriteNames.Frame, 0, 0, 212, 236, UIStyle.Highlight, 9);
+            Sprite(card.Transform, UISpriteNames.Star, 70, 88, 70, 70, Color.White, 10);
+        }
+        if (index == 2)
+        {
+            var dot = Sprite(card.Transform, UISpriteNames.Dot, 82, 100, 44, 44, Color.White, 10);
+            dot.GameObject.Name = "New";
+        }
+    }
+
+    private static void Toggle(Transform parent, float x, float y, string caption, bool on)
+    {
+        var box = Sliced(parent, UISpriteNames.Pill, x, y, 130, 70, on ? UIStyle.BarFill : UIStyle.Disabled, 2);
+        box.GameObject.AddComponent<UICollider>();
+        var toggle = box.GameObject.AddComponent<UIToggle>();
+        var knob = Sprite(box.Transform, UISpriteNames.Knob, on ? 30 : -30, 2, 66, 66, Color.White, 3);
+        toggle.Checkmark = Sprite(box.Transform, UISpriteNames.Check, -28, 2, 40, 40, Color.White, 4);
+        toggle.SetSilently(on);
+        _ = knob;
+        Label(parent, caption, x + 200, y + 2, 220, 60, UIStyle.SmallSize + 4, Color.White, 2).Alignment = TextAlignment.Left;
+    }
+
+    private static void Languages(Transform r)
+    {
+        var panel = Sliced(r, UISpriteNames.Panel, 0, -560, 980, 660, UIStyle.PanelDark, 0);
+        var grid = new GameObject("Languages", panel.Transform);
+        var g = grid.AddComponent<UIGrid>();
+        g.CellWidth = 470;
+        g.CellHeight = 104;
+        g.MaxPerLine = 2;
+        g.Pivot = new Vector2(0.5f, 0.5f);
+        foreach (var (language, phrase) in TextPhrases.All)
+        {
+            var cell = Widget(grid.Transform, language, 0, 0, 460, 100, 1);
+            var name = Label(cell.Transform, language, 0, 30, 420, 34, 28, UIStyle.TextMuted, 2, outline: false, style: FontStyle.Regular);
+            name.Alignment = TextAlignment.Center;
+            Label(cell.Transform, phrase, 0, -14, 440, 62, UIStyle.BodySize - 8, Color.White, 3);
+        }
+        g.Reposition();
+    }
+
+    private static void DrawPreview(RenderTexture2D target)
+    {
+        var camera = new Camera3D(new Vector3(2.6f, 2.0f, 2.6f), new Vector3(0, 0.3f, 0), Vector3.UnitY, 40f, CameraProjection.Perspective);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(camera);
+        Raylib.DrawCylinder(new Vector3(0, -0.1f, 0), 1.2f, 1.2f, 0.1f, 24, new Color(0x2A, 0x3B, 0x7A, 255));
+        Raylib.DrawCube(new Vector3(0, 0.45f, 0), 0.9f, 0.9f, 0.9f, new Color(0xFF, 0x8A, 0x1F, 255));
+        Raylib.DrawCubeWires(new Vector3(0, 0.45f, 0), 0.9f, 0.9f, 0.9f, new Color(0x1B, 0x21, 0x40, 255));
+        Raylib.DrawSphere(new Vector3(0, 1.15f, 0), 0.32f, new Color(0x4F, 0xA8, 0xFF, 255));
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+}
