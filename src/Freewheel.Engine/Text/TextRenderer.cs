@@ -5,13 +5,18 @@ using Raylib_cs;
 namespace Freewheel.Engine.Text;
 
 /// <summary>
-/// Draws layouts through rlgl's batch with a distance-field shader: one draw call per label (two with a shadow).
-/// The fill's edge is at the field's middle value; the outline is a second edge further out, both anti-aliased
-/// over one screen pixel with the field's screen-space derivative, so text is sharp at every scale.
+/// Draws layouts through rlgl's batch with one shader that handles distance-field glyphs and plain textured quads
+/// alike. What a vertex is travels in its z coordinate (2.5: glyph fill, 4 + edge: the outline ring out to that
+/// field value, anything below 1: a plain quad drawn as raylib's default shader would), and the glyph atlas sits on
+/// a second texture unit, so labels need no uniform change and no texture switch: inside a batch
+/// (<see cref="TextSystem.BeginBatch"/>) a whole UI of sprites and labels goes out in a few draw calls. Edges are
+/// anti-aliased over one screen pixel with the field's screen-space derivative, so text is sharp at every scale.
 /// </summary>
 internal static class TextRenderer
 {
     private const int Quads = 7;   // RL_QUADS
+    private const float FillMode = 2.5f;
+    private const float RingMode = 4f;
 
     private const string VertexShader = """
         #version 330
@@ -21,11 +26,14 @@ internal static class TextRenderer
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out float mode;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mode = vertexPosition.z;
+            float z = vertexPosition.z < 1.0 ? vertexPosition.z : -0.5;
+            gl_Position = mvp * vec4(vertexPosition.xy, z, 1.0);
         }
         """;
 
@@ -33,31 +41,57 @@ internal static class TextRenderer
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in float mode;
         uniform sampler2D texture0;
-        uniform vec4 outlineColor;
-        uniform float outlineEdge;
+        uniform sampler2D glyphs;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            float d = texture(texture0, fragTexCoord).r;
+            float d = texture(glyphs, fragTexCoord).r;
             float w = max(fwidth(d) * 0.55, 0.002);
-            float fill = smoothstep(0.5 - w, 0.5 + w, d) * fragColor.a;
-            float outer = smoothstep(outlineEdge - w, outlineEdge + w, d) * outlineColor.a;
-            float a = fill + outer * (1.0 - fill);
-            vec3 rgb = (fragColor.rgb * fill + outlineColor.rgb * outer * (1.0 - fill)) / max(a, 0.0001);
-            finalColor = vec4(rgb, a);
+            if (mode < 1.0)
+            {
+                finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+                return;
+            }
+            float fill = smoothstep(0.5 - w, 0.5 + w, d);
+            if (mode < 3.0)
+            {
+                finalColor = vec4(fragColor.rgb, fragColor.a * fill);
+                return;
+            }
+            float edge = mode - 4.0;
+            float outer = smoothstep(edge - w, edge + w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * outer * (1.0 - fill));
         }
         """;
 
     private static Shader _shader;
     private static bool _shaderLoaded;
-    private static int _outlineColorLoc;
-    private static int _outlineEdgeLoc;
+    private static int _glyphsLoc;
     private static Texture2D _texture;
     private static bool _textureLoaded;
     private static int _uploadedVersion = -1;
     private static int _uploadedSizeVersion = -1;
     private static unsafe void* _window;
+    private static bool _batching;
+
+    public static bool Batching => _batching;
+
+    public static void BeginBatch()
+    {
+        if (_batching || !Raylib.IsWindowReady() || !EnsureGpu()) return;
+        Raylib.BeginShaderMode(_shader);
+        _batching = true;
+    }
+
+    public static void EndBatch()
+    {
+        if (!_batching) return;
+        _batching = false;
+        Raylib.EndShaderMode();
+    }
 
     public static void Draw(TextLayout layout, Vector2 position, float scale, float alpha, Color tint)
     {
@@ -68,23 +102,35 @@ internal static class TextRenderer
 
         var settings = layout.Settings;
         var a = Math.Clamp(alpha, 0f, 1f);
+        var passes = settings.Effect == TextEffect.None ? 1 : 2;
+        // While batching this is a no-op, unless something switched shaders in between.
         Raylib.BeginShaderMode(_shader);
+        if (!_batching) Rlgl.SetTexture(_texture.Id);
+        // Room for the whole label first: a flush halfway would unbind the glyph atlas from its unit.
+        Rlgl.CheckRenderBatchLimit(quads.Length * 4 * passes);
+        Raylib.SetShaderValueTexture(_shader, _glyphsLoc, _texture);
+        Rlgl.Begin(Quads);
         if (settings.Effect == TextEffect.Shadow)
         {
-            SetOutline(default, 0f, layout.FontSize, scale);
-            var shadow = Multiply(settings.EffectColor, tint, a);
-            var offset = position + settings.EffectDistance * scale;
-            Emit(quads, offset, scale, shadow, useQuadColor: false, tint, a);
-            Rlgl.DrawRenderBatchActive();
+            EmitFlat(quads, position + settings.EffectDistance * scale, scale, FillMode, Multiply(settings.EffectColor, tint, a));
         }
-        if (settings.Effect == TextEffect.Outline) SetOutline(Multiply(settings.EffectColor, tint, a), settings.EffectDistance.X, layout.FontSize, scale);
-        else SetOutline(default, 0f, layout.FontSize, scale);
-        Emit(quads, position, scale, default, useQuadColor: true, tint, a);
-        Raylib.EndShaderMode();
+        else if (settings.Effect == TextEffect.Outline)
+        {
+            EmitFlat(quads, position, scale, RingMode + OutlineEdge(settings.EffectDistance.X, layout.FontSize),
+                Multiply(settings.EffectColor, tint, a));
+        }
+        EmitFill(quads, position, scale, tint, a);
+        Rlgl.End();
+        if (!_batching)
+        {
+            Rlgl.SetTexture(0);
+            Raylib.EndShaderMode();
+        }
     }
 
     public static unsafe void Release()
     {
+        EndBatch();
         if (Raylib.IsWindowReady() && _window == Raylib.GetWindowHandle())
         {
             if (_textureLoaded) Raylib.UnloadTexture(_texture);
@@ -96,47 +142,55 @@ internal static class TextRenderer
         _uploadedSizeVersion = -1;
     }
 
-    private static void SetOutline(Color color, float width, float fontSize, float scale)
+    /// <summary>The field value of an outline's outer edge: layout units -> em -> field pixels -> field values.</summary>
+    private static float OutlineEdge(float width, float fontSize)
     {
-        // Outline width in field units: layout units -> em -> field pixels -> field values.
         var edge = 0.5f;
         if (width > 0f && fontSize > 0f)
             edge = 0.5f - width / fontSize * SdfRasterizer.PixelsPerEm / (2f * SdfRasterizer.Spread);
-        edge = Math.Clamp(edge, 0.04f, 0.5f);
-        var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-        Raylib.SetShaderValue(_shader, _outlineColorLoc, c, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _outlineEdgeLoc, edge, ShaderUniformDataType.Float);
+        return Math.Clamp(edge, 0.04f, 0.5f);
     }
 
-    private static void Emit(ReadOnlySpan<GlyphQuad> quads, Vector2 origin, float scale, Color flat, bool useQuadColor,
-        Color tint, float alpha)
+    /// <summary>Every quad in one colour (shadow, outline ring).</summary>
+    private static void EmitFlat(ReadOnlySpan<GlyphQuad> quads, Vector2 origin, float scale, float mode, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(quads.Length * 4);
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Begin(Quads);
-        if (!useQuadColor) Rlgl.Color4ub(flat.R, flat.G, flat.B, flat.A);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (ref readonly var q in quads) Quad(q, origin, scale, mode);
+    }
+
+    /// <summary>The fill, in each glyph's own colour.</summary>
+    private static void EmitFill(ReadOnlySpan<GlyphQuad> quads, Vector2 origin, float scale, Color tint, float alpha)
+    {
+        var last = default(Color);
+        var first = true;
         foreach (ref readonly var q in quads)
         {
-            if (useQuadColor)
+            // Compared field by field: raylib's Color has no IEquatable, and Equals would box.
+            if (first || q.Color.R != last.R || q.Color.G != last.G || q.Color.B != last.B || q.Color.A != last.A)
             {
                 var c = Multiply(q.Color, tint, alpha);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                last = q.Color;
+                first = false;
             }
-            var x0 = origin.X + q.X * scale;
-            var y0 = origin.Y + q.Y * scale;
-            var x1 = x0 + q.Width * scale;
-            var y1 = y0 + q.Height * scale;
-            Rlgl.TexCoord2f(q.U0, q.V0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(q.U0, q.V1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(q.U1, q.V1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(q.U1, q.V0);
-            Rlgl.Vertex2f(x1, y0);
+            Quad(q, origin, scale, FillMode);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    private static void Quad(in GlyphQuad q, Vector2 origin, float scale, float mode)
+    {
+        var x0 = origin.X + q.X * scale;
+        var y0 = origin.Y + q.Y * scale;
+        var x1 = x0 + q.Width * scale;
+        var y1 = y0 + q.Height * scale;
+        Rlgl.TexCoord2f(q.U0, q.V0);
+        Rlgl.Vertex3f(x0, y0, mode);
+        Rlgl.TexCoord2f(q.U0, q.V1);
+        Rlgl.Vertex3f(x0, y1, mode);
+        Rlgl.TexCoord2f(q.U1, q.V1);
+        Rlgl.Vertex3f(x1, y1, mode);
+        Rlgl.TexCoord2f(q.U1, q.V0);
+        Rlgl.Vertex3f(x1, y0, mode);
     }
 
     private static Color Multiply(Color c, Color tint, float alpha) => new(
@@ -163,8 +217,7 @@ internal static class TextRenderer
                 Log.Error("Text", "The text shader did not compile; text is not drawn.");
                 return false;
             }
-            _outlineColorLoc = Raylib.GetShaderLocation(_shader, "outlineColor");
-            _outlineEdgeLoc = Raylib.GetShaderLocation(_shader, "outlineEdge");
+            _glyphsLoc = Raylib.GetShaderLocation(_shader, "glyphs");
             _shaderLoaded = true;
         }
         var atlas = TextSystem.Atlas;

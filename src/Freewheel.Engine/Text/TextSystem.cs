@@ -63,6 +63,16 @@ public static class TextSystem
     }
 
     /// <summary>
+    /// Starts drawing everything through the text shader until <see cref="EndBatch"/>: labels then join rlgl's
+    /// current batch instead of switching shader each, and textured quads drawn meanwhile (rlgl quads and triangles,
+    /// DrawTexturePro, shapes) look exactly as with raylib's default shader. Wrap a whole UI pass in it.
+    /// </summary>
+    public static void BeginBatch() => TextRenderer.BeginBatch();
+
+    /// <summary>Ends <see cref="BeginBatch"/> and returns to raylib's default shader.</summary>
+    public static void EndBatch() => TextRenderer.EndBatch();
+
+    /// <summary>
     /// Lets go of the atlas texture and the shader. Call it before the window closes; the next draw in a new window
     /// uploads them again. (A draw in a new window also notices the change by itself.)
     /// </summary>
