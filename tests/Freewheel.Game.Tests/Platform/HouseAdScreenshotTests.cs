@@ -1,16 +1,18 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Platform.Ads;
-using Raylib_cs;
+using System.Runtime.CompilerServices;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Content;
 
 namespace Freewheel.Game.Tests.Platform;
 
 /// <summary>Renders the house ads in a hidden window and saves them under artifacts/ for a look by eye.</summary>
 public sealed class HouseAdScreenshotTests
 {
-    private static string ArtifactsFolder()
+    private static string ArtifactsFolder([CallerFilePath] string source = "")
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        var folder = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Freewheel.sln"))) folder = folder.Parent;
         return Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts");
     }
@@ -24,9 +26,11 @@ public sealed class HouseAdScreenshotTests
             return;
         }
         using var host = new WindowHost(new WindowOptions { Hidden = true });
-        // A plain backdrop in the game's colours stands for the screen behind the ads.
-        host.World.AddDrawer(DrawOrder.UI, () =>
-            Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, new Raylib_cs.Color(64, 156, 236, 255), new Raylib_cs.Color(22, 28, 45, 255)));
+        // The ads come up over the game's loading screen.
+        var root = new GameObject("UI Root").AddComponent<UIRoot>();
+        var loading = LoadingViewBuilder.Build(root.Transform, "Freewheel");
+        loading.GameObject.SetActive(true);
+        loading.Show();
         var service = new LocalAdMediation(new AdMediationSettings { LoadDelaySeconds = 0, InterstitialCloseAfterSeconds = 5, RewardedLengthSeconds = 10 });
         var folder = ArtifactsFolder();
         var pointer = new ScriptedPointer();

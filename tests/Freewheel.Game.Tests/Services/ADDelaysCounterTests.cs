@@ -133,4 +133,20 @@ public sealed class ADDelaysCounterTests : IDisposable
             System.Globalization.CultureInfo.CurrentCulture = culture;
         }
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(29f, false)]
+    [InlineData(30f, true)]
+    public void The_fixed_counter_measures_real_time_since_the_last_close(float secondsAfterClose, bool open)
+    {
+        var fixedCounter = _f.Add<ADDelayCounterFixed>("Fixed");
+        if (secondsAfterClose > 0)
+        {
+            WatchRewarded(reward: true);
+            Time.Scale = 0f;
+            _f.Host.StepFrames((int)(secondsAfterClose * 4), 0.25f);
+        }
+        Assert.Equal(open, fixedCounter.CanShowInterstitial);
+    }
 }
