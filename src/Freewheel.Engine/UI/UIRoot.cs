@@ -34,6 +34,7 @@ public sealed class UIRoot : UIPanel
     private Matrix4x4 _rootInverse;
 
     private GameObject? _hovered;
+    private GameObject? _hoverHandler;
     private GameObject? _pressed;
     private GameObject? _dragTarget;
     private bool _dragging;
@@ -65,6 +66,9 @@ public sealed class UIRoot : UIPanel
 
     /// <summary>The object whose collider the current press began on, or null.</summary>
     public GameObject? PressedObject => _pressed;
+
+    /// <summary>The tree as the last walk saw it, in drawing order (for tests).</summary>
+    internal IReadOnlyList<UIEntry> Entries => _entries;
 
     /// <summary>Widgets drawn in the last frame (for the bench).</summary>
     public int LastDrawnWidgets { get; private set; }
@@ -127,7 +131,7 @@ public sealed class UIRoot : UIPanel
         _world.RemoveTicker(FrameStage.AfterLateUpdate, _layoutTick);
         _world.RemoveDrawer(_draw);
         _world = null;
-        _hovered = _pressed = _dragTarget = null;
+        _hovered = _hoverHandler = _pressed = _dragTarget = null;
         _dragging = false;
     }
 
@@ -259,7 +263,7 @@ public sealed class UIRoot : UIPanel
         var down = Input.GetMouseButtonDown(0);
         var held = Input.GetMouseButton(0);
         var up = Input.GetMouseButtonUp(0);
-        if (!down && !held && !up && pos == _lastPosition && _hovered == null) return;
+        if (!down && !held && !up && pos == _lastPosition && _hoverHandler == null) return;
 
         if (down)
         {
@@ -321,11 +325,28 @@ public sealed class UIRoot : UIPanel
 
     private void SetHover(GameObject? hit)
     {
-        if (hit == _hovered) return;
-        var old = _hovered;
         _hovered = hit;
-        if (old != null && !old.IsDestroyed) Send(old, Kind.Hover, false);
-        if (hit != null) Send(hit, Kind.Hover, true);
+        // Moving between a collider and its child colliders is no change for the handler they share.
+        var handler = hit == null ? null : HandlerOf(hit);
+        if (handler == _hoverHandler) return;
+        var old = _hoverHandler;
+        _hoverHandler = handler;
+        if (old != null && !old.IsDestroyed) Send(old, Kind.Hover, false, bubble: false);
+        if (handler != null) Send(handler, Kind.Hover, true, bubble: false);
+    }
+
+    private GameObject? HandlerOf(GameObject from)
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+        {
+            _handlers.Clear();
+            t.GameObject.GetComponents(_handlers);
+            foreach (var c in _handlers)
+            {
+                if (c is IPointerHoverHandler && c.IsActiveAndEnabled) return t.GameObject;
+            }
+        }
+        return null;
     }
 
     private enum Kind { Hover, Press, Click, DragStart, Drag, DragEnd }

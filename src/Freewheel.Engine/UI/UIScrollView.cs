@@ -82,11 +82,14 @@ public class UIScrollView : Component, IPointerDragHandler
         d = Constrain(d);
 
         // Past an end the content follows the finger at half speed, so the edge feels elastic.
-        var over = Overshoot();
-        if (over.X != 0f && MathF.Sign(d.X) != MathF.Sign(over.X)) d.X *= 0.5f;
-        if (over.Y != 0f && MathF.Sign(d.Y) != MathF.Sign(over.Y)) d.Y *= 0.5f;
-
+        var before = Overshoot();
         Content.LocalPosition += new Vector3(d, 0f);
+        var after = Overshoot();
+        var pull = Vector2.Zero;
+        if (MathF.Abs(after.X) > MathF.Abs(before.X)) pull.X = (MathF.Abs(after.X) - MathF.Abs(before.X)) * 0.5f * MathF.Sign(after.X);
+        if (MathF.Abs(after.Y) > MathF.Abs(before.Y)) pull.Y = (MathF.Abs(after.Y) - MathF.Abs(before.Y)) * 0.5f * MathF.Sign(after.Y);
+        if (pull != Vector2.Zero) Content.LocalPosition += new Vector3(pull, 0f);
+        d += pull;
         var dt = MathF.Max(Time.UnscaledDelta, 1f / 240f);
         _velocity = Vector2.Lerp(_velocity, d / dt, 0.5f);
         Report();
