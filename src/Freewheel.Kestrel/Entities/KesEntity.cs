@@ -12,6 +12,10 @@ public class KesEntity : Component
 {
     private readonly List<Component> _scratch = [];
 
+    // Components removed through the entity but not yet gone: the engine destroys them at the end of the frame,
+    // and until then they must not count as the entity's components.
+    private readonly List<Component> _removed = [];
+
     /// <summary>Raised after <see cref="Add{T}"/>.</summary>
     public event ComponentChangeDelegate? EventComponentAdded;
 
@@ -49,17 +53,18 @@ public class KesEntity : Component
         return component;
     }
 
-    public T? Get<T>() where T : class => GameObject.GetComponent<T>();
+    public T? Get<T>() where T : class => (T?)(object?)Get(typeof(T));
 
     /// <summary>The object's component of that type (or a type derived from it), or null.</summary>
     public Component? Get(Type aType)
     {
+        _removed.RemoveAll(c => c.IsDestroyed);
         _scratch.Clear();
         GameObject.GetComponents(_scratch);
         Component? found = null;
         foreach (var component in _scratch)
         {
-            if (aType.IsInstanceOfType(component))
+            if (aType.IsInstanceOfType(component) && !_removed.Contains(component))
             {
                 found = component;
                 break;
@@ -83,6 +88,7 @@ public class KesEntity : Component
     /// <summary>Destroys the component and raises <see cref="EventComponentRemoved"/> with its type; returns it.</summary>
     public Component Remove(Component aComponent)
     {
+        if (!aComponent.IsDestroyed && !_removed.Contains(aComponent)) _removed.Add(aComponent);
         DestroyComponent(aComponent);
         EventComponentRemoved?.Invoke(this, aComponent.GetType());
         return aComponent;
