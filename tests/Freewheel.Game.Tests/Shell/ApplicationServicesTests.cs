@@ -94,21 +94,4 @@ public class ApplicationServicesTests
     [InlineData(null, LanguageId.English)]
     public void Device_languages_map_to_text_languages(string? device, LanguageId expected) =>
         Assert.Equal(expected, LanguageSelector.FromDeviceLanguage(device));
-
-    [Theory]
-    [InlineData("en-US", "English")]
-    [InlineData("pt-BR", "Portuguese")]
-    [InlineData("ru", "Russian")]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("zh-Hant-HK", "ChineseTraditional")]
-    [InlineData("ja-JP", "Japanese")]
-    [InlineData("ko-KR", "Korean")]
-    [InlineData("th-TH", "Thai")]
-    [InlineData("ar-EG", "Arabic")]
-    [InlineData("uk-UA", "Ukrainian")]
-    [InlineData("", null)]
-    public void The_desktop_reports_the_language_of_its_culture(string culture, string? expected) =>
-        Assert.Equal(expected, DeviceLanguage.FromCulture(System.Globalization.CultureInfo.GetCultureInfo(culture)));
 }

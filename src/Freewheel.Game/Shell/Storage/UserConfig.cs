@@ -1,5 +1,6 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
+using Freewheel.Game.Services;
 using Freewheel.Kestrel;
 
 namespace Freewheel.Game.Shell;
@@ -56,6 +57,16 @@ public sealed class UserConfig : Component, IUserConfig
         LoadTapticSettings();
         LoadSoundSettings();
         LoadLevelFinishedId();
+    }
+
+    protected override void OnEnable()
+    {
+        // While the remote switch holds, both switches are forced on at every enable.
+        if (RemoteConfig.GetConfig(AbTestId.SoundReset) == "Enabled")
+        {
+            SaveTapticSettings(true);
+            SaveSoundSettings(true);
+        }
     }
 
     public void SetSoundActiveStatus(bool isActive) => SaveSoundSettings(isActive);

@@ -1,0 +1,20 @@
+using Freewheel.Engine;
+using Freewheel.Game.Shell;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Content;
+
+/// <summary>
+/// Starts the game in the current world (a window host's or a headless host's): a fresh framework, the shipped
+/// texts, and the main scene, whose start-up covers the screen with the loading screen before the first frame.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>Builds the game in <see cref="World.Current"/>; step or run the host afterwards.</summary>
+    public static Shell.Game Launch()
+    {
+        KesEngine.ResetFramework();
+        var texts = LocalizationTableLoader.LoadShipped();
+        return MainSceneBuilder.Build(texts);
+    }
+}

@@ -1,0 +1,30 @@
+using Freewheel.Engine;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Shell;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Content;
+
+/// <summary>
+/// Shows one text of the table on the label of its object, in the language current when the object is shown.
+/// For the texts that are part of a scene's look rather than of a screen's logic.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    public TextId textId;
+
+    [Inject] public TextLoader? TextLoader;
+
+    private UILabel? _label;
+
+    protected override void Awake()
+    {
+        _label = GetComponent<UILabel>();
+        if (KesInject.Injector is not null) KesInject.InjectMono(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_label is not null && TextLoader is not null) _label.Text = TextLoader.Get(textId);
+    }
+}

@@ -1,0 +1,78 @@
+using Freewheel.Engine;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Services;
+using Freewheel.Game.Shell;
+
+namespace Freewheel.Game.Content;
+
+/// <summary>
+/// Builds the persistent main scene in code. Objects are made inactive, wired, then woken in a fixed order:
+/// the UI root (its screens stay asleep until the start-up activates them), the platform services (remote values
+/// and ads before anything that reads them), the start-up object (the inject container and every screen), and
+/// last the scene's own components, which may ask for injection.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string UIRootName = "UI Root";
+
+    /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
+    public static Shell.Game Build(RELocalization texts)
+    {
+        // The UI root and its always-present children.
+        var uiRootObject = new GameObject(UIRootName);
+        var uiRoot = uiRootObject.AddComponent<UIRoot>();
+        LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
+        TransitionViewBuilder.Build(uiRoot.Transform);
+
+        // Outside services.
+        var servicesObject = Inactive("Services");
+        var remoteConfig = servicesObject.AddComponent<RemoteConfig>();
+        remoteConfig.configs = RemoteConfigItems.Create();
+        servicesObject.AddComponent<StatsWrapper>();
+        servicesObject.AddComponent<AdWrapper>();
+        var adDelays = servicesObject.AddComponent<ADDelaysCounter>();
+        servicesObject.AddComponent<ADDelayCounterFixed>();
+        servicesObject.AddComponent<AdRevenueBridge>();
+        servicesObject.AddComponent<AdPlayerSegmentationSender>();
+        servicesObject.AddComponent<PlayerSegmentationReporter>();
+        servicesObject.AddComponent<AppsflyerMediaSourceCacher>();
+        servicesObject.AddComponent<AppsFlyerAnalytics>();
+
+        // The scene's own components.
+        var sceneObject = Inactive("Scene");
+        var userConfig = sceneObject.AddComponent<UserConfig>();
+        var keys = sceneObject.AddComponent<PlayerPrefsKeys>();
+        var sessions = sceneObject.AddComponent<GameSessionsCounter>();
+        sessions._playerPrefsKeysObject = keys;
+        var scenes = sceneObject.AddComponent<AsyncScenesManager>();
+        var preloader = sceneObject.AddComponent<Preloader>();
+        preloader._sceneManager = scenes;
+        preloader._userConfigRef = userConfig;
+
+        // The start-up object.
+        var gameObject = Inactive("Game");
+        gameObject.AddComponent<ResizeScreenHandler>();
+        var textLoader = gameObject.AddComponent<TextLoader>();
+        textLoader.localization = texts;
+        var game = gameObject.AddComponent<Shell.Game>();
+        game._UIRoot = uiRoot;
+        game._userConfig = userConfig;
+        game._adDelaysCounter = adDelays;
+
+        servicesObject.SetActive(true);
+        gameObject.SetActive(true);
+        sceneObject.SetActive(true);
+        return game;
+    }
+
+    // The view's first texts; each shows in the player's language once the screens wake.
+    private static string English(RELocalization texts, TextId id) =>
+        texts.dataArray.FirstOrDefault(r => r.key == id.ToString())?.english ?? "";
+
+    private static GameObject Inactive(string name)
+    {
+        var obj = new GameObject(name);
+        obj.SetActive(false);
+        return obj;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Shell;
+using Color = Raylib_cs.Color;
+
+namespace Freewheel.Game.Content;
+
+/// <summary>The transition curtain: a deep blue gradient with the bicycle in the middle, above every screen.</summary>
+public static class TransitionViewBuilder
+{
+    public const string ObjectName = "TransitionView";
+
+    public static TransitionView Build(Transform uiRoot)
+    {
+        var obj = new GameObject(ObjectName, uiRoot);
+        obj.SetActive(false);
+        var frame = obj.AddComponent<UIWidget>();
+        frame.SetAnchor(uiRoot, 0, 0, 0, 0);
+        obj.AddComponent<UICollider>();
+        var view = obj.AddComponent<TransitionView>();
+
+        var panelObj = new GameObject("Content", obj.Transform);
+        var panel = panelObj.AddComponent<UIPanel>();
+        panel.Depth = ShellLook.TransitionDepth;
+        panel.SetAnchor(obj.Transform, 0, 0, 0, 0);
+        var p = panelObj.Transform;
+
+        var curtain = UiParts.Fill(p, "Curtain", UISpriteNames.White, Color.White);
+        curtain.ApplyGradient = true;
+        curtain.GradientTop = ShellLook.CurtainTop;
+        curtain.GradientBottom = ShellLook.CurtainBottom;
+        UiParts.Sprite(p, "Glow", UISpriteNames.Glow, 700, 700, new Color(0x7F, 0xB2, 0xFF, 0x80), Vector2.Zero, depth: 1);
+        UiParts.Sprite(p, "Bicycle", UISpriteNames.Bicycle, 260, 260, Color.White, Vector2.Zero, depth: 2);
+        return view;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.Text;
+using Freewheel.Engine.UI;
+using Color = Raylib_cs.Color;
+
+namespace Freewheel.Game.Content;
+
+/// <summary>Small builders of widgets for the views made in code.</summary>
+internal static class UiParts
+{
+    public static GameObject Child(Transform parent, string name, Vector2 position = default)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(position, 0f);
+        return obj;
+    }
+
+    public static UISprite Sprite(Transform parent, string name, string spriteName, int width, int height, Color color, Vector2 position = default, int depth = 0)
+    {
+        var sprite = Child(parent, name, position).AddComponent<UISprite>();
+        sprite.SpriteName = spriteName;
+        sprite.Width = width;
+        sprite.Height = height;
+        sprite.Color = color;
+        sprite.Depth = depth;
+        return sprite;
+    }
+
+    /// <summary>A sprite covering its parent's rectangle.</summary>
+    public static UISprite Fill(Transform parent, string name, string spriteName, Color color, int depth = 0)
+    {
+        var sprite = Sprite(parent, name, spriteName, 100, 100, color, default, depth);
+        sprite.SetAnchor(parent, 0, 0, 0, 0);
+        return sprite;
+    }
+
+    public static UILabel Label(Transform parent, string name, string text, int fontSize, int width, int height, Vector2 position = default, int depth = 0)
+    {
+        var label = Child(parent, name, position).AddComponent<UILabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.FontStyle = FontStyle.Bold;
+        label.Width = width;
+        label.Height = height;
+        label.Color = UIStyle.Text;
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = UIStyle.TextOutline;
+        label.EffectDistance = new Vector2(UIStyle.OutlineWidth * fontSize / UIStyle.BodySize, 0f);
+        label.Overflow = TextOverflow.ShrinkContent;
+        label.Depth = depth;
+        return label;
+    }
+}

@@ -1,0 +1,45 @@
+using Freewheel.Engine;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Shell;
+
+/// <summary>
+/// Takes over from the start-up: fades the loading screen in (it is already up, so it stays opaque) and, once it is
+/// fully shown, asks the level flow for the level after the last finished one. Without a level flow in the scene
+/// the game stays on the loading screen.
+/// </summary>
+public sealed class Preloader : Component
+{
+    /// <summary>The scene swapper (authored; the steps here do not read it).</summary>
+    public AsyncScenesManager? _sceneManager;
+
+    /// <summary>The stored settings (set by the main scene's builder).</summary>
+    public UserConfig? _userConfigRef;
+
+    /// <summary>The level flow (set by the main scene's builder).</summary>
+    public ILevelController? _levelController;
+
+    public int _targetFrameRate = 60;
+
+    private IUserConfig? _userConfig;
+
+    protected override void Start()
+    {
+        _userConfig = _userConfigRef;
+        var loading = KesEngine.Get<Menu>()?.GetController<LoadingController>();
+        loading?.OnShow(OnLoadingShown).Show();
+        // The window host holds the frame rate itself (60 frames per second).
+        SafeDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Target frame rate = {0}", _targetFrameRate));
+    }
+
+    private void OnLoadingShown()
+    {
+        int level = (_userConfig?.LevelFinishedId ?? 0) + 1;
+        if (_levelController is null)
+        {
+            A.Log($"No level flow in the scene: staying on the loading screen (level {level} would load next).", nameof(Preloader));
+            return;
+        }
+        _levelController.LoadLevel(level);
+    }
+}

@@ -1,0 +1,116 @@
+using Freewheel.Engine;
+using Freewheel.Engine.Storage;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Services;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Game.Shell;
+
+/// <summary>
+/// The start-up component of the main scene. Created, it fills the inject container with the scene's services,
+/// picks the text language from the device, activates the UI root's children, puts the screen menu into the engine,
+/// creates every screen controller in its fixed order and covers the screen with the loading screen, so the first
+/// frame already shows it. Then it drives the engine: once a frame and once a physics step.
+/// </summary>
+public sealed class Game : KesAbstractBootstrapper
+{
+    /// <summary>The key under which the chosen language's name is stored.</summary>
+    public const string LanguageKey = "Language";
+
+    // Scene references, set by the main scene's builder before the object wakes.
+    public UIRoot? _UIRoot;
+    public UserConfig? _userConfig;
+    public ILevelController? _levelController;
+    public ADDelaysCounter? _adDelaysCounter;
+
+    private readonly PausedManager pausedManager;
+
+    public Game()
+    {
+        pausedManager = new PausedManager();
+    }
+
+    /// <summary>The root under which every screen view is created.</summary>
+    public UIRoot? UIRoot => _UIRoot;
+
+    /// <summary>The texts in the current language.</summary>
+    public TextLoader? TextLoader { get; set; }
+
+    public PausedManager PausedManager => pausedManager;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SelectLanguage();
+
+        A.Assert(_UIRoot is null, "Can't find `UI Root` object on the scene!", null, this, true);
+        if (_UIRoot is null) return;
+
+        // Children left inactive by the scene wake now, after the container exists; grandchildren keep their state.
+        var root = _UIRoot.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).GameObject;
+            if (!child.ActiveSelf) child.SetActive(true);
+        }
+
+        var menu = KesEngine.Add<Menu>(0);
+        CreateControllers(menu);
+        KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
+    }
+
+    /// <summary>
+    /// The registrations, in the game's fixed order: Game, ResizeScreenHandler, ShopManager, ConfigsProvider,
+    /// PromoManager, FinishProcessor, BillboardAdsManager, HeadquarterSystem, StuntSystem, BicycleIdToPresentedIdLinks,
+    /// BicyclesUnlockManager, IPlayer, IFinishCoinsSystem, ILeaderController, IUserConfig, IImprovementsStore,
+    /// IBicyclesDictionary, IWallet, IPlayController, IPlayerSystem, IRivalKnockedCounter, ILevelController,
+    /// IUserInventory, QuestGenerator, EventRepository, TextLoader, TimeTicker, ADDelaysCounter, PausedManager.
+    /// Services of parts of the game not built yet take their places in this list as they arrive.
+    /// </summary>
+    protected override void Configure(IInjectContainer aContainer) => Register(aContainer);
+
+    internal void Register(IInjectContainer aContainer)
+    {
+        aContainer.RegisterSingleton<Game>(this);
+        aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
+        if (_userConfig is not null) aContainer.RegisterSingleton<IUserConfig>(_userConfig);
+        if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
+        TextLoader = Required<TextLoader>();
+        aContainer.RegisterSingleton<TextLoader>(TextLoader);
+        if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
+        aContainer.RegisterSingleton<PausedManager>(pausedManager);
+    }
+
+    /// <summary>
+    /// The screen controllers in their fixed order: EventController, LoadingController, TransitionController,
+    /// FlyingCoinsController, LobbyController, QuestMenuController, DebreifingController, FailController,
+    /// InGameController, SpecialOfferController, SettingsController, ShopController, BossLobbyController,
+    /// BossDebriefingController, BossDebriefingFailController, HeadquarterController, HeadquarterPopupController,
+    /// StuntSwipeInputController, BicycleProgressController, RoadmapController, SpinController, BonusLevelController,
+    /// ShopTabHelmetsController, ShopTabBicyclesController, ShopTabGlovesController, GarageController.
+    /// Screens not built yet take their places in this list as they arrive.
+    /// </summary>
+    private static void CreateControllers(Menu menu)
+    {
+        menu.Create<LoadingController>();
+        menu.Create<TransitionController>();
+    }
+
+    /// <summary>
+    /// The device language, Chinese of every script as Simplified Chinese, anything else as English; the name of the
+    /// chosen language is stored on every start.
+    /// </summary>
+    private void SelectLanguage()
+    {
+        var texts = TextLoader ?? Required<TextLoader>();
+        texts.Language = LanguageSelector.FromDeviceLanguage(Device.Language);
+        KeyValueStore.Current.SetString(LanguageKey, texts.Language.ToString());
+    }
+
+    protected override void Update() => KesEngine.Execute();
+
+    protected override void FixedUpdate() => KesEngine.ExecuteFixed();
+
+    private T Required<T>() where T : Component =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"The Game object carries no {typeof(T).Name}.");
+}

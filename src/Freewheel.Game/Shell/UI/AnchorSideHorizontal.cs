@@ -1,0 +1,8 @@
+namespace Freewheel.Game.Shell;
+
+public enum AnchorSideHorizontal
+{
+    Left = 0,
+    Center = 1,
+    Right = 2,
+}

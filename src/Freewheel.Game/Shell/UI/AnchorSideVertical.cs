@@ -1,0 +1,8 @@
+namespace Freewheel.Game.Shell;
+
+public enum AnchorSideVertical
+{
+    Top = 0,
+    Center = 1,
+    Bottom = 2,
+}

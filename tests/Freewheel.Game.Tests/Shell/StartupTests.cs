@@ -1,0 +1,181 @@
+using Freewheel.Engine;
+using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Storage;
+using Freewheel.Engine.UI;
+using Freewheel.Game.Content;
+using Freewheel.Game.Shell;
+using Freewheel.Game.Tests.Services;
+using Freewheel.Kestrel;
+using GameComponent = Freewheel.Game.Shell.Game;
+
+namespace Freewheel.Game.Tests.Shell;
+
+public sealed class StartupTests : IDisposable
+{
+    // The game's fixed orders; what is built so far must appear in them, in this order.
+    private static readonly string[] RegistrationOrder =
+    [
+        "Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "BillboardAdsManager",
+        "HeadquarterSystem", "StuntSystem", "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem",
+        "ILeaderController", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem",
+        "IRivalKnockedCounter", "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker",
+        "ADDelaysCounter", "PausedManager",
+    ];
+
+    private static readonly string[] ControllerOrder =
+    [
+        "EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "LobbyController", "QuestMenuController",
+        "DebreifingController", "FailController", "InGameController", "SpecialOfferController", "SettingsController", "ShopController",
+        "BossLobbyController", "BossDebriefingController", "BossDebriefingFailController", "HeadquarterController",
+        "HeadquarterPopupController", "StuntSwipeInputController", "BicycleProgressController", "RoadmapController", "SpinController",
+        "BonusLevelController", "ShopTabHelmetsController", "ShopTabBicyclesController", "ShopTabGlovesController", "GarageController",
+    ];
+
+    private readonly ServicesFixture _services = new();
+
+    public void Dispose()
+    {
+        Device.CultureOverride = null;
+        KesEngine.ResetFramework();
+        _services.Dispose();
+    }
+
+    private static GameComponent Launch() => MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped());
+
+    private static void AssertInOrder(string[] order, IReadOnlyList<string> actual)
+    {
+        int last = -1;
+        foreach (var name in actual)
+        {
+            int at = Array.IndexOf(order, name);
+            Assert.True(at > last, $"{name} is out of its place in [{string.Join(", ", actual)}].");
+            last = at;
+        }
+    }
+
+    private sealed class RecordingContainer : IInjectContainer
+    {
+        public readonly List<string> Registered = new();
+        public void Register<T>() where T : class, new() => Registered.Add(typeof(T).Name);
+        public void Register<TInterface, TClass>(string? aKey = null) where TClass : class, TInterface, new() => Registered.Add(typeof(TInterface).Name);
+        public void RegisterSingleton<T>() where T : class, new() => Registered.Add(typeof(T).Name);
+        public void RegisterSingleton<T>(T? aInstance, string? aKey = null) where T : class
+        {
+            Assert.NotNull(aInstance);
+            Registered.Add(typeof(T).Name);
+        }
+        public void RegisterSingleton<TInterface, TClass>(string? aKey = null) where TClass : class, TInterface, new() => Registered.Add(typeof(TInterface).Name);
+    }
+
+    [Fact]
+    public void Services_are_registered_and_screens_created_in_their_fixed_orders()
+    {
+        var game = Launch();
+        var container = new RecordingContainer();
+        game.Register(container);
+        AssertInOrder(RegistrationOrder, container.Registered);
+        Assert.Equal(["Game", "ResizeScreenHandler", "IUserConfig", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
+
+        var menu = KesEngine.Get<Menu>();
+        Assert.NotNull(menu);
+        var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
+        AssertInOrder(ControllerOrder, created);
+        Assert.Equal(["LoadingController", "TransitionController"], created);
+        Assert.Same(menu.Controllers[^1], menu.GetController<TransitionController>());
+
+        // The registered services are what the screens get.
+        Assert.Same(game, KesInject.Container is IServiceLocator locator ? locator.Resolve<GameComponent>() : null);
+        Assert.Same(game.TextLoader, ((IServiceLocator)KesInject.Container!).Resolve<TextLoader>());
+        Assert.Same(game.PausedManager, ((IServiceLocator)KesInject.Container!).Resolve<PausedManager>());
+    }
+
+    [Fact]
+    public void The_loading_screen_covers_the_first_frame_and_the_curtain_is_hidden()
+    {
+        Launch();
+        var menu = KesEngine.Get<Menu>()!;
+        var loading = menu.GetController<LoadingController>()!;
+        var transition = menu.GetController<TransitionController>()!;
+        Assert.True(loading.IsActive);
+        Assert.Equal(1f, loading.View!.Alpha);
+        Assert.False(transition.IsActive);
+        Assert.False(transition.View!.GameObject.ActiveSelf);
+
+        // The preloader's fade-in over a screen already up keeps it opaque, frame after frame.
+        for (int i = 0; i < 20; i++)
+        {
+            _services.Host.Step();
+            Assert.Equal(1f, loading.View.Widget.FinalAlpha);
+        }
+        Assert.True(loading.IsActive);
+    }
+
+    [Theory]
+    [InlineData("en-GB", "English")]
+    [InlineData("ru-RU", "Russian")]
+    [InlineData("zh-Hant-TW", "ChineseSimp")]
+    [InlineData("zh-CN", "ChineseSimp")]
+    [InlineData("ar-SA", "Arabic")]
+    [InlineData("th-TH", "Thai")]
+    [InlineData("uk-UA", "English")]
+    [InlineData("nl-NL", "English")]
+    [InlineData("", "English")]
+    public void The_language_follows_the_device_and_is_stored_on_every_start(string culture, string expected)
+    {
+        _services.Store.SetString("Language", "Korean");
+        Device.CultureOverride = culture;
+        var game = Launch();
+        Assert.Equal(expected, game.TextLoader!.Language.ToString());
+        Assert.Equal(expected, _services.Store.GetString("Language"));
+    }
+
+    [Fact]
+    public void The_tip_on_the_loading_screen_is_in_the_device_language()
+    {
+        Device.CultureOverride = "ja-JP";
+        Launch();
+        var tip = GameObject.Find("Tip")!.GetComponent<UILabel>()!;
+        Assert.Equal("長押しでこぐ、スライドで曲がる！", tip.Text);
+    }
+
+    [Fact]
+    public void Inactive_children_of_the_UI_root_wake_and_their_own_children_keep_their_state()
+    {
+        var uiRoot = new GameObject("UI Root").AddComponent<UIRoot>();
+        var child = new GameObject("Panel", uiRoot.Transform);
+        var grandchild = new GameObject("Hidden", child.Transform);
+        grandchild.SetActive(false);
+        child.SetActive(false);
+        LoadingViewBuilder.Build(uiRoot.Transform, "Freewheel");
+        TransitionViewBuilder.Build(uiRoot.Transform);
+
+        var obj = new GameObject("Game");
+        obj.SetActive(false);
+        obj.AddComponent<ResizeScreenHandler>();
+        obj.AddComponent<TextLoader>();
+        obj.AddComponent<GameComponent>()._UIRoot = uiRoot;
+        obj.SetActive(true);
+
+        Assert.True(child.ActiveSelf);
+        Assert.False(grandchild.ActiveSelf);
+        Assert.True(GameObject.Find("LoadingView")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_UI_root_the_start_up_stops_after_the_registrations()
+    {
+        using var log = MemoryLogSink.Attach();
+        var obj = new GameObject("Game");
+        obj.SetActive(false);
+        obj.AddComponent<ResizeScreenHandler>();
+        obj.AddComponent<TextLoader>();
+        var game = obj.AddComponent<GameComponent>();
+        obj.SetActive(true);
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Can't find `UI Root` object on the scene!"));
+        Assert.Null(KesEngine.Get<Menu>());
+        Assert.NotNull(KesInject.Container);
+        Assert.Equal(LanguageId.English, game.TextLoader!.Language);
+    }
+}
