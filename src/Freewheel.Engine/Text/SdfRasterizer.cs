@@ -95,33 +95,45 @@ internal static class SdfRasterizer
         var bx = x0 - ox;
         var by = y0 - oy;
 
-        // Column pass: distance along each column to the nearest inside (toIn) and outside (toOut) pixel.
+        // Column pass, row by row for the cache: distance along each column to the nearest inside (toIn) and
+        // outside (toOut) pixel, a forward then a backward sweep.
         var n = cw * ch;
         ws.Ensure(n, Math.Max(cw, ch));
         var toIn = ws.ToIn;
         var toOut = ws.ToOut;
         var far = cw + ch;
-        for (var x = 0; x < cw; x++)
+        for (var y = 0; y < ch; y++)
         {
-            var dIn = far;
-            var dOut = far;
-            for (var y = 0; y < ch; y++)
+            var row = y * cw;
+            var sy = y - by;
+            var inBitmap = (uint)sy < (uint)h;
+            for (var x = 0; x < cw; x++)
             {
-                var inside = Inside(coverage, w, h, x - bx, y - by);
-                dIn = inside ? 0 : Math.Min(far, dIn + 1);
-                dOut = inside ? Math.Min(far, dOut + 1) : 0;
-                toIn[y * cw + x] = dIn;
-                toOut[y * cw + x] = dOut;
+                var sx = x - bx;
+                var inside = inBitmap && (uint)sx < (uint)w && coverage[sy * w + sx] >= 128;
+                var i = row + x;
+                if (inside)
+                {
+                    toIn[i] = 0;
+                    toOut[i] = y > 0 ? Math.Min(far, toOut[i - cw] + 1) : far;
+                }
+                else
+                {
+                    toIn[i] = y > 0 ? Math.Min(far, toIn[i - cw] + 1) : far;
+                    toOut[i] = 0;
+                }
             }
-            dIn = far;
-            dOut = far;
-            for (var y = ch - 1; y >= 0; y--)
+        }
+        for (var y = ch - 2; y >= 0; y--)
+        {
+            var row = y * cw;
+            for (var x = 0; x < cw; x++)
             {
-                var i = y * cw + x;
-                dIn = toIn[i] == 0 ? 0 : Math.Min(dIn + 1, far);
-                dOut = toOut[i] == 0 ? 0 : Math.Min(dOut + 1, far);
-                if (dIn < toIn[i]) toIn[i] = dIn;
-                if (dOut < toOut[i]) toOut[i] = dOut;
+                var i = row + x;
+                var below = toIn[i + cw] + 1;
+                if (below < toIn[i]) toIn[i] = below;
+                below = toOut[i + cw] + 1;
+                if (below < toOut[i]) toOut[i] = below;
             }
         }
 
@@ -205,8 +217,6 @@ internal static class SdfRasterizer
             output[i] = dx * dx + f[v[j]];
         }
     }
-
-    private static bool Inside(byte[] coverage, int w, int h, int x, int y) => Coverage(coverage, w, h, x, y) >= 128;
 
     private static int Coverage(byte[] coverage, int w, int h, int x, int y) =>
         (uint)x < (uint)w && (uint)y < (uint)h ? coverage[y * w + x] : 0;
