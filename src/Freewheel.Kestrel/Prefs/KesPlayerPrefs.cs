@@ -8,8 +8,8 @@ namespace Freewheel.Kestrel;
 /// <summary>
 /// Writes the <see cref="PlayerPrefsAttribute"/> public fields of a record to the key-value store and reads them
 /// back; a field whose key is missing keeps the value it has. Strings, ints and floats are stored as themselves,
-/// bools as 1 or 0, vectors and numeric arrays as numbers separated by spaces, enums by member name, string arrays
-/// joined by "|". Numbers in texts are written in the invariant culture and read back in any older form too.
+/// bools as 1 or 0, vectors and numeric arrays as numbers separated by spaces, colours as RRGGBB, enums by member
+/// name, string arrays joined by "|"; fields of other types are passed over. Numbers in texts are written in the invariant culture and read back in any older form too.
 /// </summary>
 public static class KesPlayerPrefs
 {
