@@ -44,15 +44,22 @@ public sealed class TextDrawingTests
                 Assert.False(text.Overflowed, language);
             }
 
+            // The lower half draws inside a batch, where the text shader also draws the plain quads.
             host.World.AddDrawer(DrawOrder.UI, () =>
             {
-                Raylib.DrawRectangleGradientV(0, 0, 540, 960, new Color(70, 160, 230, 255), new Color(24, 70, 140, 255));
+                Raylib.DrawRectangleGradientV(0, 0, 540, 480, new Color(70, 160, 230, 255), new Color(47, 115, 185, 255));
                 for (var i = 0; i < rows.Count; i++)
                 {
+                    if (i == rows.Count / 2)
+                    {
+                        TextSystem.BeginBatch();
+                        Raylib.DrawRectangleGradientV(0, 480, 540, 480, new Color(47, 115, 185, 255), new Color(24, 70, 140, 255));
+                    }
                     var y = (40 + i * 144) * UiScale;
                     rows[i].Name.Draw(new Vector2(0, y), UiScale);
                     rows[i].Phrase.Draw(new Vector2(24 * UiScale, y + 30 * UiScale), UiScale);
                 }
+                TextSystem.EndBatch();
             });
             host.RunFrame();
 
@@ -61,6 +68,9 @@ public sealed class TextDrawingTests
             var image = Raylib.LoadImage(png);
             try
             {
+                var corner = Raylib.GetImageColor(image, 2, 957);
+                Assert.True(corner.B > 120 && corner.R < 40, $"the batched background came out {corner.R},{corner.G},{corner.B}");
+
                 // Every phrase row has white fill and the dark outline in it.
                 for (var i = 0; i < rows.Count; i++)
                 {
