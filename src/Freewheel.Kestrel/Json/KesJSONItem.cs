@@ -91,7 +91,7 @@ public class KesJSONItem
         set => Value = value ? "True" : "False";
     }
 
-    /// <summary>"x y"; fewer than two pieces give the zero vector.</summary>
+    /// <summary>"x y"; fewer than two numbers give the zero vector.</summary>
     public virtual Vector2 AsVector2
     {
         get
@@ -102,7 +102,7 @@ public class KesJSONItem
         set => Value = KesNumber.ToText(value.X) + " " + KesNumber.ToText(value.Y);
     }
 
-    /// <summary>"x y z"; fewer than three pieces give the zero vector.</summary>
+    /// <summary>"x y z"; fewer than three numbers give the zero vector.</summary>
     public virtual Vector3 AsVector3
     {
         get
@@ -113,7 +113,7 @@ public class KesJSONItem
         set => Value = KesNumber.ToText(value.X) + " " + KesNumber.ToText(value.Y) + " " + KesNumber.ToText(value.Z);
     }
 
-    /// <summary>"x y z w"; fewer than four pieces give the identity.</summary>
+    /// <summary>"x y z w"; fewer than four numbers give the identity.</summary>
     public virtual Quaternion AsQuaternion
     {
         get

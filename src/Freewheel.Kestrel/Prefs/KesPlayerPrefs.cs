@@ -75,21 +75,21 @@ public static class KesPlayerPrefs
     public static string QuatToStr(Quaternion aValue) =>
         KesNumber.ToText(aValue.X) + " " + KesNumber.ToText(aValue.Y) + " " + KesNumber.ToText(aValue.Z) + " " + KesNumber.ToText(aValue.W);
 
-    /// <summary>"x y" (further pieces ignored); fewer than two pieces give the zero vector.</summary>
+    /// <summary>"x y" (further numbers ignored); fewer than two numbers give the zero vector.</summary>
     public static Vector2 StrToVec2(string aValue)
     {
         var parts = aValue.Split(NumberSeparator);
         return parts.Length >= 2 ? new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1])) : Vector2.Zero;
     }
 
-    /// <summary>"x y z"; fewer than three pieces give the zero vector.</summary>
+    /// <summary>"x y z"; fewer than three numbers give the zero vector.</summary>
     public static Vector3 StrToVec3(string aValue)
     {
         var parts = aValue.Split(NumberSeparator);
         return parts.Length >= 3 ? new Vector3(ParseFloat(parts[0]), ParseFloat(parts[1]), ParseFloat(parts[2])) : Vector3.Zero;
     }
 
-    /// <summary>"x y z w"; fewer than four pieces give the identity.</summary>
+    /// <summary>"x y z w"; fewer than four numbers give the identity.</summary>
     public static Quaternion StrToQuat(string aValue)
     {
         var parts = aValue.Split(NumberSeparator);
