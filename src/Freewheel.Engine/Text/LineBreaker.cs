@@ -2,7 +2,8 @@ namespace Freewheel.Engine.Text;
 
 /// <summary>
 /// Greedy line breaking over a shaped text: lines break at the opportunities the shaper marked (after spaces,
-/// between ideographs); a word longer than a line is split between clusters only when splitting is allowed.
+/// between ideographs and kana); a word longer than a line is split between clusters only when splitting is allowed.
+/// Thai, written without spaces between words, breaks at its spaces only: finding word ends would take a dictionary.
 /// </summary>
 internal static class LineBreaker
 {

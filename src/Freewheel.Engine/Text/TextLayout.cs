@@ -125,7 +125,9 @@ public sealed class TextLayout
 
     /// <summary>
     /// Draws the layout with its box's top-left corner at <paramref name="position"/> (screen pixels, y down),
-    /// <paramref name="scale"/> screen pixels per layout unit, and an alpha over the colours' own.
+    /// <paramref name="scale"/> screen pixels per layout unit, and an alpha over the colours' own. On its own a
+    /// label is one draw call; between <see cref="TextSystem.BeginBatch"/> and <see cref="TextSystem.EndBatch"/> it
+    /// joins the batch of whatever else is drawn there. Does nothing without a window.
     /// </summary>
     public void Draw(Vector2 position, float scale = 1f, float alpha = 1f) =>
         TextRenderer.Draw(this, position, scale, alpha, Color.White);
