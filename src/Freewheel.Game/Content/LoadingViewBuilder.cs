@@ -30,32 +30,35 @@ public static class LoadingViewBuilder
         panel.SetAnchor(obj.Transform, 0, 0, 0, 0);
         var p = panelObj.Transform;
 
-        var sky = UiParts.Fill(p, "Sky", UISpriteNames.White, Color.White, depth: 0);
+        // The sky overhangs the screen a little, so its soft edge never shows.
+        var sky = UiParts.Sprite(p, "Sky", UISpriteNames.White, 100, 100, Color.White);
+        sky.SetAnchor(p, -24, -24, 24, 24);
         sky.ApplyGradient = true;
         sky.GradientTop = ShellLook.SkyTop;
         sky.GradientBottom = ShellLook.SkyBottom;
 
-        var sun = UiParts.Sprite(p, "Sun", UISpriteNames.Glow, 900, 900, ShellLook.Sun, new Vector2(260, 520), depth: 1);
-        sun.Alpha = 0.55f;
+        var sun = UiParts.Sprite(p, "Sun", UISpriteNames.Glow, 900, 900, ShellLook.Sun, new Vector2(260, 560));
+        sun.Alpha = 0.6f;
 
-        // Hills are the tops of very large discs rising from below the bottom edge.
-        var hills = UiParts.Child(p, "Hills").AddComponent<UIWidget>();
+        // Two snowy peaks behind rolling hills; the hills are the tops of very large discs rising from below the bottom edge.
+        var hills = UiParts.Child(p, "Landscape").AddComponent<UIWidget>();
         hills.SetAnchor(p, 0, 0, 0, 0);
         var h = hills.Transform;
-        Peak(h, new Vector2(-190, -20));
-        Disc(h, "FarHills", 1500, ShellLook.FarHills, new Vector2(-520, -1130), 3);
-        Disc(h, "FarHillsRight", 1700, ShellLook.FarHills, new Vector2(620, -1280), 3);
-        Disc(h, "MidHills", 1900, ShellLook.MidHills, new Vector2(420, -1470), 4);
-        Disc(h, "NearHill", 2300, ShellLook.NearHill, new Vector2(-380, -1800), 5);
+        Peak(h, "BackPeak", new Vector2(250, -60), 640, ShellLook.BackPeak, 1);
+        Peak(h, "FrontPeak", new Vector2(-200, -120), 820, ShellLook.FrontPeak, 4);
+        Disc(h, "FarHills", 1500, ShellLook.FarHills, new Vector2(-560, -1130), 7);
+        Disc(h, "FarHillsRight", 1700, ShellLook.FarHills, new Vector2(640, -1260), 7);
+        Disc(h, "MidHills", 1900, ShellLook.MidHills, new Vector2(420, -1460), 8);
+        Disc(h, "NearHill", 2300, ShellLook.NearHill, new Vector2(-380, -1790), 9);
 
-        var bicycle = UiParts.Sprite(p, "Bicycle", UISpriteNames.Bicycle, 340, 340, Color.White, new Vector2(0, 430), depth: 10);
+        var bicycle = UiParts.Sprite(p, "Bicycle", UISpriteNames.Bicycle, 340, 340, Color.White, new Vector2(0, 450), depth: 10);
         bicycle.Alpha = 0.95f;
         var titleLabel = UiParts.Label(p, "Title", title, 150, 900, 220, new Vector2(0, 200), depth: 11);
         titleLabel.GameObject.AddComponent<LocalizedText>().textId = TextId.Title;
         var underline = UiParts.Sprite(p, "TitleBar", UISpriteNames.Pill, 360, 22, UIStyle.Highlight, new Vector2(0, 70), depth: 10);
         underline.Alpha = 0.95f;
 
-        var spinnerObj = UiParts.Child(p, "Spinner", new Vector2(0, -560));
+        var spinnerObj = UiParts.Child(p, "Spinner", new Vector2(0, -420));
         var spinnerWidget = spinnerObj.AddComponent<UIWidget>();
         spinnerWidget.Width = 200;
         spinnerWidget.Height = 200;
@@ -74,10 +77,10 @@ public static class LoadingViewBuilder
 
         // A tip for the first race while the track loads, in the player's language.
         if (tip is null) return view;
-        var tipBack = UiParts.Sprite(p, "TipBack", UISpriteNames.PanelFlat, 900, 150, UIStyle.TextOutline, new Vector2(0, -745), depth: 14);
+        var tipBack = UiParts.Sprite(p, "TipBack", UISpriteNames.PanelFlat, 900, 150, UIStyle.TextOutline, new Vector2(0, -620), depth: 14);
         tipBack.Type = UISpriteType.Sliced;
         tipBack.Alpha = 0.45f;
-        var tipLabel = UiParts.Label(p, "Tip", tip, UIStyle.BodySize, 840, 120, new Vector2(0, -745), depth: 15);
+        var tipLabel = UiParts.Label(p, "Tip", tip, UIStyle.BodySize, 840, 120, new Vector2(0, -620), depth: 15);
         tipLabel.GameObject.AddComponent<LocalizedText>().textId = TextId.Tutorial;
 
         return view;
@@ -86,13 +89,22 @@ public static class LoadingViewBuilder
     private static void Disc(Transform parent, string name, int size, Color color, Vector2 centre, int depth) =>
         UiParts.Sprite(parent, name, UISpriteNames.Circle, size, size, color, centre, depth);
 
-    // A mountain: a tall diamond of two squares turned 45 degrees, with a snowcap, behind the hills.
-    private static void Peak(Transform parent, Vector2 top)
+    // A mountain: a square turned 45 degrees, its lower half hidden by the hills. Its snowcap is a smaller turned
+    // square with one of the mountain's colour just below it, which leaves a jagged band of snow at the top.
+    private static void Peak(Transform parent, string name, Vector2 top, int size, Color color, int depth)
     {
-        var body = UiParts.Sprite(parent, "Peak", UISpriteNames.White, 760, 760, ShellLook.FarHills, top + new Vector2(0, -537), depth: 2);
-        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        body.Color = new Color(0x3A, 0x7C, 0xE6, 0xFF);
-        var cap = UiParts.Sprite(parent, "Snow", UISpriteNames.White, 200, 200, ShellLook.Snow, top + new Vector2(0, -141), depth: 2);
-        cap.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        const float halfDiagonal = 0.70710677f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var body = UiParts.Sprite(parent, name, UISpriteNames.White, size, size, color, top - new Vector2(0, size * halfDiagonal), depth);
+        body.Transform.LocalRotation = turn;
+        int cap = size / 3;
+        var snow = UiParts.Sprite(parent, name + "Snow", UISpriteNames.White, cap, cap, ShellLook.Snow, top - new Vector2(0, cap * halfDiagonal), depth + 1);
+        snow.Transform.LocalRotation = turn;
+        foreach (float dx in new[] { -0.55f, 0.55f })
+        {
+            var rock = UiParts.Sprite(parent, name + "Snowline", UISpriteNames.White, cap, cap, color,
+                top + new Vector2(dx * cap * halfDiagonal, -cap * halfDiagonal * 1.75f), depth + 2);
+            rock.Transform.LocalRotation = turn;
+        }
     }
 }

@@ -24,6 +24,8 @@ internal static class UiParts
         sprite.Height = height;
         sprite.Color = color;
         sprite.Depth = depth;
+        // Stretched, the tiny white square would blur its edges over many units; sliced, they stay crisp.
+        if (spriteName == UISpriteNames.White) sprite.Type = UISpriteType.Sliced;
         return sprite;
     }
 

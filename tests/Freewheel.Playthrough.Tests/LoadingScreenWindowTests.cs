@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Text;
+using Freewheel.Game.Content;
+using Freewheel.Game.Shell;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>The game's first screen in a window, in three scripts: artifacts/loading-*.png, for a look by eye.</summary>
+public sealed class LoadingScreenWindowTests
+{
+    private static string Artifacts([CallerFilePath] string source = "")
+    {
+        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Freewheel.sln"))) dir = dir.Parent;
+        var path = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts");
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("en-US", "loading-english.png")]
+    [InlineData("ar-EG", "loading-arabic.png")]
+    [InlineData("ja-JP", "loading-japanese.png")]
+    [InlineData("zh-CN", "loading-chinese.png")]
+    public void The_loading_screen_is_up_in_the_window(string culture, string file)
+    {
+        if (!WindowHost.DisplayAvailable)
+        {
+            Console.WriteLine("No display: the loading screen screenshots are skipped.");
+            return;
+        }
+        using var run = new GameRun(culture);
+        using var host = new WindowHost(new WindowOptions { Hidden = true });
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        for (int i = 0; i < 40; i++) host.RunFrame();
+
+        var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
+        Assert.True(loading.IsActive);
+        Assert.Equal(1f, loading.View!.Alpha);
+        host.SaveScreenshot(Path.Combine(Artifacts(), file));
+        // The glyph atlas lives on the window's GPU context: let go of it before the window closes.
+        TextSystem.ReleaseGpuResources();
+    }
+}

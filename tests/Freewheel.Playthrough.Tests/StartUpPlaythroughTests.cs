@@ -1,0 +1,101 @@
+using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
+using Freewheel.Game.Content;
+using Freewheel.Game.Shell;
+using Freewheel.Kestrel;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>
+/// The real game from an empty data folder, headless: the loading screen is up from the first frame, and the level
+/// flow (a stand-in until the race world is there) gets the first level and swaps test tracks in behind it.
+/// </summary>
+public sealed class StartUpPlaythroughTests
+{
+    private sealed class TestLevels(AsyncScenesManager scenes) : ILevelController
+    {
+        public readonly List<int> Requested = new();
+        public int CurrentLevelId { get; private set; }
+        public bool IsBonusTrack => false;
+        public bool IsBossTrack => false;
+
+        public void LoadLevel(int levelId)
+        {
+            Requested.Add(levelId);
+            CurrentLevelId = levelId;
+            scenes.LoadSceneAsync(levelId % 2 == 1 ? "TestTrackA" : "TestTrackB");
+        }
+    }
+
+    private static IEnumerable<float> Track(Scene scene)
+    {
+        new GameObject(scene.Name + " terrain");
+        yield return 0.5f;
+        new GameObject(scene.Name + " start");
+    }
+
+    [Fact]
+    public void A_first_start_shows_the_loading_screen_and_loads_the_first_level_behind_it()
+    {
+        using var run = new GameRun();
+        using var host = new HeadlessHost();
+        GameRun.SetClock();
+        SceneManager.Register("TestTrackA", Track);
+        SceneManager.Register("TestTrackB", Track);
+
+        GameLauncher.Launch();
+        var menu = KesEngine.Get<Menu>()!;
+        var loading = menu.GetController<LoadingController>()!;
+        var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
+        var levels = new TestLevels(scenes);
+        GameObject.FindObjectOfType<Preloader>()!._levelController = levels;
+        var events = new List<string>();
+        scenes.SceneUnloadBegin += (_, _) => events.Add("UnloadBegin");
+        scenes.SceneUnloadComplete += (_, _) => events.Add("UnloadComplete");
+        scenes.SceneLoadBegin += (_, _) => events.Add("LoadBegin");
+        scenes.SceneLoadComplete += (_, _) => events.Add("LoadComplete " + SceneManager.ActiveScene.Name);
+
+        // Before and during the first frame the screen is covered.
+        Assert.True(loading.IsActive);
+        Assert.Equal(1f, loading.View!.Widget.FinalAlpha);
+        host.Step();
+        Assert.Equal(1f, loading.View.Widget.FinalAlpha);
+        Assert.Empty(levels.Requested);
+
+        // Once the loading screen's fade time is over, the level after the last finished one (none yet) is asked for.
+        Assert.True(host.StepUntil(() => levels.Requested.Count > 0, maxFrames: 60));
+        Assert.Equal([1], levels.Requested);
+        Assert.True(host.StepUntil(() => !scenes.IsSceneLoading, maxFrames: 60));
+        Assert.Equal(["LoadBegin", "LoadComplete TestTrackA"], events);
+        Assert.NotNull(GameObject.Find("TestTrackA start"));
+        Assert.True(loading.IsActive);
+
+        // The next level swaps the track: the four events in order.
+        events.Clear();
+        levels.LoadLevel(2);
+        Assert.True(host.StepUntil(() => !scenes.IsSceneLoading, maxFrames: 60));
+        Assert.Equal(["UnloadBegin", "UnloadComplete", "LoadBegin", "LoadComplete TestTrackB"], events);
+        Assert.Null(GameObject.Find("TestTrackA start"));
+        Assert.Equal("TestTrackB", SceneManager.ActiveScene.Name);
+
+        // What the first start leaves in the store.
+        Assert.Equal("English", run.Store.GetString("Language"));
+        Assert.Equal(1, run.Store.GetInt("GameSessionCounter"));
+        Assert.Equal("2024-06-01T09:30:00.000Z", run.Store.GetString("GameFirstStartDate"));
+        Assert.True(File.Exists(Path.Combine(run.Root, "data", "prefs.db")));
+    }
+
+    [Fact]
+    public void Without_a_level_flow_the_game_waits_on_the_loading_screen()
+    {
+        using var run = new GameRun("ko-KR");
+        using var host = new HeadlessHost();
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        host.StepSeconds(2f);
+        var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
+        Assert.True(loading.IsActive);
+        Assert.Equal(1f, loading.View!.Widget.FinalAlpha);
+        Assert.Equal("Korean", run.Store.GetString("Language"));
+    }
+}
