@@ -16,6 +16,7 @@ public sealed class TextLayout
     private readonly List<LineSpan> _lines = [];
     private readonly List<LineSpan> _trial = [];
     private readonly StringBuilder _plain = new();
+    private string _lastPlain = "";
     private readonly List<Color> _colors = [];
     private readonly List<Color> _colorStack = [];
     private readonly List<(int Start, int Count, int Level, int Face)> _pieces = [];
@@ -67,7 +68,9 @@ public sealed class TextLayout
             return this;
         }
 
-        var shaped = TextSystem.Shaper.Shape(_plain.ToString(), settings.Style);
+        // A label whose box changes lays out again with the same text: keep its string rather than make a new one.
+        if (!_plain.Equals(_lastPlain.AsSpan())) _lastPlain = _plain.ToString();
+        var shaped = TextSystem.Shaper.Shape(_lastPlain, settings.Style);
         var file = primary.File;
         var lineHeightEm = (file.Ascender - file.Descender + file.LineGap) / (float)file.UnitsPerEm;
         var ascentEm = file.Ascender / (float)file.UnitsPerEm;

@@ -45,8 +45,10 @@ public sealed class TextDrawingTests
             }
 
             // The lower half draws inside a batch, where the text shader also draws the plain quads.
+            var allocated = -1L;
             host.World.AddDrawer(DrawOrder.UI, () =>
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.DrawRectangleGradientV(0, 0, 540, 480, new Color(70, 160, 230, 255), new Color(47, 115, 185, 255));
                 for (var i = 0; i < rows.Count; i++)
                 {
@@ -60,8 +62,11 @@ public sealed class TextDrawingTests
                     rows[i].Phrase.Draw(new Vector2(24 * UiScale, y + 30 * UiScale), UiScale);
                 }
                 TextSystem.EndBatch();
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             });
             host.RunFrame();
+            host.RunFrame();
+            Assert.Equal(0, allocated);   // drawing built layouts allocates nothing
 
             var png = Path.Combine(Artifacts(), "text-languages.png");
             host.SaveScreenshot(png);

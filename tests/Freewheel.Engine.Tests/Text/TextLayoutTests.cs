@@ -54,6 +54,22 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Laying_out_again_for_a_new_box_allocates_nothing()
+    {
+        // A width tween: the first pass grows the layout's lists, the second must not allocate.
+        var layout = new TextLayout();
+        var settings = new TextSettings { FontSize = 40, Width = 300, Height = 120 };
+        var allocated = new long[2];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var w = 200; w < 400; w += 20) layout.Build("Win [FFC500]250[-] coins and a new bicycle", settings with { Width = w });
+            allocated[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated[1]);
+    }
+
+    [Fact]
     public void A_word_longer_than_the_line_is_split_between_clusters_when_not_shrinking()
     {
         var layout = new TextLayout().Build("Supercalifragilistic", new TextSettings
