@@ -19,7 +19,7 @@ public sealed class TextLayout
     private string _lastPlain = "";
     private readonly List<Color> _colors = [];
     private readonly List<Color> _colorStack = [];
-    private readonly List<(int Start, int Count, int Level, int Face)> _pieces = [];
+    private readonly List<(int Start, int Count, int Level, int Face)> _segments = [];
 
     // Quads resolved against the atlas, cached until the atlas changes.
     private GlyphQuad[] _quads = [];
@@ -237,8 +237,8 @@ public sealed class TextLayout
 
     private void PlaceLine(ShapedText shaped, LineSpan line, float x, float baseline, float size)
     {
-        // Pieces: the glyphs of each run inside the line, in logical run order, then reordered by level.
-        _pieces.Clear();
+        // Segments: the glyphs of each run inside the line, in logical run order, then reordered by level.
+        _segments.Clear();
         var para = shaped.Paragraphs[line.Paragraph];
         var maxLevel = 0;
         for (var r = para.FirstRun; r < para.FirstRun + para.RunCount; r++)
@@ -255,24 +255,24 @@ public sealed class TextLayout
                 count = g - first + 1;
             }
             if (first < 0) continue;
-            _pieces.Add((first, count, run.Level, run.FaceId));
+            _segments.Add((first, count, run.Level, run.FaceId));
             maxLevel = Math.Max(maxLevel, run.Level);
         }
-        // Rule L2: from the highest level down to 1, reverse every sequence of pieces at that level or above.
+        // Rule L2: from the highest level down to 1, reverse every sequence of segments at that level or above.
         for (var level = maxLevel; level >= 1; level--)
         {
-            for (var i = 0; i < _pieces.Count; i++)
+            for (var i = 0; i < _segments.Count; i++)
             {
-                if (_pieces[i].Level < level) continue;
+                if (_segments[i].Level < level) continue;
                 var j = i;
-                while (j + 1 < _pieces.Count && _pieces[j + 1].Level >= level) j++;
-                _pieces.Reverse(i, j - i + 1);
+                while (j + 1 < _segments.Count && _segments[j + 1].Level >= level) j++;
+                _segments.Reverse(i, j - i + 1);
                 i = j;
             }
         }
 
         var pen = x;
-        foreach (var (start, count, _, face) in _pieces)
+        foreach (var (start, count, _, face) in _segments)
         {
             for (var g = start; g < start + count; g++)
             {
