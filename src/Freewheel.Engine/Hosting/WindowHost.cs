@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Text;
 using Raylib_cs;
 
 namespace Freewheel.Engine.Hosting;
@@ -90,6 +91,8 @@ public sealed class WindowHost : IDisposable
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // The window shows an opaque frame; blended edges must not come out see-through in the file.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
         }
@@ -120,6 +123,8 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
+        // Glyph atlases and shaders belong to this window's GL context.
+        TextSystem.ReleaseGpuResources();
         Raylib.CloseWindow();
     }
 }
