@@ -162,6 +162,31 @@ public sealed class StartupTests : IDisposable
         Assert.True(GameObject.Find("LoadingView")!.ActiveSelf);
     }
 
+    private sealed class PopupView : UIElement;
+
+    [Fact]
+    public void A_screen_view_comes_from_its_path_overhangs_the_root_and_starts_hidden()
+    {
+        var game = Launch();
+        Resources.Register("KesUI/PopupView/PopupView", new Template("PopupView", o =>
+        {
+            o.AddComponent<UIWidget>();
+            o.AddComponent<PopupView>();
+        }));
+        Assert.Equal("KesUI/LobbyView/LobbyView", ScreenPattern.ViewPath("LobbyView"));
+
+        var view = ScreenPattern.CreateView<PopupView>(game)!;
+        var root = game.UIRoot!;
+        Assert.Same(root.Transform, view.Transform.Parent);
+        Assert.False(view.Active);
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.Equal((root.Width + 20, root.Height + 20), (view.Widget.Width, view.Widget.Height));
+
+        using var log = MemoryLogSink.Attach();
+        Assert.Null(ScreenPattern.CreateView<PopupView>(game, "KesUI/Nowhere/PopupView"));
+        Assert.Contains(log.Entries, e => e.Message.Contains("Can't create `KesUI/Nowhere/PopupView` prefab."));
+    }
+
     [Fact]
     public void Without_a_UI_root_the_start_up_stops_after_the_registrations()
     {
