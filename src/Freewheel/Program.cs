@@ -1,8 +1,7 @@
-using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Raylib_cs;
+using Freewheel.Game.Content;
 
 namespace Freewheel;
 
@@ -22,16 +21,8 @@ public static class Program
         KeyValueStore.Current = store;
         using var storeLifetime = store as IDisposable;
         using var host = new WindowHost(new WindowOptions { Title = "Freewheel" });
-        host.World.AddDrawer(DrawOrder.UI, DrawTitle);
+        GameLauncher.Launch();
         host.Run();
         return 0;
-    }
-
-    private static void DrawTitle()
-    {
-        const string title = "Freewheel";
-        var size = Screen.Height / 10;
-        var width = Raylib.MeasureText(title, size);
-        Raylib.DrawText(title, (Screen.Width - width) / 2, Screen.Height / 2 - size / 2, size, new Color(255, 197, 0, 255));
     }
 }

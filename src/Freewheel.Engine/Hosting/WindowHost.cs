@@ -17,6 +17,8 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _minimized;
     private bool _disposed;
+    private bool _firstFrame = true;
+    private int _appliedFps;
 
     /// <summary>Whether a display server is there to open a window on (raylib crashes without one).</summary>
     public static bool DisplayAvailable =>
@@ -36,7 +38,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-        Raylib.SetTargetFPS(_options.TargetFps);
+        Application.TargetFrameRate = _options.TargetFps;
+        _appliedFps = _options.TargetFps;
+        Raylib.SetTargetFPS(_appliedFps);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -55,8 +59,15 @@ public sealed class WindowHost : IDisposable
     {
         World.Current = World;
         var now = _clock.Elapsed.TotalSeconds;
-        var delta = (float)(now - _lastFrame);
+        // The first frame would otherwise count the whole start-up as one long frame.
+        var delta = _firstFrame ? 1f / Math.Max(1, Application.TargetFrameRate) : (float)(now - _lastFrame);
+        _firstFrame = false;
         _lastFrame = now;
+        if (Application.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(_appliedFps);
+        }
 
         Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReportFocusAndPause();

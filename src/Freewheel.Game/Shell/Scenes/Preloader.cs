@@ -28,7 +28,7 @@ public sealed class Preloader : Component
         _userConfig = _userConfigRef;
         var loading = KesEngine.Get<Menu>()?.GetController<LoadingController>();
         loading?.OnShow(OnLoadingShown).Show();
-        // The window host holds the frame rate itself (60 frames per second).
+        Application.TargetFrameRate = _targetFrameRate;
         SafeDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Target frame rate = {0}", _targetFrameRate));
     }
 
