@@ -1,6 +1,7 @@
 using System.Drawing;
+using System.Globalization;
 using System.Numerics;
-using Freewheel.Platform.Files;
+using Freewheel.Engine.Text;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
@@ -8,8 +9,8 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Freewheel.Platform.Ads;
 
 /// <summary>
-/// Draws our house ads for Freewheel with raylib: a downhill scene in the game's low-poly look, the logo,
-/// a call to action, the countdown and the close button; and the banner creative.
+/// Draws our house ads for Freewheel with raylib and the engine's text: a downhill scene in the game's low-poly
+/// look, the logo, a call to action, the countdown and the close button; and the banner creative.
 /// </summary>
 internal static class HouseAdArt
 {
@@ -33,16 +34,12 @@ internal static class HouseAdArt
     private static readonly Vector2[] Spline = new Vector2[64];
     private static readonly float[] SplineWidth = new float[64];
 
-    // Printable ASCII and the middle dot: every character the house ads write.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0xB7];
-
-    private static Font _bold;
-    private static Font _regular;
-    private static nint _fontWindow;
+    // Laid out once, when the first ad is drawn, in the ad's own units; drawn scaled to the screen.
+    private static Texts? _texts;
 
     public static void DrawFullScreen(int w, int h, State s)
     {
-        EnsureFonts();
+        var t = _texts ??= new Texts();
         var u = HouseAdLayout.Unit(w, h);
         DrawScene(w, h, u, s.Clock);
 
@@ -50,21 +47,21 @@ internal static class HouseAdArt
         Raylib.DrawRectangleGradientV(0, (int)(h * 0.56f), w, (int)(h * 0.44f) + 1, new Color(12, 22, 48, 0), new Color(12, 22, 48, 235));
 
         var titleY = h * 0.665f;
-        DrawTextCentered(_bold, "FREEWHEEL", new Vector2(w / 2f, titleY), 86 * u, Color.White, Navy, 5 * u);
-        DrawTextCentered(_regular, "Race downhill. Knock out your rivals.", new Vector2(w / 2f, titleY + 74 * u), 28 * u, new Color(255, 255, 255, 235), default, 0);
+        DrawCentered(t.Title, new Vector2(w / 2f, titleY), u);
+        DrawCentered(t.Tagline, new Vector2(w / 2f, titleY + 74 * u), u);
 
         var cta = HouseAdLayout.CallToAction(w, h);
-        DrawPrimaryButton(cta, u, s.ExpandedBanner ? "GET IT FREE" : "PLAY FREE", s.Pressed == HouseAdTarget.CallToAction);
-        DrawTextCentered(_regular, "Free to play  \u00b7  Single player", new Vector2(w / 2f, cta.Y + cta.Height + 40 * u), 21 * u, new Color(255, 255, 255, 190), default, 0);
+        DrawPrimaryButton(cta, u, s.ExpandedBanner ? t.GetItFree : t.PlayFree, s.Pressed == HouseAdTarget.CallToAction);
+        DrawCentered(t.FreeToPlay, new Vector2(w / 2f, cta.Y + cta.Height + 40 * u), u);
 
-        DrawAdBadge(new Vector2(22 * u, 44 * u), u);
-        DrawCorner(w, h, u, s);
-        if (s.Rewarded) DrawRewardPill(w, u, s);
+        DrawAdBadge(t, new Vector2(22 * u, 44 * u), u);
+        DrawCorner(t, w, h, u, s);
+        if (s.Rewarded) DrawRewardPill(t, w, u, s);
     }
 
     public static void DrawBanner(int w, int h, BannerPosition position, System.Drawing.Color background)
     {
-        EnsureFonts();
+        var t = _texts ??= new Texts();
         var strip = HouseAdLayout.BannerStrip(w, h, position);
         if (background.A > 0)
             Raylib.DrawRectangleRec(Rect(strip), new Color(background.R, background.G, background.B, background.A));
@@ -79,18 +76,20 @@ internal static class HouseAdArt
         var icon = new RectangleF(c.X + bh * 0.42f, c.Y + pad, bh - 2 * pad, bh - 2 * pad);
         DrawAppIcon(icon);
 
+        // Banner texts are laid out per hundredth of the creative's height.
+        var scale = bh / 100f;
         var textX = icon.Right + pad * 1.3f;
-        Raylib.DrawTextEx(_bold, "Freewheel", new Vector2(textX, c.Y + bh * 0.14f), bh * 0.38f, 0, Color.White);
-        Raylib.DrawTextEx(_regular, "Downhill bike racing", new Vector2(textX, c.Y + bh * 0.56f), bh * 0.24f, 0, new Color(225, 240, 255, 255));
+        t.BannerName.Draw(new Vector2(textX, c.Y + bh * 0.14f), scale);
+        t.BannerLine.Draw(new Vector2(textX, c.Y + bh * 0.56f), scale);
 
         var button = new RectangleF(c.Right - bh * 1.75f - pad, c.Y + bh * 0.22f, bh * 1.75f, bh * 0.56f);
         Raylib.DrawRectangleRounded(Rect(Offset(button, 0, bh * 0.05f)), 1f, 12, new Color(150, 80, 0, 255));
         Raylib.DrawRectangleRounded(Rect(button), 1f, 12, Gold);
-        DrawTextCentered(_bold, "PLAY", HouseAdLayout.Center(button), bh * 0.28f, new Color(90, 48, 0, 255), default, 0);
+        DrawCentered(t.BannerPlay, HouseAdLayout.Center(button), scale);
 
         var mark = new RectangleF(c.X, c.Y, bh * 0.34f, bh * 0.24f);
         Raylib.DrawRectangleRec(Rect(mark), new Color(0, 0, 0, 110));
-        DrawTextCentered(_regular, "Ad", HouseAdLayout.Center(mark), bh * 0.17f, Color.White, default, 0);
+        DrawCentered(t.BannerAd, HouseAdLayout.Center(mark), scale);
     }
 
     private static void DrawScene(int w, int h, float u, float clock)
@@ -305,7 +304,7 @@ internal static class HouseAdArt
         }
     }
 
-    private static void DrawPrimaryButton(RectangleF r, float u, string text, bool pressed)
+    private static void DrawPrimaryButton(RectangleF r, float u, TextLayout text, bool pressed)
     {
         var sink = pressed ? 4 * u : 0;
         Raylib.DrawRectangleRounded(Rect(Offset(r, 0, 9 * u)), 0.5f, 16, new Color(0, 0, 0, 90));
@@ -314,17 +313,17 @@ internal static class HouseAdArt
         Raylib.DrawRectangleRounded(Rect(face), 0.5f, 16, Orange);
         var top = new RectangleF(face.X + 4 * u, face.Y + 3 * u, face.Width - 8 * u, face.Height * 0.62f);
         Raylib.DrawRectangleRounded(Rect(top), 0.6f, 16, Gold);
-        DrawTextCentered(_bold, text, HouseAdLayout.Center(face), 40 * u, Color.White, new Color(150, 70, 0, 255), 2.5f * u);
+        DrawCentered(text, HouseAdLayout.Center(face), u);
     }
 
-    private static void DrawAdBadge(Vector2 at, float u)
+    private static void DrawAdBadge(Texts t, Vector2 at, float u)
     {
         var r = new RectangleF(at.X, at.Y, 54 * u, 32 * u);
         Raylib.DrawRectangleRounded(Rect(r), 0.5f, 10, new Color(0, 0, 0, 130));
-        DrawTextCentered(_bold, "Ad", HouseAdLayout.Center(r), 20 * u, Color.White, default, 0);
+        DrawCentered(t.AdBadge, HouseAdLayout.Center(r), u);
     }
 
-    private static void DrawCorner(int w, int h, float u, State s)
+    private static void DrawCorner(Texts t, int w, int h, float u, State s)
     {
         var (center, radius) = HouseAdLayout.CloseButton(w, h);
         if (s.Closable)
@@ -339,26 +338,26 @@ internal static class HouseAdArt
             Raylib.DrawLineEx(center + new Vector2(-d, d), center + new Vector2(d, -d), 5 * u, Color.White);
             return;
         }
-        var total = s.Rewarded ? Math.Max(0.01, s.CountdownSeconds) : Math.Max(0.01, s.CountdownSeconds);
+        var total = Math.Max(0.01, s.CountdownSeconds);
         var left = Math.Max(0, total - s.Elapsed);
         var fraction = (float)(left / total);
         Raylib.DrawCircleV(center, radius + 3 * u, new Color(0, 0, 0, 140));
         Raylib.DrawRing(center, radius - 1 * u, radius + 2 * u, -90, -90 + 360 * fraction, 40, Color.White);
-        DrawTextCentered(_bold, ((int)Math.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture), center, 26 * u, Color.White, default, 0);
+        DrawCentered(t.Countdown.For((int)Math.Ceiling(left)), center, u);
     }
 
-    private static void DrawRewardPill(int w, float u, State s)
+    private static void DrawRewardPill(Texts t, int w, float u, State s)
     {
         var text = s.RewardGranted
-            ? "Reward earned!"
-            : $"Reward in {Math.Max(1, (int)Math.Ceiling(s.CountdownSeconds - s.Elapsed))} s";
-        var size = Raylib.MeasureTextEx(_bold, text, 24 * u, 0);
+            ? t.RewardEarned
+            : t.RewardIn.For(Math.Max(1, (int)Math.Ceiling(s.CountdownSeconds - s.Elapsed)));
+        var size = text.Size * u;
         var r = new RectangleF(w / 2f - (size.X + 74 * u) / 2f, 42 * u, size.X + 74 * u, 40 * u);
         Raylib.DrawRectangleRounded(Rect(r), 1f, 16, s.RewardGranted ? RewardGreen : new Color(0, 0, 0, 150));
         var coin = new Vector2(r.X + 24 * u, r.Y + r.Height / 2);
         Raylib.DrawCircleV(coin, 13 * u, Gold);
         Raylib.DrawRing(coin, 8 * u, 10 * u, 0, 360, 24, new Color(214, 150, 0, 255));
-        Raylib.DrawTextEx(_bold, text, new Vector2(r.X + 46 * u, r.Y + (r.Height - size.Y) / 2), 24 * u, 0, Color.White);
+        text.Draw(new Vector2(r.X + 46 * u, r.Y + (r.Height - size.Y) / 2), u);
         if (!s.RewardGranted)
         {
             var progress = (float)Math.Clamp(s.Elapsed / Math.Max(0.01, s.CountdownSeconds), 0, 1);
@@ -368,20 +367,8 @@ internal static class HouseAdArt
         }
     }
 
-    private static void DrawTextCentered(Font font, string text, Vector2 center, float size, Color color, Color outline, float outlineWidth)
-    {
-        var measured = Raylib.MeasureTextEx(font, text, size, 0);
-        var at = center - measured / 2;
-        if (outlineWidth > 0)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                var angle = i * MathF.PI / 4;
-                Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, 0, outline);
-            }
-        }
-        Raylib.DrawTextEx(font, text, at, size, 0, color);
-    }
+    private static void DrawCentered(TextLayout text, Vector2 center, float scale) =>
+        text.Draw(center - text.Size * (scale / 2f), scale);
 
     /// <summary>A filled triangle whatever the winding of its corners (raylib draws only one winding).</summary>
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color color)
@@ -404,23 +391,52 @@ internal static class HouseAdArt
 
     private static RectangleF Offset(RectangleF r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
 
-    // Fonts belong to the window that loaded them; a new window loads them again.
-    private static unsafe void EnsureFonts()
+    private static TextLayout Layout(string text, float size, FontStyle style, Color color, Color outline = default, float outlineWidth = 0f)
     {
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window == _fontWindow && _bold.Texture.Id != 0) return;
-        _fontWindow = window;
-        _bold = LoadFont("NotoSans-Bold.ttf");
-        _regular = LoadFont("NotoSans-Regular.ttf");
+        var settings = new TextSettings { FontSize = size, Style = style, Color = color };
+        if (outlineWidth > 0f)
+        {
+            settings.Effect = TextEffect.Outline;
+            settings.EffectColor = outline;
+            settings.EffectDistance = new Vector2(outlineWidth, 0f);
+        }
+        return new TextLayout().Build(text, settings);
     }
 
-    private static Font LoadFont(string fileName)
+    /// <summary>A text around a whole number, laid out again only when the number changes.</summary>
+    private sealed class NumberText(string prefix, string suffix, float size)
     {
-        var path = Path.Combine(ShippedContent.Folder, "fonts", fileName);
-        if (!File.Exists(path)) return Raylib.GetFontDefault();
-        var font = Raylib.LoadFontEx(path, 96, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0) return Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        private readonly TextLayout _layout = new();
+        private int _shown = int.MinValue;
+
+        public TextLayout For(int number)
+        {
+            if (number == _shown) return _layout;
+            _shown = number;
+            var text = prefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
+            return _layout.Build(text, new TextSettings { FontSize = size, Style = FontStyle.Bold, Color = Color.White });
+        }
+    }
+
+    // Sizes are em sizes; the art was drawn with line heights 1.362 em tall (Noto Sans).
+    private sealed class Texts
+    {
+        public readonly TextLayout Title = Layout("FREEWHEEL", 63f, FontStyle.Bold, Color.White, Navy, 5f);
+        public readonly TextLayout Tagline = Layout("Race downhill. Knock out your rivals.", 20.5f, FontStyle.Regular, new Color(255, 255, 255, 235));
+        public readonly TextLayout PlayFree = Layout("PLAY FREE", 29.4f, FontStyle.Bold, Color.White, CtaOutline, 2.5f);
+        public readonly TextLayout GetItFree = Layout("GET IT FREE", 29.4f, FontStyle.Bold, Color.White, CtaOutline, 2.5f);
+        public readonly TextLayout FreeToPlay = Layout("Free to play  \u00b7  Single player", 15.4f, FontStyle.Regular, new Color(255, 255, 255, 190));
+        public readonly TextLayout AdBadge = Layout("Ad", 14.7f, FontStyle.Bold, Color.White);
+        public readonly TextLayout RewardEarned = Layout("Reward earned!", RewardSize, FontStyle.Bold, Color.White);
+        public readonly NumberText RewardIn = new("Reward in ", " s", RewardSize);
+        public readonly NumberText Countdown = new("", "", 19.1f);
+
+        public readonly TextLayout BannerName = Layout("Freewheel", 27.9f, FontStyle.Bold, Color.White);
+        public readonly TextLayout BannerLine = Layout("Downhill bike racing", 17.6f, FontStyle.Regular, new Color(225, 240, 255, 255));
+        public readonly TextLayout BannerPlay = Layout("PLAY", 20.6f, FontStyle.Bold, new Color(90, 48, 0, 255));
+        public readonly TextLayout BannerAd = Layout("Ad", 12.5f, FontStyle.Regular, Color.White);
+
+        private const float RewardSize = 17.6f;
+        private static readonly Color CtaOutline = new(150, 70, 0, 255);
     }
 }
