@@ -135,23 +135,23 @@ public static class KesJSON
             var value = field.GetValue(aObject);
             switch (kind)
             {
-                case FieldKind.String: result.Add(key, new KesJSONData((string?)value ?? string.Empty)); break;
-                case FieldKind.Int: result.Add(key, new KesJSONData((int)value!)); break;
-                case FieldKind.Float: result.Add(key, new KesJSONData((float)value!)); break;
-                case FieldKind.Bool: result.Add(key, new KesJSONData((bool)value!)); break;
-                case FieldKind.Vector2: result.Add(key, new KesJSONData((Vector2)value!)); break;
-                case FieldKind.Vector3: result.Add(key, new KesJSONData((Vector3)value!)); break;
-                case FieldKind.Quaternion: result.Add(key, new KesJSONData((Quaternion)value!)); break;
-                case FieldKind.Color: result.Add(key, new KesJSONData((Color)value!)); break;
-                case FieldKind.Enum: result.Add(key, new KesJSONData(value!.ToString()!)); break;
-                case FieldKind.FloatArray:
+                case RecordFieldKind.String: result.Add(key, new KesJSONData((string?)value ?? string.Empty)); break;
+                case RecordFieldKind.Int: result.Add(key, new KesJSONData((int)value!)); break;
+                case RecordFieldKind.Float: result.Add(key, new KesJSONData((float)value!)); break;
+                case RecordFieldKind.Bool: result.Add(key, new KesJSONData((bool)value!)); break;
+                case RecordFieldKind.Vector2: result.Add(key, new KesJSONData((Vector2)value!)); break;
+                case RecordFieldKind.Vector3: result.Add(key, new KesJSONData((Vector3)value!)); break;
+                case RecordFieldKind.Quaternion: result.Add(key, new KesJSONData((Quaternion)value!)); break;
+                case RecordFieldKind.Color: result.Add(key, new KesJSONData((Color)value!)); break;
+                case RecordFieldKind.Enum: result.Add(key, new KesJSONData(value!.ToString()!)); break;
+                case RecordFieldKind.FloatArray:
                 {
                     var array = new KesJSONArray();
                     foreach (var element in (float[]?)value ?? []) array.Add(new KesJSONData(element));
                     result.Add(key, array);
                     break;
                 }
-                case FieldKind.IntArray:
+                case RecordFieldKind.IntArray:
                 {
                     var array = new KesJSONArray();
                     foreach (var element in (int[]?)value ?? []) array.Add(new KesJSONData(element));
@@ -177,18 +177,18 @@ public static class KesJSON
             var node = aData[key];
             switch (kind)
             {
-                case FieldKind.String: field.SetValue(aObject, node.Value); break;
-                case FieldKind.Int: field.SetValue(aObject, node.AsInt); break;
-                case FieldKind.Float: field.SetValue(aObject, node.AsFloat); break;
-                case FieldKind.Bool: field.SetValue(aObject, node.AsBool); break;
-                case FieldKind.Vector2: field.SetValue(aObject, node.AsVector2); break;
-                case FieldKind.Vector3: field.SetValue(aObject, node.AsVector3); break;
-                case FieldKind.Quaternion: field.SetValue(aObject, node.AsQuaternion); break;
-                case FieldKind.Color: field.SetValue(aObject, node.AsColor); break;
-                case FieldKind.Enum:
+                case RecordFieldKind.String: field.SetValue(aObject, node.Value); break;
+                case RecordFieldKind.Int: field.SetValue(aObject, node.AsInt); break;
+                case RecordFieldKind.Float: field.SetValue(aObject, node.AsFloat); break;
+                case RecordFieldKind.Bool: field.SetValue(aObject, node.AsBool); break;
+                case RecordFieldKind.Vector2: field.SetValue(aObject, node.AsVector2); break;
+                case RecordFieldKind.Vector3: field.SetValue(aObject, node.AsVector3); break;
+                case RecordFieldKind.Quaternion: field.SetValue(aObject, node.AsQuaternion); break;
+                case RecordFieldKind.Color: field.SetValue(aObject, node.AsColor); break;
+                case RecordFieldKind.Enum:
                     if (KesEnum.TryParse(field.FieldType, node.Value, out var member)) field.SetValue(aObject, member);
                     break;
-                case FieldKind.FloatArray:
+                case RecordFieldKind.FloatArray:
                 {
                     var elements = ArrayOf(node);
                     var array = new float[elements.NumChildren];
@@ -196,7 +196,7 @@ public static class KesJSON
                     field.SetValue(aObject, array);
                     break;
                 }
-                case FieldKind.IntArray:
+                case RecordFieldKind.IntArray:
                 {
                     var elements = ArrayOf(node);
                     var array = new int[elements.NumChildren];
@@ -251,52 +251,10 @@ public static class KesJSON
 
     private static KesJSONItem ArrayOf(KesJSONItem aNode) => aNode.IsNone ? aNode.AsArray! : aNode;
 
-    private enum FieldKind
-    {
-        String,
-        Int,
-        Float,
-        Bool,
-        Vector2,
-        Vector3,
-        Quaternion,
-        Color,
-        Enum,
-        FloatArray,
-        IntArray,
-    }
-
-    private static FieldKind? KindOf(Type aType)
-    {
-        if (aType == typeof(string)) return FieldKind.String;
-        if (aType == typeof(int)) return FieldKind.Int;
-        if (aType == typeof(float)) return FieldKind.Float;
-        if (aType == typeof(bool)) return FieldKind.Bool;
-        if (aType == typeof(Vector2)) return FieldKind.Vector2;
-        if (aType == typeof(Vector3)) return FieldKind.Vector3;
-        if (aType == typeof(Quaternion)) return FieldKind.Quaternion;
-        if (aType == typeof(Color)) return FieldKind.Color;
-        if (aType.IsEnum) return FieldKind.Enum;
-        if (aType == typeof(float[])) return FieldKind.FloatArray;
-        if (aType == typeof(int[])) return FieldKind.IntArray;
-        return null;
-    }
-
-    // The mapped fields of a record type, found once: public instance fields with a key, in declaration order.
+    // The mapped fields of a record type, found once. String arrays have no JSON form here and are passed over.
     private static class FieldMap<T>
     {
-        public static readonly (string Key, FieldInfo Field, FieldKind Kind)[] Fields = Find();
-
-        private static (string, FieldInfo, FieldKind)[] Find()
-        {
-            var result = new List<(string, FieldInfo, FieldKind)>();
-            foreach (var field in KesReflection.PublicInstanceFields(typeof(T)))
-            {
-                var mark = field.GetCustomAttribute<JsonFieldAttribute>(true);
-                if (mark == null) continue;
-                if (KindOf(field.FieldType) is { } kind) result.Add((mark.Key, field, kind));
-            }
-            return [.. result];
-        }
+        public static readonly (string Key, FieldInfo Field, RecordFieldKind Kind)[] Fields =
+            RecordFields.Find<JsonFieldAttribute>(typeof(T), m => m.Key, k => k != RecordFieldKind.StringArray);
     }
 }

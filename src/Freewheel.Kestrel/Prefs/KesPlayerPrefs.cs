@@ -26,9 +26,9 @@ public static class KesPlayerPrefs
             var value = field.GetValue(aObject);
             switch (kind)
             {
-                case FieldKind.Int: store.SetInt(key, (int)value!); break;
-                case FieldKind.Float: store.SetFloat(key, (float)value!); break;
-                case FieldKind.Bool: store.SetInt(key, (bool)value! ? 1 : 0); break;
+                case RecordFieldKind.Int: store.SetInt(key, (int)value!); break;
+                case RecordFieldKind.Float: store.SetFloat(key, (float)value!); break;
+                case RecordFieldKind.Bool: store.SetInt(key, (bool)value! ? 1 : 0); break;
                 default: store.SetString(key, ToText(kind, field.FieldType, value)); break;
             }
         }
@@ -44,16 +44,16 @@ public static class KesPlayerPrefs
             var current = field.GetValue(aObject);
             switch (kind)
             {
-                case FieldKind.Int:
+                case RecordFieldKind.Int:
                     field.SetValue(aObject, store.GetInt(key, (int)current!));
                     break;
-                case FieldKind.Float:
+                case RecordFieldKind.Float:
                     field.SetValue(aObject, store.GetFloat(key, (float)current!));
                     break;
-                case FieldKind.Bool:
+                case RecordFieldKind.Bool:
                     field.SetValue(aObject, store.GetInt(key, (bool)current! ? 1 : 0) > 0);
                     break;
-                case FieldKind.Enum:
+                case RecordFieldKind.Enum:
                     // A stored name that is no member leaves the field as it is.
                     if (KesEnum.TryParse(field.FieldType, store.GetString(key, ToText(kind, field.FieldType, current)), out var member))
                     {
@@ -103,41 +103,41 @@ public static class KesPlayerPrefs
 
     public static double ParseDouble(string aValue) => KesNumber.ParseDouble(aValue);
 
-    private static string ToText(FieldKind aKind, Type aType, object? aValue)
+    private static string ToText(RecordFieldKind aKind, Type aType, object? aValue)
     {
         switch (aKind)
         {
-            case FieldKind.String: return (string?)aValue ?? string.Empty;
-            case FieldKind.Vector2: return Vec2ToStr((Vector2)aValue!);
-            case FieldKind.Vector3: return Vec3ToStr((Vector3)aValue!);
-            case FieldKind.Quaternion: return QuatToStr((Quaternion)aValue!);
-            case FieldKind.Color: return KesColor.ToHex((Color)aValue!, false);
-            case FieldKind.Enum:
+            case RecordFieldKind.String: return (string?)aValue ?? string.Empty;
+            case RecordFieldKind.Vector2: return Vec2ToStr((Vector2)aValue!);
+            case RecordFieldKind.Vector3: return Vec3ToStr((Vector3)aValue!);
+            case RecordFieldKind.Quaternion: return QuatToStr((Quaternion)aValue!);
+            case RecordFieldKind.Color: return KesColor.ToHex((Color)aValue!, false);
+            case RecordFieldKind.Enum:
                 return Enum.GetName(aType, aValue!) ?? Convert.ToInt64(aValue).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            case FieldKind.StringArray:
+            case RecordFieldKind.StringArray:
                 return string.Join(StringSeparator, ((string?[]?)aValue ?? []).Select(s => s ?? string.Empty));
-            case FieldKind.IntArray:
+            case RecordFieldKind.IntArray:
                 return string.Join(NumberSeparator, ((int[]?)aValue ?? []).Select(KesNumber.ToText));
-            case FieldKind.FloatArray:
+            case RecordFieldKind.FloatArray:
                 return string.Join(NumberSeparator, ((float[]?)aValue ?? []).Select(KesNumber.ToText));
             default:
                 throw new ArgumentOutOfRangeException(nameof(aKind), aKind, null);
         }
     }
 
-    private static object FromText(FieldKind aKind, string aText)
+    private static object FromText(RecordFieldKind aKind, string aText)
     {
         switch (aKind)
         {
-            case FieldKind.String: return aText;
-            case FieldKind.Vector2: return StrToVec2(aText);
-            case FieldKind.Vector3: return StrToVec3(aText);
-            case FieldKind.Quaternion: return StrToQuat(aText);
-            case FieldKind.Color: return FromColorText(aText);
-            case FieldKind.StringArray: return aText.Split(StringSeparator);
+            case RecordFieldKind.String: return aText;
+            case RecordFieldKind.Vector2: return StrToVec2(aText);
+            case RecordFieldKind.Vector3: return StrToVec3(aText);
+            case RecordFieldKind.Quaternion: return StrToQuat(aText);
+            case RecordFieldKind.Color: return FromColorText(aText);
+            case RecordFieldKind.StringArray: return aText.Split(StringSeparator);
             // An empty text is an empty array, not one zero.
-            case FieldKind.IntArray: return aText.Length == 0 ? Array.Empty<int>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseInt);
-            case FieldKind.FloatArray: return aText.Length == 0 ? Array.Empty<float>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseFloat);
+            case RecordFieldKind.IntArray: return aText.Length == 0 ? Array.Empty<int>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseInt);
+            case RecordFieldKind.FloatArray: return aText.Length == 0 ? Array.Empty<float>() : Array.ConvertAll(aText.Split(NumberSeparator), KesNumber.ParseFloat);
             default: throw new ArgumentOutOfRangeException(nameof(aKind), aKind, null);
         }
     }
@@ -149,53 +149,10 @@ public static class KesPlayerPrefs
         return new Color(color.R, color.G, color.B, (byte)255);
     }
 
-    private enum FieldKind
-    {
-        String,
-        Int,
-        Float,
-        Bool,
-        Vector2,
-        Vector3,
-        Quaternion,
-        Color,
-        Enum,
-        StringArray,
-        IntArray,
-        FloatArray,
-    }
-
-    private static FieldKind? KindOf(Type aType)
-    {
-        if (aType == typeof(string)) return FieldKind.String;
-        if (aType == typeof(int)) return FieldKind.Int;
-        if (aType == typeof(float)) return FieldKind.Float;
-        if (aType == typeof(bool)) return FieldKind.Bool;
-        if (aType == typeof(Vector2)) return FieldKind.Vector2;
-        if (aType == typeof(Vector3)) return FieldKind.Vector3;
-        if (aType == typeof(Quaternion)) return FieldKind.Quaternion;
-        if (aType == typeof(Color)) return FieldKind.Color;
-        if (aType.IsEnum) return FieldKind.Enum;
-        if (aType == typeof(string[])) return FieldKind.StringArray;
-        if (aType == typeof(int[])) return FieldKind.IntArray;
-        if (aType == typeof(float[])) return FieldKind.FloatArray;
-        return null;
-    }
-
-    // The stored fields of a record type, found once; fields of other types are passed over.
+    // The stored fields of a record type, found once.
     private static class FieldMap<T>
     {
-        public static readonly (string Key, FieldInfo Field, FieldKind Kind)[] Fields = Find();
-
-        private static (string, FieldInfo, FieldKind)[] Find()
-        {
-            var result = new List<(string, FieldInfo, FieldKind)>();
-            foreach (var field in KesReflection.PublicInstanceFields(typeof(T)))
-            {
-                var mark = field.GetCustomAttribute<PlayerPrefsAttribute>(true);
-                if (mark != null && KindOf(field.FieldType) is { } kind) result.Add((mark.Key, field, kind));
-            }
-            return [.. result];
-        }
+        public static readonly (string Key, FieldInfo Field, RecordFieldKind Kind)[] Fields =
+            RecordFields.Find<PlayerPrefsAttribute>(typeof(T), m => m.Key, _ => true);
     }
 }
