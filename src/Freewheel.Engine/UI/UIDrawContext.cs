@@ -1,4 +1,5 @@
 using System.Numerics;
+using Freewheel.Engine.Text;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
@@ -24,6 +25,58 @@ public sealed class UIDrawContext
     /// <summary>Shapes submitted this frame (for the bench).</summary>
     public int ShapeCount { get; internal set; }
 
+    // An open run of quads on one texture: vertices go straight into raylib's batch until the texture changes or
+    // someone else draws (a label, a scissor change), which costs far fewer calls than a begin and end per shape.
+    private uint _openTexture;
+    private bool _open;
+    private int _sinceCheck;
+    private bool _text;
+
+    private void Open(uint texture)
+    {
+        if (_text) Close();
+        if (_open && _openTexture == texture && _sinceCheck < 64)
+        {
+            _sinceCheck++;
+            return;
+        }
+        Close();
+        // Room for the next 64 quads, flushing the batch first if it lacks it.
+        Rlgl.CheckRenderBatchLimit(4 * 65);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        _open = true;
+        _openTexture = texture;
+        _sinceCheck = 0;
+    }
+
+    /// <summary>
+    /// Lets a label draw. Consecutive labels share one text batch (one shader switch, one draw call for the run);
+    /// sprites stay on raylib's default shader, which a software rasteriser fills far faster than the text shader.
+    /// Give labels a higher depth than the sprites under them and a whole panel's labels go out together.
+    /// </summary>
+    internal void BeforeTextDraw()
+    {
+        if (_text) return;
+        Close();
+        TextSystem.BeginBatch();
+        _text = true;
+    }
+
+    /// <summary>Ends the open run of quads (and a run of labels); call before drawing anything by other means.</summary>
+    public void Close()
+    {
+        if (_text)
+        {
+            TextSystem.EndBatch();
+            _text = false;
+        }
+        if (!_open) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _open = false;
+    }
+
     /// <summary>Multiplies a colour's alpha by the widget's final alpha.</summary>
     public Color Fade(Color c) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Alpha));
 
@@ -38,8 +91,7 @@ public sealed class UIDrawContext
         var bl = Vector2.Transform(new Vector2(x0, y0), m);
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         var tr = Vector2.Transform(new Vector2(x1, y1), m);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Open(texture.Id);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(tl.X, tl.Y);
@@ -51,8 +103,6 @@ public sealed class UIDrawContext
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         ShapeCount++;
     }
 
@@ -65,14 +115,11 @@ public sealed class UIDrawContext
         var pc = Vector2.Transform(c, m);
         // Sent as a quad with its last corner twice, as raylib draws its own triangles: mixing draw modes in one
         // batch misaligns the quads that follow.
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Open(texture.Id);
         Vertex(pa, ta, ca);
         Vertex(pb, tb, cb);
         Vertex(pc, tc, cc);
         Vertex(pc, tc, cc);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         ShapeCount++;
     }
 

@@ -1,11 +1,12 @@
 namespace Freewheel.Engine.UI;
 
 /// <summary>Drawing order: panel depth, panel, widget depth, then place in the hierarchy.</summary>
-internal sealed class UIEntryOrder : IComparer<UIEntry>
+internal static class UIEntryOrder
 {
-    public static readonly UIEntryOrder Instance = new();
+    /// <summary>Cached, so sorting allocates nothing.</summary>
+    public static readonly Comparison<UIEntry> Comparison = Compare;
 
-    public int Compare(UIEntry a, UIEntry b)
+    private static int Compare(UIEntry a, UIEntry b)
     {
         var c = a.PanelDepth.CompareTo(b.PanelDepth);
         if (c != 0) return c;

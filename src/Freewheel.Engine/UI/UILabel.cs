@@ -137,7 +137,7 @@ public class UILabel : UIWidget
         var w = Width;
         var h = Height;
         var colour = Tint;
-        if (!_dirty && w == _builtWidth && h == _builtHeight && colour.Equals(_builtColor)) return;
+        if (!_dirty && w == _builtWidth && h == _builtHeight && SameColour(colour, _builtColor)) return;
         var settings = new TextSettings
         {
             FontSize = _fontSize,
@@ -162,9 +162,12 @@ public class UILabel : UIWidget
         _builtHeight = base.Height;
     }
 
+    private static bool SameColour(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     protected internal override void Draw(UIDrawContext ctx)
     {
         if (_text.Length == 0) return;
+        ctx.BeforeTextDraw();
         EnsureLayout();
         var r = LocalRect;
         var m = ctx.ToScreen;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
@@ -163,7 +164,7 @@ public sealed class UIRoot : UIPanel
         _rootInverse = Transform.WorldToLocalMatrix;
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default);
-        _entries.Sort(UIEntryOrder.Instance);
+        CollectionsMarshal.AsSpan(_entries).Sort(UIEntryOrder.Comparison);
     }
 
     private void Walk(Transform t, float alpha, int panelDepth, int panelOrder, bool clipped, Vector4 clip)
@@ -234,6 +235,7 @@ public sealed class UIRoot : UIPanel
             if (e.Widget == null || e.Alpha <= 0.002f) continue;
             if (e.Clipped != scissor || (e.Clipped && e.Clip != current))
             {
+                _ctx.Close();
                 if (scissor) Raylib.EndScissorMode();
                 scissor = e.Clipped;
                 current = e.Clip;
@@ -251,8 +253,8 @@ public sealed class UIRoot : UIPanel
             e.Widget.Draw(_ctx);
             drawn++;
         }
+        _ctx.Close();
         if (scissor) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         LastDrawnWidgets = drawn;
     }
