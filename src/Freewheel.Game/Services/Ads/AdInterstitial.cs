@@ -108,12 +108,17 @@ public sealed class AdInterstitial
 
     private bool Mine(string adUnitId) => adUnitId == _wrapper.InterstitialKey;
 
+    private static void Fire(ref InterstitialDelegate? slot)
+    {
+        var callback = slot;
+        callback?.Invoke();
+        slot = null;
+    }
+
     private void OnLoaded(string adUnitId, AdInfo info)
     {
         if (!Mine(adUnitId)) return;
-        var ready = _readyCallback;
-        ready?.Invoke();
-        _readyCallback = null;
+        Fire(ref _readyCallback);
         EventReady?.Invoke();
         _wrapper.Log("Interstitial is Ready. Network: " + info.NetworkName + ".");
         _retryAttempt = 0;
@@ -123,9 +128,7 @@ public sealed class AdInterstitial
     {
         if (!Mine(adUnitId)) return;
         EventOpened?.Invoke();
-        var opened = _openedCallback;
-        opened?.Invoke();
-        _openedCallback = null;
+        Fire(ref _openedCallback);
         PlatformServices.GameEvents.AddAdEvent(AdEventAction.Show, AdEventType.Interstitial, _wrapper.Service.Version, _placeName ?? "");
         _wrapper.Log("Interstitial is Showed. Network: " + info.NetworkName + ".");
     }
@@ -134,7 +137,7 @@ public sealed class AdInterstitial
     {
         if (!Mine(adUnitId)) return;
         _wrapper.Track(AdId.AdInterError, error.Code, _placeName);
-        _wrapper.Log("Interstitial load Failed." + $"Code: {error.Code}, " + "Desc: " + (string.IsNullOrEmpty(error.Message) ? "No Description" : error.Message) + ".");
+        _wrapper.Log("Interstitial load Failed." + AdWrapper.Describe(error));
         _retryAttempt++;
         _wrapper.StartRetry(_retryAttempt, () => Request(false));
     }
@@ -151,13 +154,10 @@ public sealed class AdInterstitial
     {
         if (!Mine(adUnitId)) return;
         if (_closedCallback == null) _wrapper.Log("_closedCallback is null!");
-        var closed = _closedCallback;
-        closed?.Invoke();
-        _closedCallback = null;
+        Fire(ref _closedCallback);
         EventClosed?.Invoke();
         // This ad is over: a callback it did not reach must not fire for another call site's ad.
         _openedCallback = null;
-        _closedCallback = null;
         _wrapper.Log("Interstitial is ClaimButtonClicked.");
         Request(true);
         _lastInterstitialTime = Time.RealTime;

@@ -194,7 +194,7 @@ public sealed class AdRewarded
     {
         if (!Mine(adUnitId)) return;
         _wrapper.Track(AdId.AdRewardError, error.Code, _placeName);
-        _wrapper.Log("Rewarded load Failed." + $"Code: {error.Code}, " + "Desc: " + (string.IsNullOrEmpty(error.Message) ? "No Description" : error.Message) + ".");
+        _wrapper.Log("Rewarded load Failed." + AdWrapper.Describe(error));
         _retryAttempt++;
         _wrapper.StartRetry(_retryAttempt, () => Request(false), () => _wrapper.Log($"AdRewarded -> WaitReload _retryAttempt: {_retryAttempt}"));
     }

@@ -112,6 +112,10 @@ public sealed class AdWrapper : Component
         if (debugLog) EngineLog.Info("AdWrapper", "[AdWrapper] " + aText);
     }
 
+    /// <summary>A failed load's code and description, as the units log them.</summary>
+    internal static string Describe(AdError error) =>
+        $"Code: {error.Code}, Desc: {(string.IsNullOrEmpty(error.Message) ? "No Description" : error.Message)}.";
+
     public void Track(AdId aId, int aCode, string? aPlaceName)
     {
         if (!trackStats) return;
