@@ -17,18 +17,7 @@ public static class LoadingViewBuilder
     /// <summary>Makes the view under the UI root, inactive: the start-up activates the root's children.</summary>
     public static LoadingView Build(Transform uiRoot, string title, string? tip = null)
     {
-        var obj = new GameObject(ObjectName, uiRoot);
-        obj.SetActive(false);
-        var frame = obj.AddComponent<UIWidget>();
-        frame.SetAnchor(uiRoot, 0, 0, 0, 0);
-        obj.AddComponent<UICollider>();
-        var view = obj.AddComponent<LoadingView>();
-
-        var panelObj = new GameObject("Content", obj.Transform);
-        var panel = panelObj.AddComponent<UIPanel>();
-        panel.Depth = ShellLook.LoadingDepth;
-        panel.SetAnchor(obj.Transform, 0, 0, 0, 0);
-        var p = panelObj.Transform;
+        var view = UiParts.Overlay<LoadingView>(uiRoot, ObjectName, ShellLook.LoadingDepth, out var p);
 
         // The sky overhangs the screen a little, so its soft edge never shows.
         var sky = UiParts.Sprite(p, "Sky", UISpriteNames.White, 100, 100, Color.White);

@@ -13,18 +13,7 @@ public static class TransitionViewBuilder
 
     public static TransitionView Build(Transform uiRoot)
     {
-        var obj = new GameObject(ObjectName, uiRoot);
-        obj.SetActive(false);
-        var frame = obj.AddComponent<UIWidget>();
-        frame.SetAnchor(uiRoot, 0, 0, 0, 0);
-        obj.AddComponent<UICollider>();
-        var view = obj.AddComponent<TransitionView>();
-
-        var panelObj = new GameObject("Content", obj.Transform);
-        var panel = panelObj.AddComponent<UIPanel>();
-        panel.Depth = ShellLook.TransitionDepth;
-        panel.SetAnchor(obj.Transform, 0, 0, 0, 0);
-        var p = panelObj.Transform;
+        var view = UiParts.Overlay<TransitionView>(uiRoot, ObjectName, ShellLook.TransitionDepth, out var p);
 
         var curtain = UiParts.Fill(p, "Curtain", UISpriteNames.White, Color.White);
         curtain.ApplyGradient = true;

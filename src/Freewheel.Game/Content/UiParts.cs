@@ -16,6 +16,25 @@ internal static class UiParts
         return obj;
     }
 
+    /// <summary>
+    /// An inactive full-screen overlay under the UI root that catches the pointer: its view component, and a content
+    /// panel at <paramref name="depth"/> to build the look in.
+    /// </summary>
+    public static TView Overlay<TView>(Transform uiRoot, string name, int depth, out Transform content) where TView : Component, new()
+    {
+        var obj = new GameObject(name, uiRoot);
+        obj.SetActive(false);
+        obj.AddComponent<UIWidget>().SetAnchor(uiRoot, 0, 0, 0, 0);
+        obj.AddComponent<UICollider>();
+        var view = obj.AddComponent<TView>();
+
+        var panel = new GameObject("Content", obj.Transform).AddComponent<UIPanel>();
+        panel.Depth = depth;
+        panel.SetAnchor(obj.Transform, 0, 0, 0, 0);
+        content = panel.Transform;
+        return view;
+    }
+
     public static UISprite Sprite(Transform parent, string name, string spriteName, int width, int height, Color color, Vector2 position = default, int depth = 0)
     {
         var sprite = Child(parent, name, position).AddComponent<UISprite>();

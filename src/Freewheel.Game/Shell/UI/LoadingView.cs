@@ -1,5 +1,3 @@
-using Freewheel.Engine.Tweening;
-
 namespace Freewheel.Game.Shell;
 
 /// <summary>
@@ -8,18 +6,16 @@ namespace Freewheel.Game.Shell;
 /// </summary>
 public sealed class LoadingView : UIElement
 {
-    private const float FadeTime = 0.25f;
-
     public event LoadingDelegate? EventAnimationComplete;
 
     private Action? _hideCallbackAction;
     private Action? _showCallbackAction;
-    private Tweener _tweenAlpha;
+    private readonly OverlayFade _fade = new();
     private Action? _showComplete;
     private Action? _hideComplete;
 
     /// <summary>Whether a fade is running.</summary>
-    public bool IsFading => _tweenAlpha.IsActive;
+    public bool IsFading => _fade.IsActive;
 
     public LoadingView OnShow(Action? aCallback)
     {
@@ -38,21 +34,14 @@ public sealed class LoadingView : UIElement
     public LoadingView Show()
     {
         SafeDebug.Log("[LoadingView] -> Show");
-        // Already fully shown (as at start-up): stay opaque instead of flashing to clear; the callback still comes after the fade time.
-        bool fullyShown = GameObject.ActiveSelf && Alpha >= 1f && !_tweenAlpha.IsActive;
-        Active = true;
-        _tweenAlpha.Kill();
-        _showComplete ??= ShowComplete;
-        _tweenAlpha = Widget.DoAlpha(fullyShown ? 1f : 0f, 1f, FadeTime).SetEase(Ease.OutCubic).OnComplete(_showComplete);
+        _fade.In(this, _showComplete ??= ShowComplete);
         return this;
     }
 
     public LoadingView Hide()
     {
         SafeDebug.Log("[LoadingView] -> Hide");
-        _tweenAlpha.Kill();
-        _hideComplete ??= HideComplete;
-        _tweenAlpha = Widget.DoAlpha(0f, FadeTime).SetEase(Ease.InCubic).OnComplete(_hideComplete);
+        _fade.Out(this, _hideComplete ??= HideComplete);
         return this;
     }
 

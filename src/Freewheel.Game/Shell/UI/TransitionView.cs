@@ -1,5 +1,3 @@
-using Freewheel.Engine.Tweening;
-
 namespace Freewheel.Game.Shell;
 
 /// <summary>
@@ -8,12 +6,10 @@ namespace Freewheel.Game.Shell;
 /// </summary>
 public sealed class TransitionView : UIElement
 {
-    private const float FadeTime = 0.25f;
-
     public event TransitionDelegate? EventAnimationComplete;
 
     private TransitionDelegate? _completeCallback;
-    private Tweener _tweenAlpha;
+    private readonly OverlayFade _fade = new();
     private Action? _showComplete;
     private Action? _hideComplete;
 
@@ -25,19 +21,13 @@ public sealed class TransitionView : UIElement
 
     public TransitionView Show()
     {
-        bool fullyShown = GameObject.ActiveSelf && Alpha >= 1f && !_tweenAlpha.IsActive;
-        Active = true;
-        _tweenAlpha.Kill();
-        _showComplete ??= ShowComplete;
-        _tweenAlpha = Widget.DoAlpha(fullyShown ? 1f : 0f, 1f, FadeTime).SetEase(Ease.OutCubic).OnComplete(_showComplete);
+        _fade.In(this, _showComplete ??= ShowComplete);
         return this;
     }
 
     public TransitionView Hide()
     {
-        _tweenAlpha.Kill();
-        _hideComplete ??= HideComplete;
-        _tweenAlpha = Widget.DoAlpha(0f, FadeTime).SetEase(Ease.InCubic).OnComplete(_hideComplete);
+        _fade.Out(this, _hideComplete ??= HideComplete);
         return this;
     }
 
