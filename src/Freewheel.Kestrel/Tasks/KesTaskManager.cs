@@ -20,7 +20,6 @@ public class KesTaskManager
     private TaskManagerCompleteDelegate? _completeDelegate;
     private readonly List<ITask> _queue = [];
     private ITask? _currentTask;
-    private bool _isHasTask;
     private float _delay;
     private UpdateMode _updateMode = UpdateMode.Auto;
     private readonly Func<float, bool> _delayProcess;
@@ -194,14 +193,13 @@ public class KesTaskManager
         _queue.Clear();
         _currentTask?.Release();
         _currentTask = null;
-        _isHasTask = false;
         _delay = 0f;
     }
 
     /// <summary>Ends the current step at once and moves to the next.</summary>
     public void Break()
     {
-        if (_isHasTask) NextTask(_currentTask!.IgnoreCycle);
+        if (_currentTask != null) NextTask(_currentTask.IgnoreCycle);
     }
 
     /// <summary>One tick: runs the current step, or ends the chain when there is none left.</summary>
@@ -209,7 +207,7 @@ public class KesTaskManager
     {
         if (!IsStarted || IsPaused) return;
 
-        if (!_isHasTask)
+        if (_currentTask == null)
         {
             // A step added after the last one finished, but before its end was seen, is not left behind.
             if (_queue.Count > 0)
@@ -224,9 +222,9 @@ public class KesTaskManager
             return;
         }
 
-        var task = _currentTask!;
+        var task = _currentTask;
         // A step that broke off or killed its own chain has already moved it on.
-        if (task.Execute() && _isHasTask && ReferenceEquals(task, _currentTask)) NextTask(task.IgnoreCycle);
+        if (task.Execute() && ReferenceEquals(task, _currentTask)) NextTask(task.IgnoreCycle);
     }
 
     internal static void ResetState()
@@ -256,13 +254,12 @@ public class KesTaskManager
 
     private void NextTask(bool aIgnoreCycle)
     {
-        if (_isHasTask)
+        if (_currentTask != null)
         {
-            if (!IsCycled || aIgnoreCycle) _currentTask!.Release();
-            else _queue.Add(_currentTask!);
+            if (!IsCycled || aIgnoreCycle) _currentTask.Release();
+            else _queue.Add(_currentTask);
         }
         _currentTask = _queue.PopFirst();
-        _isHasTask = _currentTask != null;
         // Whatever way the step was left, a wait that follows starts from nothing.
         _delay = 0f;
     }
