@@ -21,22 +21,28 @@ public sealed class UISuite : IBenchSuite
         var (root, labels) = Build();
         for (var i = 0; i < 30; i++) host.RunFrame();
 
-        var full = DrawTimes(host);
+        var full = DrawTimes(host, rasterise: true);
         yield return new Figure("ui draw, 200 widgets + 40 labels, main-thread CPU, p50", Measure.Percentile(full, 0.5), "ms");
         yield return new Figure("ui draw, 200 widgets + 40 labels, main-thread CPU, p99", Measure.Percentile(full, 0.99), "ms");
+        var submit = DrawTimes(host, rasterise: false);
+        yield return new Figure("ui draw, 200 widgets + 40 labels, submission only (rasteriser scissored to 1 pixel), p50", Measure.Percentile(submit, 0.5), "ms");
         yield return new Figure("ui frame (tick and draw), bytes allocated", Measure.BytesPerRun(host.RunFrame, 60, 300), "B/frame");
 
         var walks = Measure.Times(root.Layout, warmup: 60, runs: 600);
         yield return new Figure("ui tree walk (anchors, alpha, order), p50", Measure.Percentile(walks, 0.5), "ms");
 
         foreach (var l in labels) l.Enabled = false;
-        var widgetsOnly = DrawTimes(host);
+        var widgetsOnly = DrawTimes(host, rasterise: true);
         yield return new Figure("ui draw, the 200 widgets without the labels, p50", Measure.Percentile(widgetsOnly, 0.5), "ms");
         TextSystem.ReleaseGpuResources();
     }
 
-    /// <summary>Main-thread CPU time of the world's draw (the UI), per frame, sorted.</summary>
-    private static double[] DrawTimes(WindowHost host)
+    /// <summary>
+    /// Main-thread CPU time of the world's draw (the UI), per frame, sorted. Here GL is Mesa's software rasteriser,
+    /// which fills pixels on this thread whenever a batch is flushed; without <paramref name="rasterise"/> a 1-pixel
+    /// scissor leaves only what the UI and the driver do per shape, the share a GPU would not take over.
+    /// </summary>
+    private static double[] DrawTimes(WindowHost host, bool rasterise)
     {
         var times = new double[600];
         for (var i = 0; i < 60 + times.Length; i++)
@@ -44,9 +50,12 @@ public sealed class UISuite : IBenchSuite
             host.World.Tick(1 / 60f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            if (!rasterise) Raylib.BeginScissorMode(0, 0, 1, 1);
             var start = ThreadCpuMs();
             host.World.Draw();
+            Rlgl.DrawRenderBatchActive();      // the batch's flush belongs to the UI's cost
             var ms = ThreadCpuMs() - start;
+            if (!rasterise) Raylib.EndScissorMode();
             Raylib.EndDrawing();
             if (i >= 60) times[i - 60] = ms;
         }

@@ -88,6 +88,26 @@ public sealed class UIDrawContext
     {
         var m = ToScreen;
         var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A && u1 > u0 && v1 > v0)
+        {
+            // One colour and an unskewed, unmirrored transform: one native call draws the quad, where the general
+            // path below takes fifteen (each call into raylib costs about as much as the maths of a whole quad).
+            var ax = new Vector2(m.M11, m.M12);
+            var down = new Vector2(-m.M21, -m.M22);
+            var cross = ax.X * down.Y - ax.Y * down.X;
+            if (cross > 0f && MathF.Abs(Vector2.Dot(ax, down)) <= 1e-4f * cross)
+            {
+                if (_text || _open) Close();
+                float tw = texture.Width, th = texture.Height;
+                var rotation = ax.Y == 0f ? 0f : MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
+                Raylib.DrawTexturePro(texture,
+                    new Rectangle(u0 * tw, v0 * th, (u1 - u0) * tw, (v1 - v0) * th),
+                    new Rectangle(tl.X, tl.Y, ax.Length() * (x1 - x0), down.Length() * (y1 - y0)),
+                    Vector2.Zero, rotation, top);
+                ShapeCount++;
+                return;
+            }
+        }
         var bl = Vector2.Transform(new Vector2(x0, y0), m);
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         var tr = Vector2.Transform(new Vector2(x1, y1), m);

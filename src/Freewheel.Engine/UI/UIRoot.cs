@@ -20,6 +20,7 @@ public sealed class UIRoot : UIPanel
     public const int ReferenceHeight = 1792;
 
     private readonly List<UIEntry> _entries = new(256);
+    private readonly List<UIEntryOrder> _order = new(256);
     private readonly List<Component> _handlers = new(8);
     private readonly UIDrawContext _ctx = new();
     private readonly Action _inputTick;
@@ -30,7 +31,7 @@ public sealed class UIRoot : UIPanel
     private int _sizedForWidth = -1;
     private int _sizedForHeight = -1;
     private int _sizedForActive = -1;
-    private int _order;
+    private int _walkIndex;
     private int _panelOrder;
     private Matrix4x4 _rootInverse;
 
@@ -142,9 +143,11 @@ public sealed class UIRoot : UIPanel
     /// <summary>The object of the top-most enabled collider at a point in UI units, or null.</summary>
     public GameObject? HitTest(Vector2 ui)
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        var order = CollectionsMarshal.AsSpan(_order);
+        for (var i = order.Length - 1; i >= 0; i--)
         {
-            var e = _entries[i];
+            ref readonly var e = ref entries[order[i].Index];
             if (e.Collider == null || !e.Collider.Enabled) continue;
             if (e.Clipped && (ui.X < e.Clip.X || ui.Y < e.Clip.Y || ui.X > e.Clip.Z || ui.Y > e.Clip.W)) continue;
             if (!Matrix4x4.Invert(e.ToRoot, out var inverse)) continue;
@@ -158,13 +161,14 @@ public sealed class UIRoot : UIPanel
     private void Collect()
     {
         _entries.Clear();
-        _order = 0;
+        _order.Clear();
+        _walkIndex = 0;
         _panelOrder = 0;
         UpdateAnchors();
         _rootInverse = Transform.WorldToLocalMatrix;
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default);
-        CollectionsMarshal.AsSpan(_entries).Sort(UIEntryOrder.Comparison);
+        CollectionsMarshal.AsSpan(_order).Sort(UIEntryOrder.Comparison);
     }
 
     private void Walk(Transform t, float alpha, int panelDepth, int panelOrder, bool clipped, Vector4 clip)
@@ -199,6 +203,8 @@ public sealed class UIRoot : UIPanel
             var widget = rect as UIWidget;
             if (widget != null || collider != null)
             {
+                var depth = isPanel ? int.MinValue : widget!.Depth;
+                _order.Add(new UIEntryOrder(panelDepth, panelOrder, depth, _walkIndex, _entries.Count));
                 _entries.Add(new UIEntry
                 {
                     Rect = rect,
@@ -207,8 +213,8 @@ public sealed class UIRoot : UIPanel
                     Alpha = alpha,
                     PanelDepth = panelDepth,
                     PanelOrder = panelOrder,
-                    Depth = isPanel ? int.MinValue : widget!.Depth,
-                    Order = _order++,
+                    Depth = depth,
+                    Order = _walkIndex++,
                     ToRoot = toRoot,
                     Clipped = clipped,
                     Clip = clip,
@@ -230,8 +236,10 @@ public sealed class UIRoot : UIPanel
         var scissor = false;
         var current = default(Vector4);
         var drawn = 0;
-        foreach (var e in _entries)
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        foreach (var key in CollectionsMarshal.AsSpan(_order))
         {
+            ref readonly var e = ref entries[key.Index];
             if (e.Widget == null || e.Alpha <= 0.002f) continue;
             if (e.Clipped != scissor || (e.Clipped && e.Clip != current))
             {
