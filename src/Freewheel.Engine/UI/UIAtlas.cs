@@ -16,6 +16,7 @@ public sealed class UIAtlas
     private readonly byte[] _pixels;
     private Texture2D _texture;
     private World? _uploadedFor;
+    private unsafe void* _uploadedWindow;
 
     private UIAtlas(int width, int height, byte[] pixels)
     {
@@ -40,18 +41,20 @@ public sealed class UIAtlas
     internal ReadOnlySpan<byte> Pixels => _pixels;
 
     /// <summary>
-    /// The GPU texture; uploaded on first use in each world that draws (a window host's world), with mipmaps and
-    /// trilinear filtering so large icons stay smooth when drawn small. Requires an open window.
+    /// The GPU texture, with mipmaps and trilinear filtering so large icons stay smooth when drawn small. Uploaded on
+    /// first use in each window and world that draws (a new window is a new GL context). Requires an open window.
     /// </summary>
-    public Texture2D Texture
+    public unsafe Texture2D Texture
     {
         get
         {
             var world = World.Current;
-            if (_uploadedFor != world)
+            var window = Raylib.GetWindowHandle();
+            if (_uploadedFor != world || _uploadedWindow != window)
             {
                 _texture = Upload(_pixels, Width, Height);
                 _uploadedFor = world;
+                _uploadedWindow = window;
             }
             return _texture;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Freewheel.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
@@ -375,14 +376,22 @@ public sealed class UIRoot : UIPanel
             {
                 var c = _handlers[i];
                 if (!c.IsActiveAndEnabled) continue;
-                switch (kind)
+                try
                 {
-                    case Kind.Hover when c is IPointerHoverHandler h: found = true; h.OnPointerHover(flag); break;
-                    case Kind.Press when c is IPointerPressHandler h: found = true; h.OnPointerPress(flag); break;
-                    case Kind.Click when c is IPointerClickHandler h: found = true; h.OnPointerClick(); break;
-                    case Kind.DragStart when c is IPointerDragHandler h: found = true; h.OnPointerDragStart(); break;
-                    case Kind.Drag when c is IPointerDragHandler h: found = true; h.OnPointerDrag(delta); break;
-                    case Kind.DragEnd when c is IPointerDragHandler h: found = true; h.OnPointerDragEnd(); break;
+                    switch (kind)
+                    {
+                        case Kind.Hover when c is IPointerHoverHandler h: found = true; h.OnPointerHover(flag); break;
+                        case Kind.Press when c is IPointerPressHandler h: found = true; h.OnPointerPress(flag); break;
+                        case Kind.Click when c is IPointerClickHandler h: found = true; h.OnPointerClick(); break;
+                        case Kind.DragStart when c is IPointerDragHandler h: found = true; h.OnPointerDragStart(); break;
+                        case Kind.Drag when c is IPointerDragHandler h: found = true; h.OnPointerDrag(delta); break;
+                        case Kind.DragEnd when c is IPointerDragHandler h: found = true; h.OnPointerDragEnd(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    // One failing handler must not leave the pointer stuck pressed for the rest of the UI.
+                    Log.Error("UI", $"{c.GetType().Name} on '{go.Name}' failed on {kind}: {e}");
                 }
             }
             if (found) return go;
