@@ -16,6 +16,10 @@ public sealed class UISuite : IBenchSuite
 
     public IEnumerable<Figure> Run()
     {
+        var generate = Stopwatch.StartNew();
+        _ = UIAtlas.Default;
+        yield return new Figure("ui atlas generation (first use)", generate.Elapsed.TotalMilliseconds, "ms");
+
         using var host = new WindowHost(new WindowOptions { Hidden = true, Resizable = false });
         World.Current = host.World;
         var (root, labels) = Build();

@@ -1,14 +1,19 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Freewheel.Engine.UI;
 
 /// <summary>Signed distances (negative inside) of the shapes the generated atlas is drawn from, in pixels.</summary>
+// Painting the atlas at start-up runs these millions of times before tiered compilation would optimise them.
 internal static class Sdf
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ring(Vector2 p, Vector2 c, float r, float halfWidth) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 c, Vector2 radii)
     {
         // A cheap approximation, exact enough for soft shadows and small shapes.
@@ -18,6 +23,7 @@ internal static class Sdf
     }
 
     /// <summary>A rectangle from (x0, y0) to (x1, y1) with rounded corners of radius r.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundRect(Vector2 p, float x0, float y0, float x1, float y1, float r)
     {
         var c = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
@@ -28,6 +34,7 @@ internal static class Sdf
     }
 
     /// <summary>A capsule around the segment a-b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
     {
         var pa = p - a;
@@ -37,6 +44,7 @@ internal static class Sdf
     }
 
     /// <summary>Distance to a polyline of capsules (open).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polyline(Vector2 p, Vector2[] points, float r)
     {
         var d = float.MaxValue;
@@ -45,6 +53,7 @@ internal static class Sdf
     }
 
     /// <summary>A closed polygon (any winding, may be concave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, Vector2[] v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
@@ -64,6 +73,7 @@ internal static class Sdf
     }
 
     /// <summary>Points of a star with <paramref name="points"/> tips, the first pointing up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2[] StarPoints(Vector2 c, float outer, float inner, int points, float turn = 0f)
     {
         var v = new Vector2[points * 2];
@@ -77,6 +87,7 @@ internal static class Sdf
     }
 
     /// <summary>Points of a regular polygon, the first vertex pointing up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2[] RegularPoints(Vector2 c, float r, int sides, float turn = 0f)
     {
         var v = new Vector2[sides];
@@ -89,6 +100,7 @@ internal static class Sdf
     }
 
     /// <summary>Rotates p about c by an angle in radians (clockwise on screen, y down).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2 Rotate(Vector2 p, Vector2 c, float angle)
     {
         var (s, co) = MathF.SinCos(angle);
@@ -96,9 +108,12 @@ internal static class Sdf
         return c + new Vector2(d.X * co - d.Y * s, d.X * s + d.Y * co);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 }

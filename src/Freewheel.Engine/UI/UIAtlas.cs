@@ -120,10 +120,11 @@ public sealed class UIAtlas
 
         var pixels = new byte[width * height * 4];
         var atlas = new UIAtlas(width, height, pixels);
+        // Cells and their bleed margins never overlap, so they are written in parallel.
+        Parallel.For(0, arts.Count, i => canvases[i].CopyTo(pixels, width, places[i].X, places[i].Y, Gap / 2));
         for (var i = 0; i < arts.Count; i++)
         {
             var a = arts[i];
-            canvases[i].CopyTo(pixels, width, places[i].X, places[i].Y, Gap / 2);
             var border = a.Border;
             atlas._sprites[a.Name] = new UIAtlasSprite(a.Name, places[i].X, places[i].Y, a.Width, a.Height)
             {

@@ -104,9 +104,9 @@ public class UISprite : UIWidget
         if (bl + br > w) { var k = w / (bl + br); bl *= k; br *= k; }
         if (bb + bt > h) { var k = h / (bb + bt); bb *= k; bt *= k; }
         Span<float> xs = [m.X0, m.X0 + bl, m.X1 - br, m.X1];
-        Span<float> us = [s.X, s.X + s.BorderLeft, s.X + s.Width - s.BorderRight, s.X + s.Width];
+        Span<float> us = [s.X + 0.5f, s.X + s.BorderLeft, s.X + s.Width - s.BorderRight, s.X + s.Width - 0.5f];
         Span<float> ys = [m.Y0, m.Y0 + bb, m.Y1 - bt, m.Y1];
-        Span<float> vs = [s.Y + s.Height, s.Y + s.Height - s.BorderBottom, s.Y + s.BorderTop, s.Y];
+        Span<float> vs = [s.Y + s.Height - 0.5f, s.Y + s.Height - s.BorderBottom, s.Y + s.BorderTop, s.Y + 0.5f];
         float tw = tex.Width, th = tex.Height;
         for (var j = 0; j < 3; j++)
         {
@@ -201,11 +201,12 @@ public class UISprite : UIWidget
             X1 = r.Z + s.PaddingRight * sx;
             Y0 = r.Y - s.PaddingBottom * sy;
             Y1 = r.W + s.PaddingTop * sy;
+            // Half a texel in from the sprite's edge, so a stretched sprite never blends with its neighbour's margin.
             float tw = Math.Max(1, tex.Width), th = Math.Max(1, tex.Height);
-            _u0 = s.X / tw;
-            _v0 = s.Y / th;
-            _du = s.Width / tw / Math.Max(1e-6f, X1 - X0);
-            _dv = s.Height / th / Math.Max(1e-6f, Y1 - Y0);
+            _u0 = (s.X + 0.5f) / tw;
+            _v0 = (s.Y + 0.5f) / th;
+            _du = (s.Width - 1f) / tw / Math.Max(1e-6f, X1 - X0);
+            _dv = (s.Height - 1f) / th / Math.Max(1e-6f, Y1 - Y0);
         }
 
         public float U(float x) => _u0 + (x - X0) * _du;
