@@ -41,7 +41,19 @@ public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, I
         }
     }
 
-    public Color Normal { get; set; } = Color.White;
+    private Color _normal = Color.White;
+
+    /// <summary>Colour at rest; unless set (or <see cref="SetColors"/> called), the target widget's own colour.</summary>
+    public Color Normal
+    {
+        get => _normal;
+        set
+        {
+            _normal = value;
+            _colorsSet = true;
+        }
+    }
+
     public Color Hover { get; set; } = Color.White;
     public Color Pressed { get; set; } = new(200, 200, 200, 255);
     public Color Disabled { get; set; } = UIStyle.Disabled;
@@ -117,6 +129,13 @@ public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, I
     {
         var target = TweenTarget;
         if (target == null) return;
+        // A widget added after the button: its colour is the normal one.
+        if (!_colorsSet)
+        {
+            Normal = target.Color;
+            Hover = Scale(Normal, 1.08f);
+            Pressed = Scale(Normal, 0.8f);
+        }
         var colour = !_enabled ? Disabled : _pressed ? Pressed : _hovered ? Hover : Normal;
         colour = new Color(colour.R, colour.G, colour.B, target.Color.A);
         _colorTween.Kill();
