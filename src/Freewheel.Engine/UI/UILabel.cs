@@ -9,7 +9,7 @@ namespace Freewheel.Engine.UI;
 /// laid out in the widget's box (sizes in UI units) and again only when the text, a setting, the colour or the box
 /// changes; drawing allocates nothing. Overflow: shrink (the font size steps down until the text fits), clamp
 /// (lines beyond the height are left out), resize freely (the widget takes the text's size) or resize height.
-/// Labels follow their transform's position and scale; they are drawn unrotated.
+/// Labels follow their transform's position, scale and turn about z.
 /// </summary>
 public class UILabel : UIWidget
 {
@@ -172,9 +172,22 @@ public class UILabel : UIWidget
         var r = LocalRect;
         var m = ctx.ToScreen;
         var topLeft = Vector2.Transform(new Vector2(r.X, r.W), m);
-        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var axis = new Vector2(m.M11, m.M12);
+        var scale = axis.Length();
         if (scale <= 0f) return;
-        _layout.Draw(topLeft, scale, ctx.Alpha);
+        if (MathF.Abs(axis.Y) <= 1e-4f * scale)
+        {
+            _layout.Draw(topLeft, scale, ctx.Alpha);
+        }
+        else
+        {
+            // Turned with its widget (a prize wheel's slots): rlgl's matrix turns the glyphs as they are batched.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
+            Rlgl.Rotatef(MathF.Atan2(axis.Y, axis.X) * (180f / MathF.PI), 0f, 0f, 1f);
+            _layout.Draw(Vector2.Zero, scale, ctx.Alpha);
+            Rlgl.PopMatrix();
+        }
         ctx.ShapeCount++;
     }
 }
