@@ -48,13 +48,14 @@ internal static class TextRenderer
         out vec4 finalColor;
         void main()
         {
-            float d = texture(glyphs, fragTexCoord).r;
-            float w = max(fwidth(d) * 0.55, 0.002);
             if (mode < 1.0)
             {
                 finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
                 return;
             }
+            // Only glyphs read the field: a plain quad costs one texture read, as with raylib's own shader.
+            float d = texture(glyphs, fragTexCoord).r;
+            float w = max(fwidth(d) * 0.55, 0.002);
             float fill = smoothstep(0.5 - w, 0.5 + w, d);
             if (mode < 3.0)
             {
@@ -78,6 +79,10 @@ internal static class TextRenderer
     private static bool _batching;
 
     public static bool Batching => _batching;
+
+    internal static Shader Shader => _shader;
+    internal static int GlyphsLocation => _glyphsLoc;
+    internal static uint GlyphTextureId => _texture.Id;
 
     public static void BeginBatch()
     {
@@ -128,10 +133,38 @@ internal static class TextRenderer
         }
     }
 
+    /// <summary>
+    /// Queues a layout into the UI's vertex batch (<see cref="QuadBatch"/>) with its top left at
+    /// <paramref name="position"/>, turned by the angle of cosine <paramref name="cos"/> and sine <paramref name="sin"/>.
+    /// </summary>
+    internal static void Append(TextLayout layout, Vector2 position, float scale, float cos, float sin, float alpha, Color tint)
+    {
+        if (alpha <= 0f) return;
+        var quads = layout.ResolveQuads();
+        QuadBatch.GlyphAtlasResized();
+        if (quads.IsEmpty) return;
+        var settings = layout.Settings;
+        var a = Math.Clamp(alpha, 0f, 1f);
+        if (settings.Effect == TextEffect.Shadow)
+        {
+            var d = settings.EffectDistance * scale;
+            var offset = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            QuadBatch.Glyphs(quads, position + offset, scale, cos, sin, FillMode, Multiply(settings.EffectColor, tint, a), tint, a);
+        }
+        else if (settings.Effect == TextEffect.Outline)
+        {
+            QuadBatch.Glyphs(quads, position, scale, cos, sin, RingMode + OutlineEdge(settings.EffectDistance.X, layout.FontSize),
+                Multiply(settings.EffectColor, tint, a), tint, a);
+        }
+        QuadBatch.Glyphs(quads, position, scale, cos, sin, FillMode, null, tint, a);
+    }
+
     public static unsafe void Release()
     {
         EndBatch();
-        if (Raylib.IsWindowReady() && _window == Raylib.GetWindowHandle())
+        var current = Raylib.IsWindowReady() && _window == Raylib.GetWindowHandle();
+        QuadBatch.Release(current);
+        if (current)
         {
             if (_textureLoaded) Raylib.UnloadTexture(_texture);
             if (_shaderLoaded) Raylib.UnloadShader(_shader);
@@ -193,11 +226,11 @@ internal static class TextRenderer
         Rlgl.Vertex3f(x1, y0, mode);
     }
 
-    private static Color Multiply(Color c, Color tint, float alpha) => new(
+    internal static Color Multiply(Color c, Color tint, float alpha) => new(
         (byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255),
         (byte)(c.A * tint.A / 255 * alpha));
 
-    private static unsafe bool EnsureGpu()
+    internal static unsafe bool EnsureGpu()
     {
         var window = Raylib.GetWindowHandle();
         if (window != _window)
@@ -218,6 +251,8 @@ internal static class TextRenderer
                 return false;
             }
             _glyphsLoc = Raylib.GetShaderLocation(_shader, "glyphs");
+            // Plain quads are tinted by their vertex colour alone, whatever raylib leaves in this uniform.
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "colDiffuse"), Vector4.One, ShaderUniformDataType.Vec4);
             _shaderLoaded = true;
         }
         var atlas = TextSystem.Atlas;

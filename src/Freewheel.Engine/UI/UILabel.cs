@@ -167,7 +167,6 @@ public class UILabel : UIWidget
     protected internal override void Draw(UIDrawContext ctx)
     {
         if (_text.Length == 0) return;
-        ctx.BeforeTextDraw();
         EnsureLayout();
         var r = LocalRect;
         var m = ctx.ToScreen;
@@ -175,19 +174,10 @@ public class UILabel : UIWidget
         var axis = new Vector2(m.M11, m.M12);
         var scale = axis.Length();
         if (scale <= 0f) return;
-        if (MathF.Abs(axis.Y) <= 1e-4f * scale)
-        {
-            _layout.Draw(topLeft, scale, ctx.Alpha);
-        }
-        else
-        {
-            // Turned with its widget (a prize wheel's slots): rlgl's matrix turns the glyphs as they are batched.
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
-            Rlgl.Rotatef(MathF.Atan2(axis.Y, axis.X) * (180f / MathF.PI), 0f, 0f, 1f);
-            _layout.Draw(Vector2.Zero, scale, ctx.Alpha);
-            Rlgl.PopMatrix();
-        }
+        // Turned with its widget (a prize wheel's slots): the glyphs are turned as they are queued.
+        var turned = MathF.Abs(axis.Y) > 1e-4f * scale;
+        TextRenderer.Append(_layout, topLeft, scale, turned ? axis.X / scale : 1f, turned ? axis.Y / scale : 0f,
+            ctx.Alpha, Color.White);
         ctx.ShapeCount++;
     }
 }
