@@ -54,6 +54,14 @@ internal sealed class GlyphAtlas
         foreach (var (faceId, ids) in missing)
         {
             var face = fonts.Faces[faceId];
+            // Glyphs a warm-up thread has made already need no rasterising here.
+            for (var i = ids.Count - 1; i >= 0; i--)
+            {
+                if (!TextSystem.Precomputed.TryRemove(GlyphKey.Make(faceId, ids[i]), out var ready)) continue;
+                glyphs.Add(ready);
+                ids.RemoveAt(i);
+            }
+            if (ids.Count == 0) continue;
             try
             {
                 glyphs.AddRange(SdfRasterizer.Rasterize(face, ids));

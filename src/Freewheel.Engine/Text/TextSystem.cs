@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Freewheel.Engine.Diagnostics;
 
@@ -19,6 +20,7 @@ public static class TextSystem
     private static FontLibrary? _fonts;
     private static TextShaper? _shaper;
     private static GlyphAtlas? _atlas;
+    private static readonly object FontsLock = new();
 
     /// <summary>Where the font files are read from: content/fonts beside the executable unless set before first use.</summary>
     public static string FontFolder
@@ -34,7 +36,18 @@ public static class TextSystem
     /// <summary>Glyphs in the atlas so far.</summary>
     public static int GlyphCount => Atlas.GlyphCount;
 
-    internal static FontLibrary Fonts => _fonts ??= new FontLibrary(_fontFolder);
+    // Warm-up threads read the fonts too: they are made once, under a lock.
+    internal static FontLibrary Fonts
+    {
+        get
+        {
+            if (Volatile.Read(ref _fonts) is { } fonts) return fonts;
+            lock (FontsLock) return _fonts ??= new FontLibrary(_fontFolder);
+        }
+    }
+
+    /// <summary>Distance fields made ahead on warm-up threads, taken by the atlas when it next adds those glyphs.</summary>
+    internal static ConcurrentDictionary<long, SdfGlyph> Precomputed { get; } = new();
     internal static TextShaper Shaper => _shaper ??= new TextShaper(Fonts);
     internal static GlyphAtlas Atlas => _atlas ??= new GlyphAtlas();
 
@@ -60,6 +73,46 @@ public static class TextSystem
         var missing = Atlas.CountMissingInk(Fonts, keys);
         Log.Info("Text", $"Prepared {count} texts ({style}): {Atlas.GlyphCount - before} new glyphs, " +
             $"{Atlas.GlyphCount} in the atlas, {missing} missing, {watch.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>
+    /// Starts making the distance fields of these texts' glyphs (and of the base Latin set, in both weights) on
+    /// background threads, so the first frames that show them find them ready: only the packing into the atlas and
+    /// the upload are left to the main thread. Safe to call from the main thread at any time; returns at once.
+    /// </summary>
+    public static Task PrepareInBackground(IEnumerable<string>? texts = null)
+    {
+        var list = texts?.ToArray() ?? [];
+        return Task.Run(() =>
+        {
+            var fonts = Fonts;
+            using var shaper = new TextShaper(fonts);
+            var keys = new HashSet<long>();
+            foreach (var style in (ReadOnlySpan<FontStyle>)[FontStyle.Regular, FontStyle.Bold])
+            {
+                CollectKeys(shaper.Shape(BaseCharacters, style), keys);
+                foreach (var text in list)
+                {
+                    if (!string.IsNullOrEmpty(text)) CollectKeys(shaper.Shape(TextMarkup.Strip(text), style), keys);
+                }
+            }
+            // Small chunks of one face each, spread over the cores.
+            var chunks = keys.Where(k => !Precomputed.ContainsKey(k)).GroupBy(GlyphKey.Face)
+                .SelectMany(g => g.Select(GlyphKey.Glyph).Chunk(12).Select(ids => (Face: g.Key, Ids: ids)))
+                .ToArray();
+            Parallel.ForEach(chunks, chunk =>
+            {
+                try
+                {
+                    foreach (var glyph in SdfRasterizer.Rasterize(fonts.Faces[chunk.Face], chunk.Ids)) Precomputed.TryAdd(glyph.Key, glyph);
+                }
+                catch (Exception e) when (e is InvalidOperationException or InvalidDataException)
+                {
+                    // The main thread rasterises these again when it needs them, and reports what fails then.
+                    Log.Info("Text", $"Warm-up skipped glyphs of {fonts.Faces[chunk.Face].Name}: {e.Message}");
+                }
+            });
+        });
     }
 
     /// <summary>

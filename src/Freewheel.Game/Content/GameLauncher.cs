@@ -1,4 +1,5 @@
 using Freewheel.Engine;
+using Freewheel.Engine.UI;
 using Freewheel.Game.Shell;
 using Freewheel.Kestrel;
 
@@ -13,6 +14,7 @@ public static class GameLauncher
     /// <summary>Builds the game in <see cref="World.Current"/>; step or run the host afterwards.</summary>
     public static Shell.Game Launch()
     {
+        UIWarmup.Start();
         KesEngine.ResetFramework();
         var texts = LocalizationTableLoader.LoadShipped();
         return MainSceneBuilder.Build(texts);
