@@ -14,9 +14,11 @@ public static class GameLauncher
     /// <summary>Builds the game in <see cref="World.Current"/>; step or run the host afterwards.</summary>
     public static Shell.Game Launch()
     {
-        UIWarmup.Start();
-        KesEngine.ResetFramework();
         var texts = LocalizationTableLoader.LoadShipped();
+        // The glyphs of the player's language are made off the main thread while the scene is built.
+        var language = LanguageSelector.FromDeviceLanguage(Device.Language);
+        UIWarmup.Start(texts.dataArray.Select(row => row.GetText(language)));
+        KesEngine.ResetFramework();
         return MainSceneBuilder.Build(texts);
     }
 }
