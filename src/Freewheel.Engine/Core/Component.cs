@@ -54,12 +54,17 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    /// <summary>Starts a routine owned by this component; it runs its first step at once and stops when the component is disabled.</summary>
+    /// <summary>
+    /// Starts a routine owned by this component; it runs its first step at once and stops when the component is
+    /// disabled or destroyed. On an inactive or destroyed object nothing runs: the error is logged and the returned
+    /// routine is already stopped.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        if (!Live)
+        if (Destroyed || _gameObject == null || !_gameObject.ActiveInHierarchy)
         {
-            throw new InvalidOperationException($"Routine started on '{GameObject.Name}' while {GetType().Name} is not active.");
+            Diagnostics.Log.Error(GetType().Name, $"Routine not started: '{_gameObject?.Name ?? "(detached)"}' is not active.");
+            return Routine.Stopped(routine, this);
         }
         return World.Current.Routines.Start(routine, this);
     }

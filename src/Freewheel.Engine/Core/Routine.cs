@@ -15,6 +15,8 @@ public sealed class Routine
 
     public Component? Owner { get; }
 
+    internal static Routine Stopped(IEnumerator body, Component? owner) => new(body, owner) { IsRunning = false };
+
     public bool IsRunning { get; private set; } = true;
 
     internal WaitInstruction? Waiting;

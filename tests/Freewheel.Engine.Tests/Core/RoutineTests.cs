@@ -113,6 +113,31 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal([true], seen);
     }
 
+    [Fact]
+    public void A_routine_can_start_in_awake_but_not_on_an_inactive_object()
+    {
+        var marks = new List<string>();
+        AwakeStarter.Marks = marks;
+        new GameObject("awake").AddComponent<AwakeStarter>();
+        Assert.Equal(["start"], marks);
+
+        var sleeping = new GameObject("sleeping");
+        sleeping.SetActive(false);
+        var owner = sleeping.AddComponent<Starter>();
+        using var log = Freewheel.Engine.Diagnostics.MemoryLogSink.Attach();
+        var r = owner.StartRoutine(WaitThenMark(Wait.NextFrame, marks, "never"));
+        Assert.False(r.IsRunning);
+        Assert.Equal(["start"], marks);
+        Assert.Contains(log.Entries, e => e.Level == Freewheel.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    private sealed class AwakeStarter : Component
+    {
+        public static List<string> Marks = [];
+
+        protected override void Awake() => StartRoutine(WaitThenMark(Wait.NextFrame, Marks, "resumed"));
+    }
+
     private sealed class Starter : Component
     {
         public IEnumerator? Body;
