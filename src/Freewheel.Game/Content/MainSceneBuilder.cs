@@ -34,8 +34,8 @@ public static class MainSceneBuilder
         servicesObject.AddComponent<ADDelayCounterFixed>();
         servicesObject.AddComponent<AdRevenueBridge>();
         servicesObject.AddComponent<AdPlayerSegmentationSender>();
-        servicesObject.AddComponent<PlayerSegmentationReporter>();
-        servicesObject.AddComponent<AppsflyerMediaSourceCacher>();
+        var segmentation = servicesObject.AddComponent<PlayerSegmentationReporter>();
+        segmentation._mediaSourceCacher = servicesObject.AddComponent<AppsflyerMediaSourceCacher>();
         servicesObject.AddComponent<AppsFlyerAnalytics>();
 
         // The scene's own components.
