@@ -186,7 +186,15 @@ public static class KesJSON
                 case RecordFieldKind.Quaternion: field.SetValue(aObject, node.AsQuaternion); break;
                 case RecordFieldKind.Color: field.SetValue(aObject, node.AsColor); break;
                 case RecordFieldKind.Enum:
-                    if (KesEnum.TryParse(field.FieldType, node.Value, out var member)) field.SetValue(aObject, member);
+                    // A text that is no member, by name or by number, leaves the field as it is.
+                    if (KesEnum.TryParse(field.FieldType, node.Value, out var member) && Enum.IsDefined(field.FieldType, member))
+                    {
+                        field.SetValue(aObject, member);
+                    }
+                    else if (!node.IsNone)
+                    {
+                        A.Warning("`" + node.Value + "` under `" + key + "` is no " + field.FieldType.Name + "; the field is kept.", Sender);
+                    }
                     break;
                 case RecordFieldKind.FloatArray:
                 {

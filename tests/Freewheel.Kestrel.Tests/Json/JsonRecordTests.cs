@@ -53,10 +53,12 @@ public sealed class JsonRecordTests : KestrelTest
         Assert.Equal((4, 0d, 0), (back.baseValue, back.skipped, back.unmarked));
     }
 
-    [Fact]
-    public void Missing_keys_give_defaults_and_an_unknown_member_leaves_the_enum_as_it_is()
+    [Theory]
+    [InlineData("\"Boomerang\"")]
+    [InlineData("7")]
+    public void Missing_keys_give_defaults_and_an_unknown_member_leaves_the_enum_as_it_is(string aKind)
     {
-        var data = (KesJSONObject)KesJSON.Parse("{\"kind\": \"Boomerang\", \"ids\": 5}")!;
+        var data = (KesJSONObject)KesJSON.Parse("{\"kind\": " + aKind + ", \"ids\": 5}")!;
         var plate = new Plate { kind = Kind.Ruler, name = "old", amount = 9, weights = [1f], rot = new Quaternion(1, 0, 0, 0) };
 
         KesJSON.Deserialize<Plate>(data, plate);
