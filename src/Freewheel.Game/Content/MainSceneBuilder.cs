@@ -23,6 +23,10 @@ public static class MainSceneBuilder
         var uiRoot = uiRootObject.AddComponent<UIRoot>();
         LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
         TransitionViewBuilder.Build(uiRoot.Transform);
+        // The strip behind the banner; nothing fades it in, so it stays clear over the screens.
+        var bannerStrip = UiParts.Sprite(uiRoot.Transform, "BannerBG", UISpriteNames.White, 10, 10, Raylib_cs.Color.White);
+        bannerStrip.Alpha = 0f;
+        bannerStrip.GameObject.AddComponent<BannerBGView>().spriteRef = bannerStrip;
 
         // Outside services.
         var servicesObject = Inactive("Services");
