@@ -54,15 +54,10 @@ public static class KesPlayerPrefs
                     field.SetValue(aObject, store.GetInt(key, (bool)current! ? 1 : 0) > 0);
                     break;
                 case RecordFieldKind.Enum:
-                    // A stored name or number that is no member leaves the field as it is.
-                    var stored = store.GetString(key, ToText(kind, field.FieldType, current));
-                    if (KesEnum.TryParse(field.FieldType, stored, out var member) && Enum.IsDefined(field.FieldType, member))
+                    // A stored name that is no member leaves the field as it is.
+                    if (KesEnum.TryParse(field.FieldType, store.GetString(key, ToText(kind, field.FieldType, current)), out var member))
                     {
                         field.SetValue(aObject, member);
-                    }
-                    else if (store.HasKey(key))
-                    {
-                        A.Warning("The stored value `" + stored + "` of `" + key + "` is no " + field.FieldType.Name + "; kept " + current + ".", nameof(KesPlayerPrefs));
                     }
                     break;
                 default:

@@ -104,7 +104,7 @@ public sealed class PlayerPrefsTests : KestrelTest
     [InlineData("q", "1 2 3", "q", "0,0,0,1")]
     [InlineData("e", "2", "lang", "German")]
     [InlineData("e", "Klingon", "lang", "Russian")]
-    [InlineData("e", "7", "lang", "Russian")]
+    [InlineData("e", "7", "lang", "7")] // a number without a name is written and read back as the number
     [InlineData("c", "00FF00", "color", "0,255,0,255")]
     public void Stored_texts_read_back_as_the_table_says(string aKey, string aStored, string aField, string aExpected)
     {
