@@ -95,6 +95,9 @@ internal static class Art
         list.Add(new SpriteArt(UISpriteNames.Frame, 96, 96, c =>
             c.Fill(p => MathF.Abs(Sdf.RoundRect(p, 4, 4, 92, 92, 28)) - 4f, White)) { Border = 34 });
 
+        // The shape runs past the cell on the left and below, so drawn sliced its two straight sides stay crisp at any size.
+        Vector2[] slope = [new(-8, -8), new(-8, 264), new(264, 264)];
+        list.Add(new SpriteArt(UISpriteNames.Triangle, 256, 256, c => c.Fill(p => Sdf.Polygon(p, slope), White)) { Border = 2 });
         list.Add(new SpriteArt(UISpriteNames.Circle, 128, 128, c => c.Fill(p => Sdf.Circle(p, C, 62), White)));
         list.Add(new SpriteArt(UISpriteNames.Ring, 128, 128, c => c.Fill(p => Sdf.Ring(p, C, 56, 6), White)));
         list.Add(new SpriteArt(UISpriteNames.Glow, 128, 128, c =>

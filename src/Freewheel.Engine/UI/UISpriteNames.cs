@@ -23,6 +23,8 @@ public static class UISpriteNames
     public const string BarFill = "bar_fill";
     /// <summary>Rounded outline, for selection frames (sliced).</summary>
     public const string Frame = "frame";
+    /// <summary>Right triangle, the right angle at bottom left (tint it, turn it for the other corners; draw it sliced).</summary>
+    public const string Triangle = "triangle";
     public const string Circle = "circle";
     public const string Ring = "ring";
     /// <summary>Soft radial glow.</summary>
