@@ -16,7 +16,7 @@ public static class TextSystem
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
         "\u00A0\u00A9\u00AB\u00B0\u00B7\u00BB\u00D7\u2013\u2014\u2018\u2019\u201C\u201D\u2026\u20AC";
 
-    private static string _fontFolder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    private static string _fontFolder = Path.Combine(Storage.ShippedContent.Folder, "fonts");
     private static FontLibrary? _fonts;
     private static TextShaper? _shaper;
     private static GlyphAtlas? _atlas;

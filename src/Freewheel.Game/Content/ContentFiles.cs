@@ -1,3 +1,5 @@
+using Freewheel.Engine.Storage;
+
 namespace Freewheel.Game.Content;
 
 /// <summary>
@@ -11,7 +13,7 @@ public static class ContentFiles
     /// <summary>The content folder; tests may point it elsewhere.</summary>
     public static string Root
     {
-        get => _root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        get => _root ??= ShippedContent.Folder;
         set => _root = value;
     }
 

@@ -1,7 +1,0 @@
-namespace Freewheel.Platform.Files;
-
-/// <summary>The content folder shipped beside the executable.</summary>
-public static class ShippedContent
-{
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
-}
