@@ -84,7 +84,13 @@ public class UILabel : UIWidget
     public Color EffectColor
     {
         get => _effectColor;
-        set => Change(ref _effectColor, value);
+        set
+        {
+            // raylib's Color has no typed equality; the generic comparer would box it.
+            if (SameColour(_effectColor, value)) return;
+            _effectColor = value;
+            _dirty = true;
+        }
     }
 
     /// <summary>Shadow offset (x right, y down) or outline thickness (x), UI units.</summary>
