@@ -17,7 +17,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private readonly Stack<BuildContext> _builds = new();
-    private readonly Dictionary<FrameStage, List<Action>> _tickers = [];
+    private readonly Dictionary<FrameStage, List<(int Order, Action Tick)>> _tickers = [];
     private readonly List<(int Order, Action Draw)> _drawers = [];
     private bool _liveDirty;
     private bool _disposed;
@@ -45,6 +45,9 @@ public sealed class World : IDisposable
         return new World();
     }
 
+    /// <summary>What lives for this run and goes with it: see <see cref="WorldServices"/>.</summary>
+    public WorldServices Services { get; } = new();
+
     internal TimeState TimeState { get; } = new();
     internal SceneRegistry Scenes { get; }
     internal RoutineScheduler Routines { get; }
@@ -61,15 +64,22 @@ public sealed class World : IDisposable
         get { CompactLive(); return _live.Count; }
     }
 
-    public void AddTicker(FrameStage stage, Action tick)
+    /// <summary>
+    /// Hooks <paramref name="tick"/> into a stage of every frame. Lower orders run first; hooks of equal order run
+    /// in the order they were added, so what runs first never depends on which module woke first unless the orders
+    /// say so.
+    /// </summary>
+    public void AddTicker(FrameStage stage, Action tick, int order = 0)
     {
         if (!_tickers.TryGetValue(stage, out var list)) _tickers[stage] = list = [];
-        list.Add(tick);
+        var index = list.FindIndex(t => t.Order > order);
+        if (index < 0) list.Add((order, tick));
+        else list.Insert(index, (order, tick));
     }
 
     public void RemoveTicker(FrameStage stage, Action tick)
     {
-        if (_tickers.TryGetValue(stage, out var list)) list.Remove(tick);
+        if (_tickers.TryGetValue(stage, out var list)) list.RemoveAll(t => t.Tick == tick);
     }
 
     /// <summary>Adds a draw callback; lower orders draw first (see <see cref="DrawOrder"/>).</summary>
@@ -383,12 +393,15 @@ public sealed class World : IDisposable
         if (!_tickers.TryGetValue(stage, out var list)) return;
         for (var i = 0; i < list.Count; i++)
         {
-            try { list[i](); }
+            try { list[i].Tick(); }
             catch (Exception e) { Log.Error("World", $"{stage} ticker failed: {e}"); }
         }
     }
 
-    /// <summary>Destroys every object and stops every routine; the world is no longer current.</summary>
+    /// <summary>
+    /// Destroys every object and stops every routine, then disposes the services the world owns (after the objects,
+    /// whose destroy callbacks may still use them); the world is no longer current.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -400,6 +413,7 @@ public sealed class World : IDisposable
             Routines.Clear();
             Scenes.DestroyAll();
             FlushDestroyed();
+            Services.DisposeAll(message => Log.Error("World", message));
         }
         finally
         {
