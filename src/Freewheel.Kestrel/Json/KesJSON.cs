@@ -16,14 +16,17 @@ public static class KesJSON
     private const string Sender = "KesJSON";
 
     /// <summary>
-    /// Parses JSON text leniently: quoted texts and bare literals are kept as their text. Malformed text is logged as
-    /// an error and gives null; text without an object or array gives null.
+    /// Parses JSON text leniently: quoted texts and bare literals are kept as their text, keys exactly as quoted.
+    /// Malformed text, or nodes deeper than <see cref="KesJSONItem.MaxDepth"/> levels below the root, is logged as an
+    /// error and gives null; text without an object or array gives null.
     /// </summary>
     public static KesJSONItem? Parse(string aJSON)
     {
         if (aJSON == null) return null;
-        var stack = new Stack<KesJSONItem>();
+        // Open containers with their depth below the root, so that nesting is refused before it is built.
+        var stack = new Stack<(KesJSONItem Node, int Depth)>();
         KesJSONItem? current = null;
+        var currentDepth = -1;
         KesJSONItem? root = null;
         var token = new StringBuilder();
         var key = string.Empty;
@@ -76,11 +79,14 @@ public static class KesJSON
                 case '{':
                 case '[':
                 {
+                    var depth = currentDepth + 1;
+                    if (depth > KesJSONItem.MaxDepth) return TooDeep();
                     KesJSONItem container = c == '{' ? new KesJSONObject() : new KesJSONArray();
-                    stack.Push(container);
-                    current?.Add(key.Trim(), container);
+                    stack.Push((container, depth));
+                    current?.Add(key, container);
                     root ??= container;
                     current = container;
+                    currentDepth = depth;
                     key = string.Empty;
                     token.Clear();
                     tokenQuoted = false;
@@ -90,11 +96,15 @@ public static class KesJSON
                 case ']':
                     if (stack.Count == 0) return Fail("KesJSON Parse: To many closing brackets.");
                     stack.Pop();
-                    if (token.Length > 0 || tokenQuoted) current!.Add(key.Trim(), new KesJSONData(token.ToString()));
+                    if (token.Length > 0 || tokenQuoted)
+                    {
+                        if (currentDepth + 1 > KesJSONItem.MaxDepth) return TooDeep();
+                        current!.Add(key, new KesJSONData(token.ToString()));
+                    }
                     key = string.Empty;
                     token.Clear();
                     tokenQuoted = false;
-                    if (stack.Count > 0) current = stack.Peek();
+                    if (stack.Count > 0) (current, currentDepth) = stack.Peek();
                     break;
                 case ':':
                     key = token.ToString();
@@ -102,7 +112,11 @@ public static class KesJSON
                     tokenQuoted = false;
                     break;
                 case ',':
-                    if ((token.Length > 0 || tokenQuoted) && current is not null) current.Add(key, new KesJSONData(token.ToString()));
+                    if ((token.Length > 0 || tokenQuoted) && current is not null)
+                    {
+                        if (currentDepth + 1 > KesJSONItem.MaxDepth) return TooDeep();
+                        current.Add(key, new KesJSONData(token.ToString()));
+                    }
                     key = string.Empty;
                     token.Clear();
                     tokenQuoted = false;
@@ -256,6 +270,8 @@ public static class KesJSON
         A.Error(aMessage);
         return null;
     }
+
+    private static KesJSONItem? TooDeep() => Fail("KesJSON Parse: nested deeper than " + KesJSONItem.MaxDepth + " levels.");
 
     private static KesJSONItem ArrayOf(KesJSONItem aNode) => aNode.IsNone ? aNode.AsArray! : aNode;
 

@@ -66,41 +66,43 @@ public class KesJSONArray : KesJSONItem, IEnumerable<KesJSONItem>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>"[ ", the elements separated by ", ", then " ]".</summary>
-    public override string ToString()
-    {
-        var sb = new StringBuilder();
-        WriteCompact(sb);
-        return sb.ToString();
-    }
+    /// <inheritdoc cref="KesJSONItem.ToString" path="/exception"/>
+    public override string ToString() => CompactText();
 
-    public override string Export(string aPrefix)
-    {
-        var inner = aPrefix + "   ";
-        var sb = new StringBuilder("[");
-        for (var i = 0; i < _list.Count; i++)
-        {
-            if (i > 0) sb.Append(", ");
-            sb.Append('\n').Append(inner).Append(_list[i].Export(inner));
-        }
-        sb.Append('\n').Append(aPrefix).Append(']');
-        return sb.ToString();
-    }
+    /// <inheritdoc/>
+    public override string Export(string aPrefix) => IndentedText(aPrefix);
 
-    public override void Serialize(BinaryWriter aWriter)
+    internal override void WriteBinary(BinaryWriter aWriter, int aDepth)
     {
+        CheckDepth(aDepth);
         aWriter.Write((byte)KesJSONBinaryTag.Array);
         aWriter.Write(_list.Count);
-        foreach (var item in _list) item.Serialize(aWriter);
+        foreach (var item in _list) item.WriteBinary(aWriter, aDepth + 1);
     }
 
-    internal override void WriteCompact(StringBuilder aText)
+    internal override void WriteCompact(StringBuilder aText, int aDepth)
     {
+        CheckDepth(aDepth);
         aText.Append("[ ");
         for (var i = 0; i < _list.Count; i++)
         {
             if (i > 0) aText.Append(", ");
-            _list[i].WriteCompact(aText);
+            _list[i].WriteCompact(aText, aDepth + 1);
         }
         aText.Append(" ]");
+    }
+
+    internal override void WriteIndented(StringBuilder aText, string aPrefix, int aDepth)
+    {
+        CheckDepth(aDepth);
+        aText.Append('[');
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (i > 0) aText.Append(", ");
+            AppendLineStart(aText, aPrefix, aDepth + 1);
+            _list[i].WriteIndented(aText, aPrefix, aDepth + 1);
+        }
+        AppendLineStart(aText, aPrefix, aDepth);
+        aText.Append(']');
     }
 }

@@ -27,17 +27,13 @@ public class KesJSONData : KesJSONItem
     public KesJSONData(Color aValue) => AsColor = aValue;
 
     /// <summary>A bare integer when the text is exactly one, else the escaped text in double quotes.</summary>
-    public override string ToString()
-    {
-        var sb = new StringBuilder();
-        WriteCompact(sb);
-        return sb.ToString();
-    }
+    public override string ToString() => CompactText();
 
     public override string Export(string aPrefix) => ToString();
 
-    public override void Serialize(BinaryWriter aWriter)
+    internal override void WriteBinary(BinaryWriter aWriter, int aDepth)
     {
+        CheckDepth(aDepth);
         // The first form that gives the same text back.
         var text = _value;
         if (IsIntegerText(text, out var number))
@@ -67,8 +63,11 @@ public class KesJSONData : KesJSONItem
         }
     }
 
-    internal override void WriteCompact(StringBuilder aText)
+    internal override void WriteIndented(StringBuilder aText, string aPrefix, int aDepth) => WriteCompact(aText, aDepth);
+
+    internal override void WriteCompact(StringBuilder aText, int aDepth)
     {
+        CheckDepth(aDepth);
         if (IsIntegerText(_value, out _))
         {
             aText.Append(_value);

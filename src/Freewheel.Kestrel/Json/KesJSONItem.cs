@@ -15,7 +15,15 @@ namespace Freewheel.Kestrel;
 /// <remarks>Compare with <c>node == null</c> to test for a missing entry: a placeholder is not a C# null.</remarks>
 public class KesJSONItem
 {
-    private const int MaxDepth = 512;
+    /// <summary>
+    /// How many levels below the root a node may lie. The parser, the binary reader and every writer keep to it, so
+    /// whatever is written reads back.
+    /// </summary>
+    public const int MaxDepth = 512;
+
+    // The binary form's texts are UTF-8 whatever encoding a caller's reader or writer was made with; damaged bytes
+    // read as replacement characters rather than failing.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     internal string _key = string.Empty;
     internal string _value = string.Empty;
@@ -155,19 +163,69 @@ public class KesJSONItem
     }
 
     /// <summary>The indented text, each level three spaces deeper than <paramref name="aPrefix"/>.</summary>
+    /// <exception cref="InvalidDataException">A node lies deeper than <see cref="MaxDepth"/> (or the tree holds itself).</exception>
     public virtual string Export(string aPrefix) => "KesJSONItem";
 
-    /// <summary>Writes the node in the binary form.</summary>
+    /// <summary>Writes the node in the binary form; a tree that cannot be written writes nothing.</summary>
+    /// <exception cref="InvalidDataException">
+    /// A node lies deeper than <see cref="MaxDepth"/> (or the tree holds itself), or the tree holds a node without a
+    /// binary form, such as a placeholder.
+    /// </exception>
     public virtual void Serialize(BinaryWriter aWriter)
     {
+        ArgumentNullException.ThrowIfNull(aWriter);
+        // Written aside first, so that a refused tree leaves no half of itself for the reader to stumble on.
+        using var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer, Utf8, leaveOpen: true)) WriteBinary(writer, 0);
+        aWriter.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     /// <summary>The compact text.</summary>
+    /// <exception cref="InvalidDataException">A node lies deeper than <see cref="MaxDepth"/> (or the tree holds itself).</exception>
     public override string ToString() => "KesJSONItem";
 
     internal virtual bool IsNone => false;
 
-    internal virtual void WriteCompact(StringBuilder aText) => aText.Append(ToString());
+    // The writers below take the node's depth below the root being written, and refuse what the readers would.
+    internal virtual void WriteCompact(StringBuilder aText, int aDepth)
+    {
+        CheckDepth(aDepth);
+        aText.Append(ToString());
+    }
+
+    internal virtual void WriteIndented(StringBuilder aText, string aPrefix, int aDepth)
+    {
+        CheckDepth(aDepth);
+        aText.Append(Export(aPrefix + new string(' ', Indent * aDepth)));
+    }
+
+    internal virtual void WriteBinary(BinaryWriter aWriter, int aDepth) =>
+        throw new InvalidDataException("KesJSON Serialize: a " + GetType().Name + " has no binary form.");
+
+    private protected const int Indent = 3;
+
+    private protected string CompactText()
+    {
+        var sb = new StringBuilder();
+        WriteCompact(sb, 0);
+        return sb.ToString();
+    }
+
+    private protected string IndentedText(string aPrefix)
+    {
+        var sb = new StringBuilder();
+        WriteIndented(sb, aPrefix ?? string.Empty, 0);
+        return sb.ToString();
+    }
+
+    // The start of an entry's line (or of the closing bracket's): the caller's prefix, then three spaces a level.
+    private protected static void AppendLineStart(StringBuilder aText, string aPrefix, int aDepth) =>
+        aText.Append('\n').Append(aPrefix).Append(' ', Indent * aDepth);
+
+    private protected static void CheckDepth(int aDepth)
+    {
+        if (aDepth > MaxDepth) throw new InvalidDataException("KesJSON: nodes nested deeper than " + MaxDepth + " levels cannot be written.");
+    }
 
     // A node equals null when it is a placeholder for a missing entry; otherwise only itself.
     public override bool Equals(object? obj) => obj is null ? IsNone : ReferenceEquals(this, obj);
@@ -192,18 +250,45 @@ public class KesJSONItem
     public static double ParseDouble(string aValue) => KesNumber.ParseDouble(aValue);
 
     /// <summary>Reads one node in the binary form.</summary>
-    /// <exception cref="InvalidDataException">An unknown tag, or a count the data cannot hold.</exception>
-    public static KesJSONItem Deserialize(BinaryReader aReader) => Deserialize(aReader, 0);
+    /// <exception cref="InvalidDataException">
+    /// The data is damaged: an unknown tag, a count or text length the data cannot hold, nodes deeper than
+    /// <see cref="MaxDepth"/>, or data that ends inside a node. Only the stream's own read failures pass through as
+    /// they are.
+    /// </exception>
+    public static KesJSONItem Deserialize(BinaryReader aReader)
+    {
+        ArgumentNullException.ThrowIfNull(aReader);
+        try
+        {
+            return Deserialize(aReader, 0);
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException("KesJSON Deserialize: the data ends inside a node.");
+        }
+    }
 
+    /// <inheritdoc cref="Deserialize(BinaryReader)"/>
     public static KesJSONItem LoadFromStream(Stream aStream)
     {
-        using var reader = new BinaryReader(aStream, Encoding.UTF8, leaveOpen: true);
+        using var reader = new BinaryReader(aStream, Utf8, leaveOpen: true);
         return Deserialize(reader);
     }
 
+    /// <inheritdoc cref="Deserialize(BinaryReader)"/>
     public static KesJSONItem LoadFromBase64(string aBase64)
     {
-        using var stream = new MemoryStream(Convert.FromBase64String(aBase64));
+        ArgumentNullException.ThrowIfNull(aBase64);
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(aBase64);
+        }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("KesJSON Deserialize: the text is not Base64.");
+        }
+        using var stream = new MemoryStream(bytes, writable: false);
         return LoadFromStream(stream);
     }
 
@@ -223,27 +308,36 @@ public class KesJSONItem
         return LoadFromStream(stream);
     }
 
+    /// <inheritdoc cref="Serialize(BinaryWriter)"/>
     public void SaveToStream(Stream aStream)
     {
-        using var writer = new BinaryWriter(aStream, Encoding.UTF8, leaveOpen: true);
+        using var writer = new BinaryWriter(aStream, Utf8, leaveOpen: true);
         Serialize(writer);
     }
 
-    /// <summary>Writes the binary form to a file of the game's data folder, making its folder when needed.</summary>
+    /// <summary>
+    /// Writes the binary form to a file of the game's data folder, making its folder when needed. A tree that cannot
+    /// be written leaves the file as it was.
+    /// </summary>
+    /// <exception cref="InvalidDataException">As <see cref="Serialize(BinaryWriter)"/>.</exception>
     public void SaveToFileAsStream(string aFileName)
     {
         var path = DataFile(aFileName);
+        using var buffer = new MemoryStream();
+        SaveToStream(buffer);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = File.Create(path);
-        SaveToStream(stream);
+        buffer.WriteTo(stream);
     }
 
     /// <summary>Writes the indented text to a file of the game's data folder, replacing it.</summary>
+    /// <exception cref="InvalidDataException">As <see cref="Export"/>; the file is left as it was.</exception>
     public void SaveToFileAsText(string aFileName)
     {
         var path = DataFile(aFileName);
+        var text = Export(string.Empty);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, Export(string.Empty));
+        File.WriteAllText(path, text);
     }
 
     public string SaveToBase64()
@@ -304,13 +398,13 @@ public class KesJSONItem
                 var obj = new KesJSONObject();
                 for (var i = 0; i < count; i++)
                 {
-                    var key = aReader.ReadString();
+                    var key = ReadText(aReader);
                     obj.Add(key, Deserialize(aReader, aDepth + 1));
                 }
                 return obj;
             }
             case KesJSONBinaryTag.Value:
-                return new KesJSONData(aReader.ReadString());
+                return new KesJSONData(ReadText(aReader));
             case KesJSONBinaryTag.IntValue:
                 return new KesJSONData(aReader.ReadInt32());
             case KesJSONBinaryTag.DoubleValue:
@@ -328,11 +422,46 @@ public class KesJSONItem
     private static int ReadCount(BinaryReader aReader)
     {
         var count = aReader.ReadInt32();
-        var stream = aReader.BaseStream;
-        if (count < 0 || (stream.CanSeek && count > stream.Length - stream.Position))
+        if (count < 0 || count > BytesLeft(aReader))
         {
             throw new InvalidDataException("KesJSON Deserialize: a count of " + count + " does not fit the data.");
         }
         return count;
+    }
+
+    // The string form of BinaryWriter.Write(string), read here so that a damaged length is refused like any other
+    // damage instead of surfacing as the reader's own format or IO errors.
+    private static string ReadText(BinaryReader aReader)
+    {
+        int length;
+        try
+        {
+            length = aReader.Read7BitEncodedInt();
+        }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("KesJSON Deserialize: a damaged text length.");
+        }
+        if (length < 0 || length > BytesLeft(aReader))
+        {
+            throw new InvalidDataException("KesJSON Deserialize: a text length of " + length + " does not fit the data.");
+        }
+        if (length == 0) return string.Empty;
+        // A stream that cannot tell its length is read in pieces, so a damaged length cannot ask for a huge buffer.
+        using var bytes = new MemoryStream(Math.Min(length, 4096));
+        var piece = new byte[Math.Min(length, 4096)];
+        while (bytes.Length < length)
+        {
+            var read = aReader.Read(piece, 0, (int)Math.Min(piece.Length, length - bytes.Length));
+            if (read == 0) throw new EndOfStreamException();
+            bytes.Write(piece, 0, read);
+        }
+        return Utf8.GetString(bytes.GetBuffer(), 0, length);
+    }
+
+    private static long BytesLeft(BinaryReader aReader)
+    {
+        var stream = aReader.BaseStream;
+        return stream.CanSeek ? stream.Length - stream.Position : long.MaxValue;
     }
 }

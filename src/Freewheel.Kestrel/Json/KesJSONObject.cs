@@ -46,43 +46,27 @@ public class KesJSONObject : KesJSONItem, IEnumerable<KeyValuePair<string, KesJS
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>"{ ", the entries as "key": value separated by ", ", then " }".</summary>
-    public override string ToString()
-    {
-        var sb = new StringBuilder();
-        WriteCompact(sb);
-        return sb.ToString();
-    }
+    /// <inheritdoc cref="KesJSONItem.ToString" path="/exception"/>
+    public override string ToString() => CompactText();
 
-    public override string Export(string aPrefix)
-    {
-        var inner = aPrefix + "   ";
-        var sb = new StringBuilder("{");
-        var first = true;
-        foreach (var (key, item) in _dict)
-        {
-            if (!first) sb.Append(", ");
-            first = false;
-            sb.Append('\n').Append(inner).Append('"');
-            AppendEscaped(sb, key);
-            sb.Append("\": ").Append(item.Export(inner));
-        }
-        sb.Append('\n').Append(aPrefix).Append('}');
-        return sb.ToString();
-    }
+    /// <inheritdoc/>
+    public override string Export(string aPrefix) => IndentedText(aPrefix);
 
-    public override void Serialize(BinaryWriter aWriter)
+    internal override void WriteBinary(BinaryWriter aWriter, int aDepth)
     {
+        CheckDepth(aDepth);
         aWriter.Write((byte)KesJSONBinaryTag.Object);
         aWriter.Write(_dict.Count);
         foreach (var (key, item) in _dict)
         {
             aWriter.Write(key);
-            item.Serialize(aWriter);
+            item.WriteBinary(aWriter, aDepth + 1);
         }
     }
 
-    internal override void WriteCompact(StringBuilder aText)
+    internal override void WriteCompact(StringBuilder aText, int aDepth)
     {
+        CheckDepth(aDepth);
         aText.Append("{ ");
         var first = true;
         foreach (var (key, item) in _dict)
@@ -92,8 +76,27 @@ public class KesJSONObject : KesJSONItem, IEnumerable<KeyValuePair<string, KesJS
             aText.Append('"');
             AppendEscaped(aText, key);
             aText.Append("\": ");
-            item.WriteCompact(aText);
+            item.WriteCompact(aText, aDepth + 1);
         }
         aText.Append(" }");
+    }
+
+    internal override void WriteIndented(StringBuilder aText, string aPrefix, int aDepth)
+    {
+        CheckDepth(aDepth);
+        aText.Append('{');
+        var first = true;
+        foreach (var (key, item) in _dict)
+        {
+            if (!first) aText.Append(", ");
+            first = false;
+            AppendLineStart(aText, aPrefix, aDepth + 1);
+            aText.Append('"');
+            AppendEscaped(aText, key);
+            aText.Append("\": ");
+            item.WriteIndented(aText, aPrefix, aDepth + 1);
+        }
+        AppendLineStart(aText, aPrefix, aDepth);
+        aText.Append('}');
     }
 }

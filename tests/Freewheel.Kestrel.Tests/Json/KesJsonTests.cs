@@ -53,6 +53,7 @@ public sealed class KesJsonTests : KestrelTest
         obj.Add("b", list);
 
         Assert.Equal("{\n   \"a\": 1, \n   \"b\": [\n      2\n   ]\n}", obj.Export(""));
+        Assert.Equal("{\n\t   \"a\": 1, \n\t   \"b\": [\n\t      2\n\t   ]\n\t}", obj.Export("\t"));
     }
 
     [Fact]
