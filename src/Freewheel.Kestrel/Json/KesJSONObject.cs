@@ -73,9 +73,7 @@ public class KesJSONObject : KesJSONItem, IEnumerable<KeyValuePair<string, KesJS
         {
             if (!first) aText.Append(", ");
             first = false;
-            aText.Append('"');
-            AppendEscaped(aText, key);
-            aText.Append("\": ");
+            AppendKey(aText, key);
             item.WriteCompact(aText, aDepth + 1);
         }
         aText.Append(" }");
@@ -91,12 +89,17 @@ public class KesJSONObject : KesJSONItem, IEnumerable<KeyValuePair<string, KesJS
             if (!first) aText.Append(", ");
             first = false;
             AppendLineStart(aText, aPrefix, aDepth + 1);
-            aText.Append('"');
-            AppendEscaped(aText, key);
-            aText.Append("\": ");
+            AppendKey(aText, key);
             item.WriteIndented(aText, aPrefix, aDepth + 1);
         }
         AppendLineStart(aText, aPrefix, aDepth);
         aText.Append('}');
+    }
+
+    private static void AppendKey(StringBuilder aText, string aKey)
+    {
+        aText.Append('"');
+        AppendEscaped(aText, aKey);
+        aText.Append("\": ");
     }
 }
