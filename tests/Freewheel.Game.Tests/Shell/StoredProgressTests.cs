@@ -241,7 +241,9 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(-4, 1)]
     [InlineData(6, 7)]
-    public void A_stored_count_advances_and_a_bad_one_restarts_at_one(int stored, int expected)
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_stored_count_advances_saturating_and_a_bad_one_restarts_at_one(int stored, int expected)
     {
         _store.SetInt("GameSessionCounter", stored);
         Assert.Equal(expected, NewCounter().SessionCounter);
