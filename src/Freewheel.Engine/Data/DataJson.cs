@@ -164,10 +164,11 @@ public static class DataJson
             case DataKind.Enum:
             {
                 var value = Enum.ToObject(type, ReadInteger(json, Enum.GetUnderlyingType(type), path));
-                if (Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false)) return value;
-                // A number that names no member (a newer game's, or a damaged file) keeps what the field had.
-                Log.Warning("DataJson", $"{path}: {json.GetRawText()} is no {type.Name}; the field keeps {existing ?? Activator.CreateInstance(type)}.");
-                return existing ?? Activator.CreateInstance(type)!;
+                // A field whose number names no member (a newer game's, or a damaged file) keeps what it had; items
+                // of a list keep their numbers, so no stored entry is lost.
+                if (existing is null || Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false)) return value;
+                Log.Warning("DataJson", $"{path}: {json.GetRawText()} is no {type.Name}; the field keeps {existing}.");
+                return existing;
             }
             case DataKind.Float:
                 if (json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) && float.IsFinite(f)) return f;
