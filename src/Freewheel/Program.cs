@@ -12,7 +12,7 @@ public static class Program
     {
         if (!WindowHost.DisplayAvailable)
         {
-            Console.Error.WriteLine("freewheel: no display found (DISPLAY is not set). Run it in a desktop session, or under xvfb-run.");
+            Console.Error.WriteLine($"freewheel: no display found ({WindowHost.DisplayProblem}). Run it in a desktop session, or under xvfb-run.");
             return 2;
         }
 

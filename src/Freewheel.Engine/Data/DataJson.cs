@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Freewheel.Engine.Diagnostics;
 
 namespace Freewheel.Engine.Data;
 
@@ -142,7 +143,7 @@ public static class DataJson
         {
             // A missing or null member leaves the field as it is.
             if (!json.TryGetProperty(field.Name, out var member) || member.ValueKind == JsonValueKind.Null) continue;
-            var existing = DataRecordType.Classify(field.FieldType) == DataKind.Record ? field.GetValue(record) : null;
+            var existing = DataRecordType.Classify(field.FieldType) is DataKind.Record or DataKind.Enum ? field.GetValue(record) : null;
             field.SetValue(record, ReadValue(member, field.FieldType, existing, $"{path}.{field.Name}"));
         }
     }
@@ -161,7 +162,14 @@ public static class DataJson
             case DataKind.Integer:
                 return ReadInteger(json, type, path);
             case DataKind.Enum:
-                return Enum.ToObject(type, ReadInteger(json, Enum.GetUnderlyingType(type), path));
+            {
+                var value = Enum.ToObject(type, ReadInteger(json, Enum.GetUnderlyingType(type), path));
+                // A field whose number names no member (a newer game's, or a damaged file) keeps what it had; items
+                // of a list keep their numbers, so no stored entry is lost.
+                if (existing is null || Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false)) return value;
+                Log.Warning("DataJson", $"{path}: {json.GetRawText()} is no {type.Name}; the field keeps {existing}.");
+                return existing;
+            }
             case DataKind.Float:
                 if (json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) && float.IsFinite(f)) return f;
                 throw Wrong(path, "a float", json);

@@ -20,16 +20,21 @@ public sealed class WindowHost : IDisposable
     private bool _firstFrame = true;
     private int _appliedFps;
 
-    /// <summary>Whether a display server is there to open a window on (raylib crashes without one).</summary>
-    public static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    private static readonly Lazy<(bool Ok, string Reason)> Display = new(() =>
+        (DisplayProbe.CanOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var reason), reason));
+
+    /// <summary>
+    /// Whether the display server of this session answers (raylib crashes without one); asked once per process.
+    /// </summary>
+    public static bool DisplayAvailable => Display.Value.Ok;
+
+    /// <summary>Why no window can be opened, in a few words; empty when one can.</summary>
+    public static string DisplayProblem => Display.Value.Reason;
 
     public WindowHost(WindowOptions? options = null)
     {
         _options = options ?? new WindowOptions();
-        if (!DisplayAvailable) throw new InvalidOperationException("No display: DISPLAY is not set.");
+        if (!DisplayAvailable) throw new InvalidOperationException($"No display: {DisplayProblem}.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.Msaa4xHint;

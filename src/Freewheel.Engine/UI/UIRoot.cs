@@ -20,6 +20,12 @@ public sealed class UIRoot : UIPanel
     /// <summary>Height of the portrait screen the game's screens are laid out for.</summary>
     public const int ReferenceHeight = 1792;
 
+    /// <summary>
+    /// A length in window pixels as UI units of a game screen (always <see cref="ReferenceHeight"/> tall), so a
+    /// gesture measured in them feels the same in any window.
+    /// </summary>
+    public static float PixelsToUnits(float pixels) => pixels * ReferenceHeight / Math.Max(1, Screen.Height);
+
     private readonly List<UIEntry> _entries = new(256);
     private readonly List<UIEntryOrder> _order = new(256);
     private readonly List<Component> _handlers = new(8);

@@ -56,6 +56,30 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     /// <summary>(Re)reads both files, becomes ready and raises <see cref="Updated"/>.</summary>
     public void Fetch()
     {
+        Load();
+        Updated?.Invoke();
+    }
+
+    /// <summary>
+    /// Reads both files at once (local files have no reason to be late, and what wakes with the main scene reads
+    /// them), then raises <see cref="Updated"/> at the next frame, after the scene's components are enabled: they
+    /// act only on an update. With no world running the update is raised at once.
+    /// </summary>
+    public void FetchSoon()
+    {
+        Load();
+        if (World.HasCurrent) Routines.Start(AnnounceNextFrame());
+        else Updated?.Invoke();
+    }
+
+    private IEnumerator AnnounceNextFrame()
+    {
+        yield return null;
+        Updated?.Invoke();
+    }
+
+    private void Load()
+    {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         if (File.Exists(_shippedPath)) ReadInto(_shippedPath, values);
         else Log.Warning(Sender, $"Shipped {FileName} is missing; the defaults in code apply.");
@@ -65,20 +89,6 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         _values = values;
         IsReady = true;
-        Updated?.Invoke();
-    }
-
-    /// <summary>Fetches at the next frame, as a real fetch answers after start-up; at once when no world runs.</summary>
-    public void FetchSoon()
-    {
-        if (World.HasCurrent) Routines.Start(FetchNextFrame());
-        else Fetch();
-    }
-
-    private IEnumerator FetchNextFrame()
-    {
-        yield return null;
-        Fetch();
     }
 
     private static bool ReadInto(string path, Dictionary<string, string> values)

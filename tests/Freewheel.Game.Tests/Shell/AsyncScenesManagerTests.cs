@@ -94,4 +94,29 @@ public sealed class AsyncScenesManagerTests : IDisposable
         RunUntilIdle();
         Assert.Equal(["LoadBegin", "LoadComplete:TrackB:True"], _events);
     }
+
+    [Theory]
+    [InlineData("UnloadBegin")]
+    [InlineData("LoadComplete")]
+    public void A_failing_listener_is_logged_the_others_still_hear_and_the_manager_unlocks(string failing)
+    {
+        using var log = MemoryLogSink.Attach();
+        _manager.LoadSceneAsync("TrackA");
+        RunUntilIdle();
+        EventHandler<SceneLoadArgs> thrower = (_, _) => throw new InvalidOperationException("listener broke");
+        if (failing == "UnloadBegin") _manager.SceneUnloadBegin += thrower;
+        else _manager.SceneLoadComplete += thrower;
+        var after = new List<string>();
+        _manager.SceneUnloadBegin += (_, _) => after.Add("UnloadBegin");
+        _manager.SceneLoadComplete += (_, _) => after.Add("LoadComplete");
+        _events.Clear();
+
+        Assert.True(_manager.LoadSceneAsync("TrackB"));
+        RunUntilIdle();
+
+        Assert.Equal(["UnloadBegin", "UnloadComplete", "LoadBegin", "LoadComplete:TrackB:True"], _events);
+        Assert.Equal(["UnloadBegin", "LoadComplete"], after);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("listener broke"));
+        Assert.True(_manager.LoadSceneAsync("TrackA"));
+    }
 }

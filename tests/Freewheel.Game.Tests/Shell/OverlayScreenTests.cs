@@ -88,6 +88,40 @@ public sealed class OverlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_show_callback_cut_short_by_a_hide_never_runs_not_even_on_a_later_show()
+    {
+        _loading.OnShow(Call("cut short")).Show();
+        Run(0.1f);
+        _loading.Hide();
+        Run(0.3f);
+        _loading.Show();
+        Run(0.3f);
+        Assert.Empty(_calls);
+    }
+
+    [Theory]
+    [InlineData("loading")]
+    [InlineData("transition")]
+    public void Showing_at_once_during_a_fade_out_stays_shown(string overlay)
+    {
+        Action show = overlay == "loading" ? () => _loading.Show() : () => _transition.Show();
+        Action hide = overlay == "loading" ? () => _loading.Hide() : () => _transition.Hide();
+        Func<bool> isActive = overlay == "loading" ? () => _loading.IsActive : () => _transition.IsActive;
+        UIElement view = overlay == "loading" ? _loading.View! : _transition.View!;
+        show();
+        Run(0.3f);
+        hide();
+        Run(0.1f);
+
+        if (overlay == "loading") _loading.ImmediatelyShow();
+        else _transition.ImmediatelyShow();
+        Run(0.5f);
+
+        Assert.True(isActive());
+        Assert.Equal(1f, view.Alpha);
+    }
+
+    [Fact]
     public void Showing_at_once_leaves_nothing_pending()
     {
         _loading.ImmediatelyShow();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freewheel.Engine;
+using Freewheel.Engine.UI;
 using Freewheel.Game.Shell;
 
 namespace Freewheel.Game.Tests.Shell;
@@ -24,7 +25,8 @@ public sealed class SliderTests : IDisposable
         _slider = obj.AddComponent<Slider>();
         _slider._target = _row;
         _slider._base = centre;
-        _slider._dragSpeed = 0.01f;          // 100 pixels move the row by one card
+        // Drags are measured in UI units (1792 a screen height): 100 pixels of this 960-pixel window move the row by one card.
+        _slider._dragSpeed = 0.01f * 960f / UIRoot.ReferenceHeight;
         // With the defaults the pull never beats the friction (both 1), so a row released at rest would stay put.
         _slider._accelerationLimit = 5f;
         _slider._velocityLimit = 3f;
@@ -188,5 +190,24 @@ public sealed class SliderTests : IDisposable
         Swipe(-150);
         Assert.Equal(0, _swipes);
         Assert.Equal(0f, _row.Position.X);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(414, 896)]
+    public void A_drag_over_the_same_share_of_the_screen_moves_the_row_as_far_in_any_window(int width, int height)
+    {
+        Screen.Configure(width, height);
+        Cards(0, 1, 2, 3);
+        float y = height / 2f;
+        _pointer.Press(new Vector2(width / 2f, y));
+        _world.Tick(Frame);
+        _pointer.MoveTo(new Vector2(width / 2f - height * 0.1f, y));
+        _world.Tick(Frame);
+
+        // A tenth of the screen's height is 179.2 units whatever the window: 0.96 cards at this drag speed.
+        Assert.Equal(-0.1f * 960f / 100f, _row.Position.X, 3);
+        _pointer.Release();
     }
 }

@@ -47,6 +47,19 @@ public sealed class StoredProgressTests : IDisposable
         Assert.Equal(["", "", ""], SaveBoxLoader.Load(null).activeQuests);
     }
 
+    [Theory]
+    [InlineData("", "", "|||", "|0|0")]
+    [InlineData("q1", "5", "q1||", "5|0|0")]
+    [InlineData("q1|q2|q3|q4", "1|2|3|4|5", "q1|q2|q3", "1|2|3")]
+    public void The_quest_slots_read_back_as_three_whatever_length_was_stored(string quests, string timers, string questsRead, string timersRead)
+    {
+        _store.SetString("activeQuests", quests);
+        _store.SetString("eventQuestRenewTimers", timers);
+        var read = SaveBoxLoader.Load(null);
+        Assert.Equal(questsRead.Split('|')[..3], read.activeQuests);
+        Assert.Equal(timersRead.Split('|'), read.eventQuestRenewTimers);
+    }
+
     [Fact]
     public void A_written_record_reads_back_field_by_field()
     {
@@ -241,7 +254,9 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(-4, 1)]
     [InlineData(6, 7)]
-    public void A_stored_count_advances_and_a_bad_one_restarts_at_one(int stored, int expected)
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_stored_count_advances_saturating_and_a_bad_one_restarts_at_one(int stored, int expected)
     {
         _store.SetInt("GameSessionCounter", stored);
         Assert.Equal(expected, NewCounter().SessionCounter);

@@ -7,7 +7,8 @@ namespace Freewheel.Game.Shell;
 /// <summary>
 /// Keeps one additive scene beside the main scene: a request unloads the current one, loads the new one and makes
 /// it the active scene, over several frames, with an event before and after each half. A request while a swap is
-/// running is refused (and logged); a load that fails unlocks the manager, so the next request still works.
+/// running is refused (and logged). Every way out of a swap unlocks the manager, so the next request still works:
+/// a load that fails, a listener that throws (it is logged and the other listeners still hear the event).
 /// </summary>
 public sealed class AsyncScenesManager : Component
 {
@@ -44,9 +45,22 @@ public sealed class AsyncScenesManager : Component
 
     private IEnumerator LoadSequence(string sceneName)
     {
+        try
+        {
+            var swap = Swap(sceneName);
+            while (swap.MoveNext()) yield return swap.Current;
+        }
+        finally
+        {
+            _isSceneLoading = false;
+        }
+    }
+
+    private IEnumerator Swap(string sceneName)
+    {
         if (_additivelyLoadedSceneName is not null)
         {
-            SceneUnloadBegin?.Invoke(this, SceneLoadArgs.Empty);
+            Raise(SceneUnloadBegin, nameof(SceneUnloadBegin));
             var loaded = SceneManager.GetSceneByName(_additivelyLoadedSceneName);
             _additivelyLoadedSceneName = null;
             if (loaded is not null)
@@ -54,11 +68,11 @@ public sealed class AsyncScenesManager : Component
                 var unload = SceneManager.Unload(loaded);
                 while (!unload.IsDone) yield return null;
             }
-            SceneUnloadComplete?.Invoke(this, SceneLoadArgs.Empty);
+            Raise(SceneUnloadComplete, nameof(SceneUnloadComplete));
         }
 
         _additivelyLoadedSceneName = sceneName;
-        SceneLoadBegin?.Invoke(this, SceneLoadArgs.Empty);
+        Raise(SceneLoadBegin, nameof(SceneLoadBegin));
         var load = SceneManager.LoadAdditive(sceneName);
         while (!load.IsDone) yield return null;
 
@@ -67,13 +81,27 @@ public sealed class AsyncScenesManager : Component
         {
             A.Error($"Scene '{sceneName}' could not be loaded: {load.Error ?? "it is not there after loading"}.", Sender);
             _additivelyLoadedSceneName = null;
-            _isSceneLoading = false;
             yield break;
         }
 
         SceneManager.SetActiveScene(scene);
-        SceneLoadComplete?.Invoke(this, SceneLoadArgs.Empty);
-        _isSceneLoading = false;
+        Raise(SceneLoadComplete, nameof(SceneLoadComplete));
+    }
+
+    private void Raise(EventHandler<SceneLoadArgs>? handlers, string name)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((EventHandler<SceneLoadArgs>)handler)(this, SceneLoadArgs.Empty);
+            }
+            catch (Exception e)
+            {
+                A.Error($"A {name} listener failed: {e}", Sender);
+            }
+        }
     }
 
     protected override void OnDisable()

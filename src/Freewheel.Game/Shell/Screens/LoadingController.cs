@@ -46,6 +46,8 @@ public sealed class LoadingController : ISystem, IController
 
     public void HideView()
     {
+        // A show cut short by this hide never completes: its callback must not wait for some later, unrelated show.
+        _showCallbackAction = null;
         _view?.OnHide(_hideComplete).Hide();
     }
 
@@ -89,6 +91,8 @@ public sealed class LoadingController : ISystem, IController
     {
         if (_view is not null)
         {
+            // A fade-out still running would otherwise finish and hide the screen again.
+            _view.StopFade();
             _view.Active = true;
             _view.Alpha = 1f;
         }

@@ -75,6 +75,8 @@ public sealed class TransitionController : ISystem, IController
     {
         if (_view is not null)
         {
+            // A fade-out still running would otherwise finish and hide the screen again.
+            _view.StopFade();
             _view.Active = true;
             _view.Alpha = 1f;
         }

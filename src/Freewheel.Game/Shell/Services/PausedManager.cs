@@ -7,8 +7,6 @@ namespace Freewheel.Game.Shell;
 public class PausedManager : IPauseHandler
 {
     private readonly List<IPauseHandler> _pauseHandlers = new();
-    // A handler that unregisters itself (or another) while hearing the pause must not break the broadcast.
-    private readonly List<IPauseHandler> _broadcast = new();
 
     public bool IsPaused { get; set; }
 
@@ -19,9 +17,8 @@ public class PausedManager : IPauseHandler
     public virtual void SetPaused(bool isPaused)
     {
         IsPaused = isPaused;
-        _broadcast.Clear();
-        _broadcast.AddRange(_pauseHandlers);
-        foreach (var handler in _broadcast) handler.SetPaused(IsPaused);
-        _broadcast.Clear();
+        // Each broadcast walks its own copy: a handler may register, unregister or pause again while it hears this
+        // one, and the handlers after it still hear it (the state as it is then, so every handler ends on the last one).
+        foreach (var handler in _pauseHandlers.ToArray()) handler.SetPaused(IsPaused);
     }
 }

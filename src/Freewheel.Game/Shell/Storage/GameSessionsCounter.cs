@@ -63,7 +63,8 @@ public sealed class GameSessionsCounter : Component, IGameSessionsCounter
         if (counterKey is not null && store.HasKey(counterKey))
         {
             int n = store.GetInt(counterKey, 0);
-            _sessionCounter = n <= 0 ? 1 : n + 1;
+            // A counter at its ceiling stays there rather than wrapping to a negative run count.
+            _sessionCounter = n <= 0 ? 1 : n == int.MaxValue ? n : n + 1;
             store.SetInt(counterKey, _sessionCounter);
         }
         else

@@ -41,11 +41,16 @@ public sealed class LoadingView : UIElement
     public LoadingView Hide()
     {
         SafeDebug.Log("[LoadingView] -> Hide");
+        // The show this hide cuts short never completes; its callback is dropped, not kept for a later show.
+        _showCallbackAction = null;
         _fade.Out(this, _hideComplete ??= HideComplete);
         return this;
     }
 
     /// <summary>Clears both callbacks.</summary>
+    /// <summary>Stops a running fade where it stands, without its completion (for showing at once).</summary>
+    public void StopFade() => _fade.Stop();
+
     public void Release()
     {
         _showCallbackAction = null;

@@ -23,6 +23,9 @@ internal sealed class OverlayFade
         _tween = aView.Widget.DoAlpha(fullyShown ? 1f : 0f, 1f, FadeTime).SetEase(Ease.OutCubic).OnComplete(aComplete);
     }
 
+    /// <summary>Stops a running fade where it stands; its completion does not run.</summary>
+    public void Stop() => _tween.Kill();
+
     public void Out(UIElement aView, Action aComplete)
     {
         _tween.Kill();

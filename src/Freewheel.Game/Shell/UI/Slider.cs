@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freewheel.Engine;
+using Freewheel.Engine.UI;
 
 namespace Freewheel.Game.Shell;
 
@@ -110,7 +111,7 @@ public sealed class Slider : Component
         float max = _inputYMaxPercent * Screen.Height / 100f;
         if (pointer.Y < min || pointer.Y > max) return false;
 
-        _mousePositionXPrevious = _mouseDragStartX = pointer.X;
+        _mousePositionXPrevious = _mouseDragStartX = PointerX();
         _targetStartPositionX = _target!.Position.X;
         _currentSpeedWorld = 0f;
         _state = State.Drag;
@@ -118,9 +119,12 @@ public sealed class Slider : Component
         return true;
     }
 
+    // The pointer in UI units, not pixels: the drag tuning then means the same in a small window and a large one.
+    private static float PointerX() => UIRoot.PixelsToUnits(Input.MousePosition.X);
+
     private void DragStep(float dt)
     {
-        float pointerX = Input.MousePosition.X;
+        float pointerX = PointerX();
         SetTargetX(_targetStartPositionX + (pointerX - _mouseDragStartX) * _dragSpeed);
         // A frame of no time has no speed; a division by it would poison the coasting that follows.
         if (dt > 0f) _currentSpeedWorld = (pointerX - _mousePositionXPrevious) * _dragSpeed / dt;

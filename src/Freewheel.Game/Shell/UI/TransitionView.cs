@@ -31,6 +31,9 @@ public sealed class TransitionView : UIElement
         return this;
     }
 
+    /// <summary>Stops a running fade where it stands, without its completion (for showing at once).</summary>
+    public void StopFade() => _fade.Stop();
+
     public void Release() => _completeCallback = null;
 
     private void ShowComplete()
