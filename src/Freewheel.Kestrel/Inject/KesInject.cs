@@ -1,8 +1,8 @@
 namespace Freewheel.Kestrel;
 
 /// <summary>
-/// The static access point to the injector that the bootstrapper sets at start-up, the current world's. Screen controllers call
-/// <see cref="Inject{T}"/> on themselves when added to the engine; scene components and views call
+/// The static access point to the current world's injector, which the bootstrapper sets at start-up. Screen
+/// controllers call <see cref="Inject{T}"/> on themselves when added to the engine; scene components and views call
 /// <see cref="InjectMono{T}"/> right after their creation step.
 /// </summary>
 public static class KesInject
