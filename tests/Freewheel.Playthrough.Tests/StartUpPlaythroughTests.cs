@@ -48,7 +48,7 @@ public sealed class StartUpPlaythroughTests
         var loading = menu.GetController<LoadingController>()!;
         var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
         var levels = new TestLevels(scenes);
-        GameObject.FindObjectOfType<Preloader>()!._levelController = levels;
+        GameObject.FindObjectOfType<Preloader>()!.LevelController = levels;
         var events = new List<string>();
         scenes.SceneUnloadBegin += (_, _) => events.Add("UnloadBegin");
         scenes.SceneUnloadComplete += (_, _) => events.Add("UnloadComplete");

@@ -13,7 +13,7 @@ namespace Freewheel.Game.Content;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string UIRootName = "UI Root";
+    private const string UIRootName = "UI Root";
 
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
     public static Shell.Game Build(RELocalization texts)
@@ -21,8 +21,8 @@ public static class MainSceneBuilder
         // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
         var uiRoot = uiRootObject.AddComponent<UIRoot>();
-        LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
-        TransitionViewBuilder.Build(uiRoot.Transform);
+        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
+        var transitionView = TransitionViewBuilder.Build(uiRoot.Transform);
         // The strip behind the banner; nothing fades it in, so it stays clear over the screens.
         var bannerStrip = UiParts.Sprite(uiRoot.Transform, "BannerBG", UISpriteNames.White, 10, 10, Raylib_cs.Color.White);
         bannerStrip.Alpha = 0f;
@@ -55,11 +55,13 @@ public static class MainSceneBuilder
 
         // The start-up object.
         var gameObject = Inactive("Game");
-        gameObject.AddComponent<ResizeScreenHandler>();
+        gameObject.AddComponent<ResizeScreenHandler>()._uiRoot = uiRoot;
         var textLoader = gameObject.AddComponent<TextLoader>();
         textLoader.localization = texts;
         var game = gameObject.AddComponent<Shell.Game>();
         game._UIRoot = uiRoot;
+        game._loadingView = loadingView;
+        game._transitionView = transitionView;
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 

@@ -147,19 +147,21 @@ public sealed class StartupTests : IDisposable
         var grandchild = new GameObject("Hidden", child.Transform);
         grandchild.SetActive(false);
         child.SetActive(false);
-        LoadingViewBuilder.Build(uiRoot.Transform, "Freewheel");
-        TransitionViewBuilder.Build(uiRoot.Transform);
+        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, "Freewheel");
 
         var obj = new GameObject("Game");
         obj.SetActive(false);
-        obj.AddComponent<ResizeScreenHandler>();
+        obj.AddComponent<ResizeScreenHandler>()._uiRoot = uiRoot;
         obj.AddComponent<TextLoader>();
-        obj.AddComponent<GameComponent>()._UIRoot = uiRoot;
+        var game = obj.AddComponent<GameComponent>();
+        game._UIRoot = uiRoot;
+        game._loadingView = loadingView;
+        game._transitionView = TransitionViewBuilder.Build(uiRoot.Transform);
         obj.SetActive(true);
 
         Assert.True(child.ActiveSelf);
         Assert.False(grandchild.ActiveSelf);
-        Assert.True(GameObject.Find("LoadingView")!.ActiveSelf);
+        Assert.True(loadingView.GameObject.ActiveSelf);
     }
 
     private sealed class PopupView : UIElement;

@@ -22,6 +22,8 @@ public sealed class Game : KesAbstractBootstrapper
     public UserConfig? _userConfig;
     public ILevelController? _levelController;
     public ADDelaysCounter? _adDelaysCounter;
+    public LoadingView? _loadingView;
+    public TransitionView? _transitionView;
 
     private readonly PausedManager pausedManager;
 
@@ -32,6 +34,12 @@ public sealed class Game : KesAbstractBootstrapper
 
     /// <summary>The root under which every screen view is created.</summary>
     public UIRoot? UIRoot => _UIRoot;
+
+    /// <summary>The loading screen's view, an object of the main scene.</summary>
+    public LoadingView? LoadingView => _loadingView;
+
+    /// <summary>The transition curtain's view, an object of the main scene.</summary>
+    public TransitionView? TransitionView => _transitionView;
 
     /// <summary>The texts in the current language.</summary>
     public TextLoader? TextLoader { get; set; }
