@@ -6,10 +6,9 @@ using Freewheel.Game.Shell;
 namespace Freewheel.Game.Content;
 
 /// <summary>
-/// Builds the persistent main scene in code. Objects are made inactive, wired, then woken in a fixed order:
-/// the UI root (its screens stay asleep until the start-up activates them), the platform services (remote values
-/// and ads before anything that reads them), the start-up object (the inject container and every screen), and
-/// last the scene's own components, which may ask for injection.
+/// Builds the persistent main scene in code. Objects are made inactive, wired (each gets its references handed over
+/// here), then woken in a fixed order: the UI root (its screens stay asleep until the start-up activates them), the
+/// platform services, the start-up object, and last the scene's own components.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -65,9 +64,9 @@ public static class MainSceneBuilder
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 
-        servicesObject.SetActive(true);
-        gameObject.SetActive(true);
-        sceneObject.SetActive(true);
+        // The wake order, the one place it is written: remote values and ads before anything reads them, then the
+        // start-up (the inject container and every screen), then the scene's components, which may ask for injection.
+        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, gameObject, sceneObject]) group.SetActive(true);
         return game;
     }
 
