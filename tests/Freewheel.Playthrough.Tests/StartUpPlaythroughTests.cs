@@ -98,4 +98,26 @@ public sealed class StartUpPlaythroughTests
         Assert.Equal(1f, loading.View!.Widget.FinalAlpha);
         Assert.Equal("Korean", run.Store.GetString("Language"));
     }
+
+    [Fact]
+    public void Everything_a_run_stores_is_on_the_list_of_stored_keys()
+    {
+        using var run = new GameRun();
+        using var host = new HeadlessHost();
+        GameRun.SetClock();
+        SceneManager.Register("TestTrackA", Track);
+        SceneManager.Register("TestTrackB", Track);
+        GameLauncher.Launch();
+        var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
+        var levels = new TestLevels(scenes);
+        GameObject.FindObjectOfType<Preloader>()!.LevelController = levels;
+
+        Assert.True(host.StepUntil(() => levels.Requested.Count > 0 && !scenes.IsSceneLoading, maxFrames: 120));
+        levels.LoadLevel(2);
+        host.StepSeconds(3f);
+
+        var stored = run.Store.Keys();
+        Assert.Contains(Game.Shell.Game.LanguageKey, stored);
+        Assert.All(stored, key => Assert.True(StoredKeys.IsListed(key), $"`{key}` is stored but not on the list beside SaveBox."));
+    }
 }
