@@ -14,23 +14,20 @@ public sealed class StoredKeysTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    // An empty prefix gives bare names.
     [Theory]
-    [InlineData("bicycleUnlockedRV_Road", true)]
-    [InlineData("bicycleUnlockedRV_Trail", true)]
-    [InlineData("bicycleUnlockedRV_", false)]
-    [InlineData("bicycleUnlockedRV_Sky", false)]
-    [InlineData("bicycleUnlockedRV_road", false)]
-    [InlineData("xbicycleUnlockedRV_Road", false)]
-    [InlineData("Road", false)]
-    public void A_pattern_takes_its_prefix_and_one_of_its_names(string key, bool matches) =>
-        Assert.Equal(matches, StoredKey.Pattern<Kind>("bicycleUnlockedRV_", typeof(StoredKeysTests)).Matches(key));
-
-    [Theory]
-    [InlineData("Trail", true)]
-    [InlineData("Trails", false)]
-    [InlineData("", false)]
-    public void Bare_names_are_a_pattern_without_a_prefix(string key, bool matches) =>
-        Assert.Equal(matches, StoredKey.Pattern<Kind>("", typeof(StoredKeysTests)).Matches(key));
+    [InlineData("bicycleUnlockedRV_", "bicycleUnlockedRV_Road", true)]
+    [InlineData("bicycleUnlockedRV_", "bicycleUnlockedRV_Trail", true)]
+    [InlineData("bicycleUnlockedRV_", "bicycleUnlockedRV_", false)]
+    [InlineData("bicycleUnlockedRV_", "bicycleUnlockedRV_Sky", false)]
+    [InlineData("bicycleUnlockedRV_", "bicycleUnlockedRV_road", false)]
+    [InlineData("bicycleUnlockedRV_", "xbicycleUnlockedRV_Road", false)]
+    [InlineData("bicycleUnlockedRV_", "Road", false)]
+    [InlineData("", "Trail", true)]
+    [InlineData("", "Trails", false)]
+    [InlineData("", "", false)]
+    public void A_pattern_takes_its_prefix_and_one_of_its_names(string prefix, string key, bool matches) =>
+        Assert.Equal(matches, StoredKey.Pattern<Kind>(prefix, typeof(StoredKeysTests)).Matches(key));
 
     [Fact]
     public void A_name_matches_only_itself_and_no_key_is_listed_twice()
