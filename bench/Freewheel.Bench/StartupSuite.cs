@@ -82,7 +82,7 @@ public sealed class StartupSuite : IBenchSuite
             GamePaths.UseRoot(root);
             GameLauncher.Launch();
             var probe = new Probe();
-            GameObject.FindObjectOfType<Preloader>()!._levelController = probe;
+            GameObject.FindObjectOfType<Preloader>()!.LevelController = probe;
             host.RunFrame();
             firstFrame = SinceProcessStart();
             for (int i = 0; i < 600 && probe.AskedAtMs < 0; i++) host.RunFrame();

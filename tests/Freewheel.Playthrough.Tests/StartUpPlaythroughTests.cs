@@ -34,21 +34,26 @@ public sealed class StartUpPlaythroughTests
         new GameObject(scene.Name + " start");
     }
 
+    // The game launched with the two test tracks and a stand-in level flow handed to its preloader.
+    private static (AsyncScenesManager Scenes, TestLevels Levels) LaunchWithTestLevels()
+    {
+        GameRun.SetClock();
+        SceneManager.Register("TestTrackA", Track);
+        SceneManager.Register("TestTrackB", Track);
+        GameLauncher.Launch();
+        var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
+        var levels = new TestLevels(scenes);
+        GameObject.FindObjectOfType<Preloader>()!.LevelController = levels;
+        return (scenes, levels);
+    }
+
     [Fact]
     public void A_first_start_shows_the_loading_screen_and_loads_the_first_level_behind_it()
     {
         using var run = new GameRun();
         var host = run.Host;
-        GameRun.SetClock();
-        SceneManager.Register("TestTrackA", Track);
-        SceneManager.Register("TestTrackB", Track);
-
-        GameLauncher.Launch();
-        var menu = KesEngine.Get<Menu>()!;
-        var loading = menu.GetController<LoadingController>()!;
-        var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
-        var levels = new TestLevels(scenes);
-        GameObject.FindObjectOfType<Preloader>()!._levelController = levels;
+        var (scenes, levels) = LaunchWithTestLevels();
+        var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
         var events = new List<string>();
         scenes.SceneUnloadBegin += (_, _) => events.Add("UnloadBegin");
         scenes.SceneUnloadComplete += (_, _) => events.Add("UnloadComplete");
@@ -97,5 +102,21 @@ public sealed class StartUpPlaythroughTests
         Assert.True(loading.IsActive);
         Assert.Equal(1f, loading.View!.Widget.FinalAlpha);
         Assert.Equal("Korean", run.Store.GetString("Language"));
+    }
+
+    [Fact]
+    public void Everything_a_run_stores_is_on_the_list_of_stored_keys()
+    {
+        using var run = new GameRun();
+        var host = run.Host;
+        var (scenes, levels) = LaunchWithTestLevels();
+
+        Assert.True(host.StepUntil(() => levels.Requested.Count > 0 && !scenes.IsSceneLoading, maxFrames: 120));
+        levels.LoadLevel(2);
+        host.StepSeconds(3f);
+
+        var stored = run.Store.Keys();
+        Assert.Contains(Game.Shell.Game.LanguageKey, stored);
+        Assert.All(stored, key => Assert.True(StoredKeys.IsListed(key), $"`{key}` is stored but not on the list beside SaveBox."));
     }
 }

@@ -15,6 +15,8 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
+    /// <summary>Every key the store holds now, as a copy (for checks and tools, not per frame).</summary>
+    IReadOnlyList<string> Keys();
     /// <summary>Writes are already committed; kept for callers that flush explicitly.</summary>
     void Save();
 }

@@ -21,5 +21,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => _values[key] = value ?? throw new ArgumentNullException(nameof(value));
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+    public IReadOnlyList<string> Keys() => [.. _values.Keys];
     public void Save() { }
 }

@@ -198,6 +198,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    public IReadOnlyList<string> Keys()
+    {
+        lock (_gate) return [.. _values.Keys];
+    }
+
     /// <summary>Nothing to do: every write was committed when it returned.</summary>
     public void Save()
     {

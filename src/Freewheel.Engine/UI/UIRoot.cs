@@ -127,8 +127,8 @@ public sealed class UIRoot : UIPanel
     protected override void OnEnable()
     {
         _world = World.Current;
-        _world.AddTicker(FrameStage.AfterInput, _inputTick);
-        _world.AddTicker(FrameStage.AfterLateUpdate, _layoutTick);
+        _world.AddTicker(FrameStage.AfterInput, _inputTick, TickOrder.UIRoot);
+        _world.AddTicker(FrameStage.AfterLateUpdate, _layoutTick, TickOrder.UIRoot);
         _world.AddDrawer(DrawOrder.UI, _draw);
         UpdateAnchors();
     }

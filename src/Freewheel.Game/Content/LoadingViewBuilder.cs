@@ -12,7 +12,7 @@ namespace Freewheel.Game.Content;
 /// </summary>
 public static class LoadingViewBuilder
 {
-    public const string ObjectName = "LoadingView";
+    private const string ObjectName = "LoadingView";
 
     /// <summary>Makes the view under the UI root, inactive: the start-up activates the root's children.</summary>
     public static LoadingView Build(Transform uiRoot, string title, string? tip = null)

@@ -6,14 +6,13 @@ using Freewheel.Game.Shell;
 namespace Freewheel.Game.Content;
 
 /// <summary>
-/// Builds the persistent main scene in code. Objects are made inactive, wired, then woken in a fixed order:
-/// the UI root (its screens stay asleep until the start-up activates them), the platform services (remote values
-/// and ads before anything that reads them), the start-up object (the inject container and every screen), and
-/// last the scene's own components, which may ask for injection.
+/// Builds the persistent main scene in code. Objects are made inactive, wired (each gets its references handed over
+/// here), then woken in a fixed order: the UI root (its screens stay asleep until the start-up activates them), the
+/// platform services, the start-up object, and last the scene's own components.
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string UIRootName = "UI Root";
+    private const string UIRootName = "UI Root";
 
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
     public static Shell.Game Build(RELocalization texts)
@@ -21,8 +20,8 @@ public static class MainSceneBuilder
         // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
         var uiRoot = uiRootObject.AddComponent<UIRoot>();
-        LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
-        TransitionViewBuilder.Build(uiRoot.Transform);
+        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
+        var transitionView = TransitionViewBuilder.Build(uiRoot.Transform);
         // The strip behind the banner; nothing fades it in, so it stays clear over the screens.
         var bannerStrip = UiParts.Sprite(uiRoot.Transform, "BannerBG", UISpriteNames.White, 10, 10, Raylib_cs.Color.White);
         bannerStrip.Alpha = 0f;
@@ -55,17 +54,19 @@ public static class MainSceneBuilder
 
         // The start-up object.
         var gameObject = Inactive("Game");
-        gameObject.AddComponent<ResizeScreenHandler>();
+        gameObject.AddComponent<ResizeScreenHandler>()._uiRoot = uiRoot;
         var textLoader = gameObject.AddComponent<TextLoader>();
         textLoader.localization = texts;
         var game = gameObject.AddComponent<Shell.Game>();
         game._UIRoot = uiRoot;
+        game._loadingView = loadingView;
+        game._transitionView = transitionView;
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 
-        servicesObject.SetActive(true);
-        gameObject.SetActive(true);
-        sceneObject.SetActive(true);
+        // The wake order, the one place it is written: remote values and ads before anything reads them, then the
+        // start-up (the inject container and every screen), then the scene's components, which may ask for injection.
+        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, gameObject, sceneObject]) group.SetActive(true);
         return game;
     }
 

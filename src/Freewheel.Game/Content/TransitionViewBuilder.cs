@@ -9,7 +9,7 @@ namespace Freewheel.Game.Content;
 /// <summary>The transition curtain: a deep blue gradient with the bicycle in the middle, above every screen.</summary>
 public static class TransitionViewBuilder
 {
-    public const string ObjectName = "TransitionView";
+    private const string ObjectName = "TransitionView";
 
     public static TransitionView Build(Transform uiRoot)
     {

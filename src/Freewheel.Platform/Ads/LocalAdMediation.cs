@@ -137,7 +137,7 @@ public sealed class LocalAdMediation : IAdMediation
         if (ReferenceEquals(world, _world)) return;
         _world = world;
         _gate = null;
-        world.AddTicker(FrameStage.AfterInput, _tick);
+        world.AddTicker(FrameStage.AfterInput, _tick, TickOrder.Overlay);
         world.AddDrawer(DrawOrder.Overlay, _draw);
     }
 

@@ -77,11 +77,13 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(3, reopened.GetInt("name", 3));
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(42, reopened.GetInt("missing", 42));
+        Assert.Equal(["changed", "coins", "empty", "name", "tiny", "volume"], reopened.Keys().Order());
 
         reopened.DeleteAll();
         reopened.Dispose();
         using var emptied = Open();
         Assert.False(emptied.HasKey("coins"));
+        Assert.Empty(emptied.Keys());
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

@@ -4,6 +4,7 @@ using Freewheel.Engine.UI;
 using Freewheel.Game.Content;
 using Freewheel.Game.Shell;
 using Freewheel.Kestrel;
+using GameComponent = Freewheel.Game.Shell.Game;
 
 namespace Freewheel.Game.Tests.Shell;
 
@@ -14,16 +15,25 @@ public sealed class OverlayScreenTests : IDisposable
     private readonly LoadingController _loading;
     private readonly TransitionController _transition;
     private readonly Menu _menu;
+    private readonly GameComponent _game;
     private readonly List<string> _calls = new();
 
     public OverlayScreenTests()
     {
+        // The start-up alone, with the two overlay views its scene hands it: it creates both controllers.
         var root = new GameObject("UI Root").AddComponent<UIRoot>();
-        LoadingViewBuilder.Build(root.Transform, "Freewheel").GameObject.SetActive(true);
-        TransitionViewBuilder.Build(root.Transform).GameObject.SetActive(true);
-        _menu = KesEngine.Add<Menu>(0);
-        _loading = _menu.Create<LoadingController>();
-        _transition = _menu.Create<TransitionController>();
+        var obj = new GameObject("Game");
+        obj.SetActive(false);
+        obj.AddComponent<ResizeScreenHandler>()._uiRoot = root;
+        obj.AddComponent<TextLoader>();
+        _game = obj.AddComponent<GameComponent>();
+        _game._UIRoot = root;
+        _game._loadingView = LoadingViewBuilder.Build(root.Transform, "Freewheel");
+        _game._transitionView = TransitionViewBuilder.Build(root.Transform);
+        obj.SetActive(true);
+        _menu = KesEngine.Get<Menu>()!;
+        _loading = _menu.GetController<LoadingController>()!;
+        _transition = _menu.GetController<TransitionController>()!;
         _loading.View!.Alpha = 0f;
         _loading.View.Active = false;
     }
@@ -162,6 +172,7 @@ public sealed class OverlayScreenTests : IDisposable
     public void A_missing_overlay_object_is_reported()
     {
         GameObject.DestroyImmediate(_transition.View!.GameObject);
+        _game._transitionView = null;
         using var log = MemoryLogSink.Attach();
         var orphan = _menu.Create<TransitionController>();
         Assert.Null(orphan.View);
@@ -180,7 +191,7 @@ public sealed class OverlayScreenTests : IDisposable
             o.AddComponent<UIWidget>();
             o.AddComponent<PopupView>();
         }));
-        var root = GameObject.Find("UI Root")!.Transform;
+        var root = _game.UIRoot!.Transform;
         var view = ObjectFactory.Create<PopupView>("KesUI/PopupView/PopupView", root);
         Assert.NotNull(view);
         Assert.Same(root, view.Transform.Parent);

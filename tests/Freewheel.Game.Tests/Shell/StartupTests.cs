@@ -13,25 +13,6 @@ namespace Freewheel.Game.Tests.Shell;
 
 public sealed class StartupTests : IDisposable
 {
-    // The game's fixed orders; what is built so far must appear in them, in this order.
-    private static readonly string[] RegistrationOrder =
-    [
-        "Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "BillboardAdsManager",
-        "HeadquarterSystem", "StuntSystem", "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem",
-        "ILeaderController", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem",
-        "IRivalKnockedCounter", "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker",
-        "ADDelaysCounter", "PausedManager",
-    ];
-
-    private static readonly string[] ControllerOrder =
-    [
-        "EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "LobbyController", "QuestMenuController",
-        "DebreifingController", "FailController", "InGameController", "SpecialOfferController", "SettingsController", "ShopController",
-        "BossLobbyController", "BossDebriefingController", "BossDebriefingFailController", "HeadquarterController",
-        "HeadquarterPopupController", "StuntSwipeInputController", "BicycleProgressController", "RoadmapController", "SpinController",
-        "BonusLevelController", "ShopTabHelmetsController", "ShopTabBicyclesController", "ShopTabGlovesController", "GarageController",
-    ];
-
     private readonly ServicesFixture _services = new();
 
     public void Dispose()
@@ -42,12 +23,13 @@ public sealed class StartupTests : IDisposable
 
     private static GameComponent Launch() => MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped());
 
-    private static void AssertInOrder(string[] order, IReadOnlyList<string> actual)
+    // What is built so far must appear in the game's fixed order, in that order.
+    private static void AssertInOrder(IReadOnlyList<string> order, IReadOnlyList<string> actual)
     {
         int last = -1;
         foreach (var name in actual)
         {
-            int at = Array.IndexOf(order, name);
+            int at = order.ToList().IndexOf(name);
             Assert.True(at > last, $"{name} is out of its place in [{string.Join(", ", actual)}].");
             last = at;
         }
@@ -73,13 +55,13 @@ public sealed class StartupTests : IDisposable
         var game = Launch();
         var container = new RecordingContainer();
         game.Register(container);
-        AssertInOrder(RegistrationOrder, container.Registered);
+        AssertInOrder(GameOrder.Registrations, container.Registered);
         Assert.Equal(["Game", "ResizeScreenHandler", "IUserConfig", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
-        AssertInOrder(ControllerOrder, created);
+        AssertInOrder(GameOrder.Controllers, created);
         Assert.Equal(["LoadingController", "TransitionController"], created);
         Assert.Same(menu.Controllers[^1], menu.GetController<TransitionController>());
 
@@ -146,19 +128,21 @@ public sealed class StartupTests : IDisposable
         var grandchild = new GameObject("Hidden", child.Transform);
         grandchild.SetActive(false);
         child.SetActive(false);
-        LoadingViewBuilder.Build(uiRoot.Transform, "Freewheel");
-        TransitionViewBuilder.Build(uiRoot.Transform);
+        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, "Freewheel");
 
         var obj = new GameObject("Game");
         obj.SetActive(false);
-        obj.AddComponent<ResizeScreenHandler>();
+        obj.AddComponent<ResizeScreenHandler>()._uiRoot = uiRoot;
         obj.AddComponent<TextLoader>();
-        obj.AddComponent<GameComponent>()._UIRoot = uiRoot;
+        var game = obj.AddComponent<GameComponent>();
+        game._UIRoot = uiRoot;
+        game._loadingView = loadingView;
+        game._transitionView = TransitionViewBuilder.Build(uiRoot.Transform);
         obj.SetActive(true);
 
         Assert.True(child.ActiveSelf);
         Assert.False(grandchild.ActiveSelf);
-        Assert.True(GameObject.Find("LoadingView")!.ActiveSelf);
+        Assert.True(loadingView.GameObject.ActiveSelf);
     }
 
     private sealed class PopupView : UIElement;

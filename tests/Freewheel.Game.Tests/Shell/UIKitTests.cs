@@ -300,7 +300,7 @@ public sealed class UIKitTests : IDisposable
     public void The_screen_handler_reports_the_UI_size_in_single_precision(int width, int height, float uiWidth, float uiHeight, float scale)
     {
         Screen.Configure(width, height);
-        var handler = new GameObject("Game").AddComponent<ResizeScreenHandler>();
+        var handler = NewHandler();
         var reports = new List<(Vector2, float)>();
         handler.OnResize((size, s) => reports.Add((size, s)));
         Assert.Empty(reports);
@@ -310,10 +310,20 @@ public sealed class UIKitTests : IDisposable
         Assert.Equal((uiWidth, uiHeight, scale), (handler.Width, handler.Height, handler.Scale));
     }
 
+    private ResizeScreenHandler NewHandler()
+    {
+        var obj = new GameObject("Game");
+        obj.SetActive(false);
+        var handler = obj.AddComponent<ResizeScreenHandler>();
+        handler._uiRoot = _root;
+        obj.SetActive(true);
+        return handler;
+    }
+
     [Fact]
     public void The_screen_handler_reports_only_changes_of_the_pixel_size()
     {
-        var handler = new GameObject("Game").AddComponent<ResizeScreenHandler>();
+        var handler = NewHandler();
         _world.Tick(Frame);
         var late = new List<float>();
         handler.OnResize((size, _) => late.Add(size.X));

@@ -16,8 +16,11 @@ public sealed class Preloader : Component
     /// <summary>The stored settings (set by the main scene's builder).</summary>
     public UserConfig? _userConfigRef;
 
-    /// <summary>The level flow (set by the main scene's builder).</summary>
-    public ILevelController? _levelController;
+    /// <summary>
+    /// The level flow asked for the next level once the loading screen is up. The race world hands it over; until
+    /// then tests and the bench give a stand-in.
+    /// </summary>
+    public ILevelController? LevelController { get; set; }
 
     public int _targetFrameRate = 60;
 
@@ -35,11 +38,11 @@ public sealed class Preloader : Component
     private void OnLoadingShown()
     {
         int level = (_userConfig?.LevelFinishedId ?? 0) + 1;
-        if (_levelController is null)
+        if (LevelController is null)
         {
             A.Log($"No level flow in the scene: staying on the loading screen (level {level} would load next).", nameof(Preloader));
             return;
         }
-        _levelController.LoadLevel(level);
+        LevelController.LoadLevel(level);
     }
 }

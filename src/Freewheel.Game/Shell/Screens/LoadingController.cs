@@ -1,10 +1,10 @@
-using Freewheel.Engine;
 using Freewheel.Kestrel;
 
 namespace Freewheel.Game.Shell;
 
 /// <summary>
-/// The loading overlay that covers every scene swap. Its view is the main scene's "LoadingView" object. A caller
+/// The loading overlay that covers every scene swap. Its view is an object of the main scene, which the scene's
+/// builder hands to <see cref="Game"/>; the controller takes it from there when it is added. A caller
 /// sets the step to take once the screen is opaque with <see cref="OnShow"/>, then calls <see cref="Show"/>; each
 /// stored callback runs once.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class LoadingController : ISystem, IController
         _hideComplete = OnHideComplete;
     }
 
+    [Inject] public Game? Game { get; set; }
+
     /// <summary>The view, or null when the scene has none.</summary>
     public LoadingView? View => _view;
 
@@ -29,7 +31,8 @@ public sealed class LoadingController : ISystem, IController
 
     public void AddedToEngine()
     {
-        _view = GameObject.Find("LoadingView")?.GetComponent<LoadingView>();
+        KesInject.Inject(this);
+        _view = Game?.LoadingView;
         A.Assert(_view is null, "LoadingView not found on the scene!", null, null, true);
     }
 

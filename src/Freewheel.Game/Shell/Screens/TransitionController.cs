@@ -1,11 +1,11 @@
-using Freewheel.Engine;
 using Freewheel.Kestrel;
 
 namespace Freewheel.Game.Shell;
 
 /// <summary>
 /// A second full-screen curtain with the loading screen's fades and one completion callback, which receives the
-/// controller. Its view is the main scene's "TransitionView" object, hidden when the controller is added.
+/// controller. Its view is an object of the main scene, handed to <see cref="Game"/> by the scene's builder and
+/// hidden when the controller is added.
 /// </summary>
 public sealed class TransitionController : ISystem, IController
 {
@@ -15,13 +15,16 @@ public sealed class TransitionController : ISystem, IController
 
     public TransitionController() => _complete = OnViewComplete;
 
+    [Inject] public Game? Game { get; set; }
+
     public TransitionView? View => _view;
 
     public bool IsActive => _view?.Active ?? false;
 
     public void AddedToEngine()
     {
-        _view = GameObject.Find("TransitionView")?.GetComponent<TransitionView>();
+        KesInject.Inject(this);
+        _view = Game?.TransitionView;
         A.Assert(_view is null, "TransitionView not found on the scene!", null, null, true);
         if (_view is not null) _view.Active = false;
     }

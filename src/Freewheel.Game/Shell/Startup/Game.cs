@@ -22,6 +22,8 @@ public sealed class Game : KesAbstractBootstrapper
     public UserConfig? _userConfig;
     public ILevelController? _levelController;
     public ADDelaysCounter? _adDelaysCounter;
+    public LoadingView? _loadingView;
+    public TransitionView? _transitionView;
 
     private readonly PausedManager pausedManager;
 
@@ -32,6 +34,12 @@ public sealed class Game : KesAbstractBootstrapper
 
     /// <summary>The root under which every screen view is created.</summary>
     public UIRoot? UIRoot => _UIRoot;
+
+    /// <summary>The loading screen's view, an object of the main scene.</summary>
+    public LoadingView? LoadingView => _loadingView;
+
+    /// <summary>The transition curtain's view, an object of the main scene.</summary>
+    public TransitionView? TransitionView => _transitionView;
 
     /// <summary>The texts in the current language.</summary>
     public TextLoader? TextLoader { get; set; }
@@ -59,14 +67,7 @@ public sealed class Game : KesAbstractBootstrapper
         KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
     }
 
-    /// <summary>
-    /// The registrations, in the game's fixed order: Game, ResizeScreenHandler, ShopManager, ConfigsProvider,
-    /// PromoManager, FinishProcessor, BillboardAdsManager, HeadquarterSystem, StuntSystem, BicycleIdToPresentedIdLinks,
-    /// BicyclesUnlockManager, IPlayer, IFinishCoinsSystem, ILeaderController, IUserConfig, IImprovementsStore,
-    /// IBicyclesDictionary, IWallet, IPlayController, IPlayerSystem, IRivalKnockedCounter, ILevelController,
-    /// IUserInventory, QuestGenerator, EventRepository, TextLoader, TimeTicker, ADDelaysCounter, PausedManager.
-    /// Services of parts of the game not built yet take their places in this list as they arrive.
-    /// </summary>
+    /// <summary>The registrations, in the order of <see cref="GameOrder.Registrations"/>.</summary>
     protected override void Configure(IInjectContainer aContainer) => Register(aContainer);
 
     internal void Register(IInjectContainer aContainer)
@@ -81,15 +82,7 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<PausedManager>(pausedManager);
     }
 
-    /// <summary>
-    /// The screen controllers in their fixed order: EventController, LoadingController, TransitionController,
-    /// FlyingCoinsController, LobbyController, QuestMenuController, DebreifingController, FailController,
-    /// InGameController, SpecialOfferController, SettingsController, ShopController, BossLobbyController,
-    /// BossDebriefingController, BossDebriefingFailController, HeadquarterController, HeadquarterPopupController,
-    /// StuntSwipeInputController, BicycleProgressController, RoadmapController, SpinController, BonusLevelController,
-    /// ShopTabHelmetsController, ShopTabBicyclesController, ShopTabGlovesController, GarageController.
-    /// Screens not built yet take their places in this list as they arrive.
-    /// </summary>
+    /// <summary>The screen controllers, in the order of <see cref="GameOrder.Controllers"/>.</summary>
     private static void CreateControllers(Menu menu)
     {
         menu.Create<LoadingController>();

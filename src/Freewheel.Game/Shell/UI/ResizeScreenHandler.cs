@@ -16,10 +16,11 @@ public sealed class ResizeScreenHandler : Component
 
     public int defaultScreenWidth = UIRoot.ReferenceWidth;
     public int defaultScreenHeight = UIRoot.ReferenceHeight;
-    public string uiRootName = "UI Root";
+
+    /// <summary>The UI root whose active height the sizes follow (set by the main scene's builder).</summary>
+    public UIRoot? _uiRoot;
 
     private Transform? _t;
-    private UIRoot? _uiRoot;
     private int _prevWidth = -1;
     private int _prevHeight = -1;
     private float _width = UIRoot.ReferenceWidth;
@@ -37,8 +38,7 @@ public sealed class ResizeScreenHandler : Component
     protected override void Awake()
     {
         _t = Transform;
-        _uiRoot = GameObject.Find(uiRootName)?.GetComponent<UIRoot>();
-        A.Assert(_uiRoot is null, "Can't find `" + uiRootName + "` on the scene!", null, null, true);
+        A.Assert(_uiRoot is null, "Can't find `UI Root` on the scene!", null, null, true);
         _prevWidth = _prevHeight = -1;
         _width = defaultScreenWidth;
         _height = defaultScreenHeight;

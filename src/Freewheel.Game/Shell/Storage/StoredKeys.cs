@@ -1,0 +1,65 @@
+using Freewheel.Game.Services;
+
+namespace Freewheel.Game.Shell;
+
+/// <summary>
+/// Every key the game writes to the key-value store, with the type that writes it; keys built at run time are listed
+/// as patterns. A playthrough checks that a run stores nothing that is not on this list: a new stored value takes its
+/// place here when it arrives.
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>The list, grouped by owner.</summary>
+    public static readonly IReadOnlyList<StoredKey> All =
+    [
+        // Start-up and the session counter.
+        StoredKey.Name(Game.LanguageKey, typeof(Game)),
+        StoredKey.Name("GameSessionCounter", typeof(GameSessionsCounter)),
+        StoredKey.Name("GameFirstStartDate", typeof(GameSessionsCounter)),
+
+        // Settings and one-time flags.
+        StoredKey.Name(UserConfig.KeyTapticIsActive, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeySoundIsActive, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeyUserMoneyValue, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeyFinishedLevelId, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeyRateUSiOSShowed, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeyBicycleType, typeof(UserConfig)),
+        StoredKey.Name(UserConfig.KeyShopTutorialShowed, typeof(UserConfig)),
+
+        // The progress record, one key per field.
+        StoredKey.Name("levelIndex", typeof(SaveBox)),
+        StoredKey.Name("displayLevelIndex", typeof(SaveBox)),
+        StoredKey.Name("coins", typeof(SaveBox)),
+        StoredKey.Name("canParticipateInEvent", typeof(SaveBox)),
+        StoredKey.Name("leadboardPlace", typeof(SaveBox)),
+        StoredKey.Name("audioAds_firstInstallationApplication", typeof(SaveBox)),
+        StoredKey.Name("playerLevel", typeof(SaveBox)),
+        StoredKey.Name("lastUnlockedCycleId", typeof(SaveBox)),
+        StoredKey.Name("activeQuests", typeof(SaveBox)),
+        StoredKey.Name("globalEventEndTime", typeof(SaveBox)),
+        StoredKey.Name("eventQuestRenewTimers", typeof(SaveBox)),
+        StoredKey.Name("isFirstEventEntryShown", typeof(SaveBox)),
+        StoredKey.Name("eventCoins", typeof(SaveBox)),
+        StoredKey.Name("canCacheSegmentationData", typeof(SaveBox)),
+        StoredKey.Name("spinCount", typeof(SaveBox)),
+        StoredKey.Name("eventIndex", typeof(SaveBox)),
+        StoredKey.Name("scenarioIndex", typeof(SaveBox)),
+        StoredKey.Name("CurrentEventNumber", typeof(SaveBox)),
+        StoredKey.Name("abValue", typeof(SaveBox)),
+        StoredKey.Name("adValue", typeof(SaveBox)),
+
+        // Analytics and attribution: once-per-installation flags and the attribution record.
+        StoredKey.Name("first_launch", typeof(StatsWrapper)),
+        StoredKey.Name("stats_firstInterTracked", typeof(AppsFlyerTracker)),
+        StoredKey.Name("stats_reward_showed", typeof(AppsFlyerTracker)),
+        StoredKey.Name("af_xyz455", typeof(AppsFlyerAnalytics)),
+    ];
+
+    /// <summary>Whether <paramref name="key"/> is on the list, by name or by pattern.</summary>
+    public static bool IsListed(string key)
+    {
+        foreach (var entry in All)
+            if (entry.Matches(key)) return true;
+        return false;
+    }
+}
