@@ -128,14 +128,6 @@ public sealed class UISuite : IBenchSuite
         return (root, labels);
     }
 
-    private static T Add<T>(Freewheel.Engine.Transform parent, float x, float y, int w, int h, int depth) where T : UIWidget, new()
-    {
-        var go = new GameObject(typeof(T).Name, parent);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        var widget = go.AddComponent<T>();
-        widget.Width = w;
-        widget.Height = h;
-        widget.Depth = depth;
-        return widget;
-    }
+    private static T Add<T>(Freewheel.Engine.Transform parent, float x, float y, int w, int h, int depth) where T : UIWidget, new() =>
+        UIBuilder.Add<T>(parent, typeof(T).Name, new Vector2(x, y), w, h, depth);
 }

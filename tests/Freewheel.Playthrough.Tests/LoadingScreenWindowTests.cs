@@ -4,6 +4,7 @@ using Freewheel.Engine.Text;
 using Freewheel.Game.Content;
 using Freewheel.Game.Shell;
 using Freewheel.Kestrel;
+using Freewheel.Testing;
 
 namespace Freewheel.Playthrough.Tests;
 
@@ -19,18 +20,13 @@ public sealed class LoadingScreenWindowTests
         return path;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en-US", "loading-english.png")]
     [InlineData("ar-EG", "loading-arabic.png")]
     [InlineData("ja-JP", "loading-japanese.png")]
     [InlineData("zh-CN", "loading-chinese.png")]
     public void The_loading_screen_is_up_in_the_window(string culture, string file)
     {
-        if (!WindowHost.DisplayAvailable)
-        {
-            Console.WriteLine("No display: the loading screen screenshots are skipped.");
-            return;
-        }
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true }, culture);
         var host = run.Window!;
         GameRun.SetClock();

@@ -54,24 +54,14 @@ internal sealed class DataRecordType
     {
         if (!CanBeRecord(type)) throw new DataJsonException($"{type} is not a data record (a class or struct of fields).");
 
-        var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
-        chain.Reverse();
-
         var fields = new List<FieldInfo>();
-        foreach (var t in chain)
+        foreach (var field in RecordFields.Fields(type, baseFirst: true, nonPublic: true))
         {
-            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            // Metadata order is declaration order.
-            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            foreach (var field in declared)
-            {
-                if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
-                if (!field.IsPublic && field.GetCustomAttribute<SerializeFieldAttribute>() is null) continue;
-                if (!IsStorable(field.FieldType))
-                    throw new DataJsonException($"Field {type.Name}.{field.Name} of type {field.FieldType} cannot be stored as data JSON.");
-                fields.Add(field);
-            }
+            if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false)) continue;
+            if (!field.IsPublic && field.GetCustomAttribute<SerializeFieldAttribute>() is null) continue;
+            if (!IsStorable(field.FieldType))
+                throw new DataJsonException($"Field {type.Name}.{field.Name} of type {field.FieldType} cannot be stored as data JSON.");
+            fields.Add(field);
         }
         return new DataRecordType(type, fields.ToArray());
     }

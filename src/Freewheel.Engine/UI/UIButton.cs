@@ -1,30 +1,21 @@
-using System.Numerics;
 using Freewheel.Engine.Tweening;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
 
 /// <summary>
-/// The toolkit's button reaction on an object with a collider: it tints <see cref="TweenTarget"/> (the widget on the
-/// same object unless set; null turns tinting off) with the normal, hover, pressed and disabled colours, tweened over
-/// <see cref="Duration"/> in real time, optionally scales the object while pressed, and raises <see cref="Clicked"/>.
+/// The toolkit's button on an object with a collider: the shared press behaviour of <see cref="UIPressable"/>, a tint
+/// of <see cref="TweenTarget"/> (the widget on the same object unless set; null turns tinting off) with the normal,
+/// hover, pressed and disabled colours, tweened over <see cref="Duration"/> in real time, and <see cref="Clicked"/>.
 /// A disabled button shows the disabled colour and raises nothing.
 /// </summary>
-public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler
+public class UIButton : UIPressable
 {
-    private static readonly Func<UIWidget, Color> GetColor = w => w.Color;
-    private static readonly Action<UIWidget, Color> SetColor = (w, c) => w.Color = c;
-    private static readonly Func<Transform, Vector3> GetScale = t => t.LocalScale;
-    private static readonly Action<Transform, Vector3> SetScale = (t, s) => t.LocalScale = s;
-
     private UIWidget? _target;
     private bool _targetSet;
     private bool _colorsSet;
-    private bool _enabled = true;
-    private bool _hovered;
-    private bool _pressed;
+    private float _duration = 0.15f;
     private Tweener _colorTween;
-    private Tweener _scaleTween;
 
     /// <summary>Raised when the button is clicked while enabled.</summary>
     public event Action? Clicked;
@@ -58,23 +49,18 @@ public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, I
     public Color Pressed { get; set; } = new(200, 200, 200, 255);
     public Color Disabled { get; set; } = UIStyle.Disabled;
 
-    /// <summary>Seconds of a colour change.</summary>
-    public float Duration { get; set; } = 0.15f;
-
-    /// <summary>Scale of the object while pressed; 1 keeps it still.</summary>
-    public float PressedScale { get; set; } = 1f;
+    /// <summary>Seconds of a colour change, and of the press scale.</summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = PressDuration = ReleaseDuration = value;
+    }
 
     /// <summary>Whether the button reacts; a disabled one shows <see cref="Disabled"/>.</summary>
     public bool IsEnabled
     {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            _pressed = false;
-            Apply(instant: true);
-        }
+        get => IsInteractable;
+        set => IsInteractable = value;
     }
 
     /// <summary>Sets the normal colour with a lighter hover and a darker pressed colour from it.</summary>
@@ -95,35 +81,17 @@ public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, I
     protected override void OnDisable()
     {
         _colorTween.Kill();
-        _scaleTween.Kill();
-        _hovered = _pressed = false;
-        if (PressedScale != 1f) Transform.LocalScale = Vector3.One;
+        ResetPress();
         Apply(instant: true);
     }
 
-    public void OnPointerHover(bool over)
-    {
-        _hovered = over;
-        if (_enabled) Apply(instant: false);
-    }
+    protected override void OnInteractableChanged() => Apply(instant: true);
 
-    public void OnPointerPress(bool down)
-    {
-        if (!_enabled) return;
-        _pressed = down;
-        Apply(instant: false);
-        if (PressedScale != 1f)
-        {
-            _scaleTween.Kill();
-            var to = down ? new Vector3(PressedScale, PressedScale, PressedScale) : Vector3.One;
-            _scaleTween = Tween.To(Transform, GetScale, SetScale, to, Duration).SetEase(Ease.OutCubic).SetUpdate(true);
-        }
-    }
+    protected override void OnHoverChanged(bool over) => Apply(instant: false);
 
-    public void OnPointerClick()
-    {
-        if (_enabled) Clicked?.Invoke();
-    }
+    protected override void OnPressChanged(bool down) => Apply(instant: false);
+
+    protected override void OnClicked() => Clicked?.Invoke();
 
     private void Apply(bool instant)
     {
@@ -136,11 +104,11 @@ public class UIButton : Component, IPointerHoverHandler, IPointerPressHandler, I
             Hover = Scale(Normal, 1.08f);
             Pressed = Scale(Normal, 0.8f);
         }
-        var colour = !_enabled ? Disabled : _pressed ? Pressed : _hovered ? Hover : Normal;
+        var colour = !IsEnabled ? Disabled : IsHeld ? Pressed : IsHovered ? Hover : Normal;
         colour = new Color(colour.R, colour.G, colour.B, target.Color.A);
         _colorTween.Kill();
-        if (instant || Duration <= 0f) target.Color = colour;
-        else _colorTween = Tween.To(target, GetColor, SetColor, colour, Duration).SetUpdate(true);
+        if (instant || _duration <= 0f) target.Color = colour;
+        else _colorTween = Tweens.Color(target, colour, _duration).SetUpdate(true);
     }
 
     private static Color Scale(Color c, float k) =>

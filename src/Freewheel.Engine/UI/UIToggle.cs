@@ -8,9 +8,6 @@ namespace Freewheel.Engine.UI;
 /// </summary>
 public class UIToggle : Component, IPointerClickHandler
 {
-    private static readonly Func<UIWidget, float> GetAlpha = w => w.Alpha;
-    private static readonly Action<UIWidget, float> SetAlpha = (w, a) => w.Alpha = a;
-
     private bool _value;
     private Tweener _fade;
 
@@ -49,7 +46,7 @@ public class UIToggle : Component, IPointerClickHandler
             _fade.Kill();
             var to = value ? 1f : 0f;
             if (instant || Duration <= 0f) Checkmark.Alpha = to;
-            else _fade = Tween.To(Checkmark, GetAlpha, SetAlpha, to, Duration).SetUpdate(true);
+            else _fade = Tweens.Alpha(Checkmark, to, Duration).SetUpdate(true);
         }
         if (changed && notify) Changed?.Invoke(value);
     }

@@ -6,15 +6,10 @@ using Color = Raylib_cs.Color;
 
 namespace Freewheel.Game.Content;
 
-/// <summary>Small builders of widgets for the views made in code.</summary>
+/// <summary>The toolkit's widget builders in the game's look, for the views made in code.</summary>
 internal static class UiParts
 {
-    public static GameObject Child(Transform parent, string name, Vector2 position = default)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(position, 0f);
-        return obj;
-    }
+    public static GameObject Child(Transform parent, string name, Vector2 position = default) => UIBuilder.Child(parent, name, position);
 
     /// <summary>
     /// An inactive full-screen overlay under the UI root that catches the pointer: its view component, and a content
@@ -37,15 +32,9 @@ internal static class UiParts
 
     public static UISprite Sprite(Transform parent, string name, string spriteName, int width, int height, Color color, Vector2 position = default, int depth = 0)
     {
-        var sprite = Child(parent, name, position).AddComponent<UISprite>();
-        sprite.SpriteName = spriteName;
-        sprite.Width = width;
-        sprite.Height = height;
-        sprite.Color = color;
-        sprite.Depth = depth;
         // Stretched, the tiny white square would blur its edges over many units; sliced, they stay crisp.
-        if (spriteName == UISpriteNames.White) sprite.Type = UISpriteType.Sliced;
-        return sprite;
+        var type = spriteName == UISpriteNames.White ? UISpriteType.Sliced : UISpriteType.Simple;
+        return UIBuilder.Sprite(parent, name, spriteName, position, width, height, color, depth, type);
     }
 
     /// <summary>A sprite covering its parent's rectangle.</summary>
@@ -58,18 +47,12 @@ internal static class UiParts
 
     public static UILabel Label(Transform parent, string name, string text, int fontSize, int width, int height, Vector2 position = default, int depth = 0)
     {
-        var label = Child(parent, name, position).AddComponent<UILabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
+        var label = UIBuilder.Label(parent, name, text, position, width, height, fontSize, UIStyle.Text, depth);
         label.FontStyle = FontStyle.Bold;
-        label.Width = width;
-        label.Height = height;
-        label.Color = UIStyle.Text;
         label.Effect = TextEffect.Outline;
         label.EffectColor = UIStyle.TextOutline;
         label.EffectDistance = new Vector2(UIStyle.OutlineWidth * fontSize / UIStyle.BodySize, 0f);
         label.Overflow = TextOverflow.ShrinkContent;
-        label.Depth = depth;
         return label;
     }
 }

@@ -279,6 +279,6 @@ public static class KesJSON
     private static class FieldMap<T>
     {
         public static readonly (string Key, FieldInfo Field, RecordFieldKind Kind)[] Fields =
-            RecordFields.Find<JsonFieldAttribute>(typeof(T), m => m.Key, k => k != RecordFieldKind.StringArray);
+            RecordFieldMap.Find<JsonFieldAttribute>(typeof(T), m => m.Key, k => k != RecordFieldKind.StringArray);
     }
 }

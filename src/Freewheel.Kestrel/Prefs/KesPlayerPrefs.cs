@@ -153,6 +153,6 @@ public static class KesPlayerPrefs
     private static class FieldMap<T>
     {
         public static readonly (string Key, FieldInfo Field, RecordFieldKind Kind)[] Fields =
-            RecordFields.Find<PlayerPrefsAttribute>(typeof(T), m => m.Key, _ => true);
+            RecordFieldMap.Find<PlayerPrefsAttribute>(typeof(T), m => m.Key, _ => true);
     }
 }

@@ -1,20 +1,15 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Raylib_cs;
+using Freewheel.Testing;
 
 namespace Freewheel.Engine.Tests.Hosting;
 
 public sealed class WindowHostTests
 {
-    [Fact]
+    [WindowFact]
     public void A_hidden_window_draws_a_frame_whose_pixels_read_back()
     {
-        if (!WindowHost.DisplayAvailable)
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run.");
-            return;
-        }
-
         using var host = new WindowHost(new WindowOptions { Width = 120, Height = 200, Hidden = true, ClearColor = Color.Black });
         host.World.AddDrawer(DrawOrder.UI, () => Raylib.DrawRectangle(0, 0, 60, 200, new Color(255, 197, 0, 255)));
         host.RunFrame();

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
 using Raylib_cs;
+using Freewheel.Testing;
 
 namespace Freewheel.Engine.Tests.Text;
 
@@ -11,14 +12,9 @@ public sealed class TextDrawingTests
 {
     private const float UiScale = 960f / 1792f;   // the reference UI on a 540 x 960 window
 
-    [Fact]
+    [WindowFact]
     public void Every_glyph_of_the_twelve_languages_gets_a_rectangle_and_draws()
     {
-        if (!WindowHost.DisplayAvailable)
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run.");
-            return;
-        }
         using var host = new WindowHost(new WindowOptions { Hidden = true, ClearColor = new Color(38, 120, 196, 255) });
         try
         {

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Freewheel.Engine.Tests.UI;
 
-/// <summary>Small builders for test and gallery trees, in the game's style.</summary>
+/// <summary>The toolkit's builders in the short form of the test and gallery trees, in the game's style.</summary>
 internal static class UIBuild
 {
     public static UIRoot Root()
@@ -14,29 +14,15 @@ internal static class UIBuild
         return go.AddComponent<UIRoot>();
     }
 
-    public static T Add<T>(Transform parent, string name, float x, float y, int w, int h, int depth = 0) where T : UIRect, new()
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        var r = go.AddComponent<T>();
-        r.Width = w;
-        r.Height = h;
-        if (r is UIWidget widget) widget.Depth = depth;
-        return r;
-    }
+    public static T Add<T>(Transform parent, string name, float x, float y, int w, int h, int depth = 0) where T : UIRect, new() =>
+        UIBuilder.Add<T>(parent, name, new Vector2(x, y), w, h, depth);
 
     public static UIWidget Widget(Transform parent, string name, float x, float y, int w, int h, int depth = 0) =>
         Add<UIWidget>(parent, name, x, y, w, h, depth);
 
     public static UISprite Sprite(Transform parent, string sprite, float x, float y, int w, int h, Color color, int depth = 0,
-        UISpriteType type = UISpriteType.Simple)
-    {
-        var s = Add<UISprite>(parent, sprite, x, y, w, h, depth);
-        s.SpriteName = sprite;
-        s.Color = color;
-        s.Type = type;
-        return s;
-    }
+        UISpriteType type = UISpriteType.Simple) =>
+        UIBuilder.Sprite(parent, sprite, sprite, new Vector2(x, y), w, h, color, depth, type);
 
     public static UISprite Sliced(Transform parent, string sprite, float x, float y, int w, int h, Color color, int depth = 0) =>
         Sprite(parent, sprite, x, y, w, h, color, depth, UISpriteType.Sliced);
@@ -44,10 +30,7 @@ internal static class UIBuild
     public static UILabel Label(Transform parent, string text, float x, float y, int w, int h, int size, Color color, int depth = 0,
         bool outline = true, FontStyle style = FontStyle.Bold)
     {
-        var l = Add<UILabel>(parent, "Label", x, y, w, h, depth);
-        l.Text = text;
-        l.FontSize = size;
-        l.Color = color;
+        var l = UIBuilder.Label(parent, "Label", text, new Vector2(x, y), w, h, size, color, depth);
         l.FontStyle = style;
         if (outline)
         {
@@ -67,9 +50,7 @@ internal static class UIBuild
         face.ApplyGradient = true;
         face.GradientTop = top;
         face.GradientBottom = bottom;
-        face.GameObject.AddComponent<UICollider>();
-        var button = face.GameObject.AddComponent<UIButton>();
-        button.PressedScale = 0.92f;
+        var button = UIBuilder.Button(face, pressedScale: 0.92f);
         var textX = 0f;
         var textW = w - 40;
         if (icon != null)

@@ -5,20 +5,16 @@ using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
 using Raylib_cs;
 using static Freewheel.Engine.Tests.UI.UIBuild;
+using Freewheel.Testing;
 
 namespace Freewheel.Engine.Tests.UI;
 
 /// <summary>Every widget kind on one screen, with one label in all twelve languages: artifacts/ui-gallery.png.</summary>
 public sealed class UIGalleryTests
 {
-    [Fact]
+    [WindowFact]
     public void Gallery_draws_every_widget_kind_and_twelve_languages()
     {
-        if (!WindowHost.DisplayAvailable)
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run.");
-            return;
-        }
         using var host = new WindowHost(new WindowOptions { Width = 720, Height = 1280, Hidden = true, Resizable = false });
         World.Current = host.World;
         var preview = Raylib.LoadRenderTexture(256, 256);

@@ -188,6 +188,26 @@ public sealed class UIPointerTests : IDisposable
     }
 
     [Fact]
+    public void A_pressed_button_shrinks_on_real_time_and_is_full_size_again_once_disabled()
+    {
+        var face = Hit(_root.Transform, "Button", 0, 0, 200, 100, 0, recorder: false);
+        var button = UIBuilder.Button(face, pressedScale: 0.8f);
+        Time.Scale = 0f;   // a paused game still answers a press
+
+        _pointer.Press(Px(0, 0));
+        Frames(30);
+        Assert.Equal(0.8f, face.Transform.LocalScale.X, 3);
+
+        face.GameObject.SetActive(false);
+        Assert.Equal(Vector3.One, face.Transform.LocalScale);
+        _pointer.Release();
+        face.GameObject.SetActive(true);
+        Frames(30);
+        Assert.Equal(Vector3.One, face.Transform.LocalScale);
+        Assert.True(button.IsEnabled);
+    }
+
+    [Fact]
     public void A_scroll_view_drags_its_content_and_springs_back_inside_after_an_overdrag()
     {
         var panel = Add<UIPanel>(_root.Transform, "List", 0, 0, 400, 400);

@@ -4,6 +4,7 @@ using Freewheel.Platform.Ads;
 using System.Runtime.CompilerServices;
 using Freewheel.Engine.UI;
 using Freewheel.Game.Content;
+using Freewheel.Testing;
 
 namespace Freewheel.Game.Tests.Platform;
 
@@ -17,14 +18,9 @@ public sealed class HouseAdScreenshotTests
         return Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts");
     }
 
-    [Fact]
+    [WindowFact]
     public void House_ads_render_over_the_game()
     {
-        if (!WindowHost.DisplayAvailable)
-        {
-            Console.WriteLine("No display: house ad screenshots skipped.");
-            return;
-        }
         using var host = new WindowHost(new WindowOptions { Hidden = true });
         // The ads come up over the game's loading screen.
         var root = new GameObject("UI Root").AddComponent<UIRoot>();

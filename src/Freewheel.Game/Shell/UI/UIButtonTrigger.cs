@@ -1,17 +1,16 @@
 using System.Numerics;
 using Freewheel.Engine;
-using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
 
 namespace Freewheel.Game.Shell;
 
 /// <summary>
-/// Every button of the screens: turns the toolkit's pointer notifications into five events (none while disabled),
-/// shrinks while held and springs back on release, shows a caption, a disabled look (half alpha) and a loading look
-/// (a spinner in place of the icon). Loading does not block the events.
+/// Every button of the screens: the toolkit's press behaviour (<see cref="UIPressable"/>) raising five events (none
+/// while disabled), shrinking while held and springing back on release in game time, with a caption, a disabled look
+/// (half alpha) and a loading look (a spinner in place of the icon). Loading does not block the events.
 /// </summary>
-public sealed class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler
+public sealed class UIButtonTrigger : UIPressable
 {
     /// <summary>The argument of every button event: the button that raised it.</summary>
     public sealed class UIButtonTriggerArgs : EventArgs
@@ -20,8 +19,6 @@ public sealed class UIButtonTrigger : Component, IPointerHoverHandler, IPointerP
 
         public UIButtonTrigger UIButtonTrigger { get; }
     }
-
-    private static readonly Vector3 PressedScale = new(0.9f, 0.9f, 0.9f);
 
     public event EventHandler<UIButtonTriggerArgs>? EventOver;
     public event EventHandler<UIButtonTriggerArgs>? EventOut;
@@ -41,13 +38,21 @@ public sealed class UIButtonTrigger : Component, IPointerHoverHandler, IPointerP
     /// <summary>The icon hidden while loading; may be empty.</summary>
     public UISprite? icon;
 
-    private Tweener _tween;
     private bool _isActive = true;
-    private bool _isDisabled;
     private bool _isLoading;
     private Transform? _t;
     private UIWidget? _widget;
     private bool _isInitialized;
+
+    public UIButtonTrigger()
+    {
+        PressedScale = 0.9f;
+        PressDuration = 0.1f;
+        ReleaseDuration = 0.25f;
+        ScaleInRealTime = false;
+    }
+
+    protected override bool AnimatesPress => isAnimate;
 
     protected override void Awake() => Initialize();
 
@@ -74,11 +79,11 @@ public sealed class UIButtonTrigger : Component, IPointerHoverHandler, IPointerP
 
     public bool IsDisabled
     {
-        get => _isDisabled;
+        get => !IsInteractable;
         set
         {
             Initialize();
-            _isDisabled = value;
+            IsInteractable = !value;
             Refresh();
         }
     }
@@ -146,42 +151,20 @@ public sealed class UIButtonTrigger : Component, IPointerHoverHandler, IPointerP
         }
     }
 
-    public void OnPointerHover(bool over)
-    {
-        if (_isDisabled) return;
-        Raise(over ? EventOver : EventOut);
-    }
+    protected override void OnHoverChanged(bool over) => Raise(over ? EventOver : EventOut);
 
-    public void OnPointerPress(bool down)
-    {
-        if (_isDisabled) return;
-        if (isAnimate) Animate(down);
-        Raise(down ? EventDown : EventUp);
-    }
+    protected override void OnPressChanged(bool down) => Raise(down ? EventDown : EventUp);
 
-    public void OnPointerClick()
-    {
-        if (_isDisabled) return;
-        Raise(EventClick);
-    }
-
-    private void Animate(bool down)
-    {
-        Initialize();
-        _tween.Kill();
-        _tween = down
-            ? TransformTweens.Scale(_t!, PressedScale, 0.1f).SetEase(Ease.OutCubic)
-            : TransformTweens.Scale(_t!, Vector3.One, 0.25f).SetEase(Ease.OutCubic);
-    }
+    protected override void OnClicked() => Raise(EventClick);
 
     private void Raise(EventHandler<UIButtonTriggerArgs>? handler) => handler?.Invoke(this, new UIButtonTriggerArgs(this));
 
     private void Refresh()
     {
         Initialize();
-        if (_widget is not null) _widget.Alpha = _isDisabled ? 0.5f : 1f;
+        if (_widget is not null) _widget.Alpha = IsDisabled ? 0.5f : 1f;
         var pulse = GetComponent<UITweenScale>();
-        if (pulse is not null) pulse.Enabled = !_isDisabled;
+        if (pulse is not null) pulse.Enabled = !IsDisabled;
         preloader?.GameObject.SetActive(_isLoading);
         icon?.GameObject.SetActive(!_isLoading);
     }

@@ -19,20 +19,14 @@ public static class UIButtonTriggerExtension
     }
 
     public static Tweener DoPosition(this UIButtonTrigger aTarget, Vector3 aPosition, float aDuration) =>
-        TransformTweens.Position(aTarget.Transform, aPosition, aDuration);
+        Tweens.LocalPosition(aTarget.Transform, aPosition, aDuration);
 
-    public static Tweener DoPosition(this UIButtonTrigger aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
-    {
-        aTarget.Transform.LocalPosition = aFromPosition;
-        return aTarget.DoPosition(aToPosition, aDuration);
-    }
+    public static Tweener DoPosition(this UIButtonTrigger aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration) =>
+        Tweens.LocalPosition(aTarget.Transform, aFromPosition, aToPosition, aDuration);
 
     public static Tweener DoScale(this UIButtonTrigger aTarget, Vector3 aScale, float aDuration) =>
-        TransformTweens.Scale(aTarget.Transform, aScale, aDuration);
+        Tweens.LocalScale(aTarget.Transform, aScale, aDuration);
 
-    public static Tweener DoScale(this UIButtonTrigger aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
-    {
-        aTarget.Transform.LocalScale = aFromScale;
-        return aTarget.DoScale(aToScale, aDuration);
-    }
+    public static Tweener DoScale(this UIButtonTrigger aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration) =>
+        Tweens.LocalScale(aTarget.Transform, aFromScale, aToScale, aDuration);
 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 
 namespace Freewheel.Kestrel;
 
-/// <summary>The marked fields of a record type, with their keys and kinds, as the record mappings read them.</summary>
-internal static class RecordFields
+/// <summary>The marked fields of a record type, with their keys and kinds, as the framework's record mappings (JSON, prefs) read them.</summary>
+internal static class RecordFieldMap
 {
     public static RecordFieldKind? KindOf(Type aType)
     {
