@@ -38,7 +38,6 @@ public sealed class UISuite : IBenchSuite
         foreach (var l in labels) l.Enabled = false;
         var widgetsOnly = DrawTimes(host, rasterise: true);
         yield return new Figure("ui draw, the 200 widgets without the labels, p50", Measure.Percentile(widgetsOnly, 0.5), "ms");
-        TextSystem.ReleaseGpuResources();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Freewheel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
@@ -15,8 +16,7 @@ public sealed class UIAtlas
     private readonly Dictionary<string, UIAtlasSprite> _sprites = new(StringComparer.Ordinal);
     private readonly byte[] _pixels;
     private Texture2D _texture;
-    private World? _uploadedFor;
-    private unsafe void* _uploadedWindow;
+    private GpuResources? _uploadedTo;
 
     private UIAtlas(int width, int height, byte[] pixels)
     {
@@ -42,19 +42,17 @@ public sealed class UIAtlas
 
     /// <summary>
     /// The GPU texture, with mipmaps and trilinear filtering so large icons stay smooth when drawn small. Uploaded on
-    /// first use in each window and world that draws (a new window is a new GL context). Requires an open window.
+    /// first use in each window (a new window is a new GL context) and released with it. Requires an open window.
     /// </summary>
-    public unsafe Texture2D Texture
+    public Texture2D Texture
     {
         get
         {
-            var world = World.Current;
-            var window = Raylib.GetWindowHandle();
-            if (_uploadedFor != world || _uploadedWindow != window)
+            var gpu = GpuResources.Current ?? throw new InvalidOperationException("The atlas is drawn only in a window.");
+            if (_uploadedTo != gpu)
             {
-                _texture = Upload(_pixels, Width, Height);
-                _uploadedFor = world;
-                _uploadedWindow = window;
+                _texture = gpu.Track(Upload(_pixels, Width, Height));
+                _uploadedTo = gpu;
             }
             return _texture;
         }

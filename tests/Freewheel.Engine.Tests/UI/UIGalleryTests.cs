@@ -21,24 +21,17 @@ public sealed class UIGalleryTests
         }
         using var host = new WindowHost(new WindowOptions { Width = 720, Height = 1280, Hidden = true, Resizable = false });
         World.Current = host.World;
-        var preview = Raylib.LoadRenderTexture(256, 256);
-        try
-        {
-            TextSystem.Prepare(TextPhrases.All.Select(p => p.Phrase).Concat(TextPhrases.All.Select(p => p.Language)), FontStyle.Bold);
-            Build(preview.Texture);
-            // The 3D preview is rendered once beforehand: render targets do not nest inside the screenshot's.
-            DrawPreview(preview);
-            for (var i = 0; i < 3; i++) host.RunFrame();
+        // The window releases it with everything else it uploaded.
+        var preview = host.Gpu.Track(Raylib.LoadRenderTexture(256, 256));
+        TextSystem.Prepare(TextPhrases.All.Select(p => p.Phrase).Concat(TextPhrases.All.Select(p => p.Language)), FontStyle.Bold);
+        Build(preview.Texture);
+        // The 3D preview is rendered once beforehand: render targets do not nest inside the screenshot's.
+        DrawPreview(preview);
+        for (var i = 0; i < 3; i++) host.RunFrame();
 
-            var png = Path.Combine(TestPaths.Artifacts, "ui-gallery.png");
-            host.SaveScreenshot(png);
-            Assert.True(new FileInfo(png).Length > 50_000);
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(preview);
-            TextSystem.ReleaseGpuResources();
-        }
+        var png = Path.Combine(TestPaths.Artifacts, "ui-gallery.png");
+        host.SaveScreenshot(png);
+        Assert.True(new FileInfo(png).Length > 50_000);
     }
 
     private static UIRoot Build(Texture2D previewTexture)
