@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Color = Raylib_cs.Color;
 
 namespace Freewheel.Game.Content;
@@ -38,6 +39,7 @@ internal static class UiParts
     public static UISprite Sprite(Transform parent, string name, string spriteName, int width, int height, Color color, Vector2 position = default, int depth = 0)
     {
         var sprite = Child(parent, name, position).AddComponent<UISprite>();
+        sprite.Atlas = GameAtlas.Atlas;
         sprite.SpriteName = spriteName;
         sprite.Width = width;
         sprite.Height = height;
