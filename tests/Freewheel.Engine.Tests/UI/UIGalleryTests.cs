@@ -152,7 +152,7 @@ public sealed class UIGalleryTests
         if (locked) Sprite(card.Transform, BaseSprites.Circle, 62, 80, 80, 80, Color.White, 8);
         if (selected)
         {
-            Sliced(card.Transform, BaseSprites.Button, 0, 0, 212, 236, Color.Gold, 9);
+            Sliced(card.Transform, BaseSprites.Button, 0, 0, 224, 248, Color.Gold, 4);   // a gold rim under the card
             Sprite(card.Transform, TestAtlas.Star, 70, 88, 70, 70, Color.White, 10);
         }
         if (index == 2)
