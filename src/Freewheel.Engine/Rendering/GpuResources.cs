@@ -29,39 +29,19 @@ public sealed class GpuResources : IDisposable
     public int Count => _textures.Count + _shaders.Count + _meshes.Count + _renderTextures.Count + _vertexArrays.Count;
 
     /// <summary>Takes a loaded texture into this owner's care; returns it.</summary>
-    public Texture2D Track(Texture2D texture)
-    {
-        ThrowIfReleased();
-        _textures.Add(texture);
-        return texture;
-    }
+    public Texture2D Track(Texture2D texture) => Add(_textures, texture);
 
     /// <summary>Takes a loaded shader into this owner's care; returns it.</summary>
-    public Shader Track(Shader shader)
-    {
-        ThrowIfReleased();
-        _shaders.Add(shader);
-        return shader;
-    }
+    public Shader Track(Shader shader) => Add(_shaders, shader);
 
     /// <summary>
     /// Takes an uploaded mesh into this owner's care; returns it. Releasing it is raylib's UnloadMesh, which also frees
     /// the mesh's vertex arrays: they must be raylib's own allocations (MemAlloc or a generator), never managed memory.
     /// </summary>
-    public Mesh Track(Mesh mesh)
-    {
-        ThrowIfReleased();
-        _meshes.Add(mesh);
-        return mesh;
-    }
+    public Mesh Track(Mesh mesh) => Add(_meshes, mesh);
 
     /// <summary>Takes a loaded render texture into this owner's care; returns it.</summary>
-    public RenderTexture2D Track(RenderTexture2D target)
-    {
-        ThrowIfReleased();
-        _renderTextures.Add(target);
-        return target;
-    }
+    public RenderTexture2D Track(RenderTexture2D target) => Add(_renderTextures, target);
 
     /// <summary>Takes a vertex array object and the buffers bound to it into this owner's care.</summary>
     public void TrackVertexArray(uint vertexArray, params uint[] buffers)
@@ -119,6 +99,13 @@ public sealed class GpuResources : IDisposable
         _vertexArrays.Clear();
         _shaders.Clear();
         _textures.Clear();
+    }
+
+    private T Add<T>(List<T> list, T item)
+    {
+        ThrowIfReleased();
+        list.Add(item);
+        return item;
     }
 
     private bool Unload<T>(List<T> list, Predicate<T> match, Action<T> unload)

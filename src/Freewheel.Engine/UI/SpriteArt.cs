@@ -8,8 +8,13 @@ namespace Freewheel.Engine.UI;
 /// </summary>
 public sealed class SpriteArt(string name, int width, int height, Action<SdfCanvas> paint)
 {
+    /// <summary>The name widgets ask for (<see cref="UISprite.SpriteName"/>).</summary>
     public string Name { get; } = name;
+
+    /// <summary>Size of the painted cell in pixels, padding included.</summary>
     public int Width { get; } = width;
+
+    /// <inheritdoc cref="Width"/>
     public int Height { get; } = height;
 
     /// <summary>Paints the sprite on a canvas of <see cref="Width"/> x <see cref="Height"/>; may run on any thread.</summary>
@@ -21,8 +26,13 @@ public sealed class SpriteArt(string name, int width, int height, Action<SdfCanv
     /// <summary>Slicing border at the bottom; -1 takes <see cref="Border"/>.</summary>
     public int BorderBottom { get; init; } = -1;
 
+    /// <summary>Pixels of the cell outside the widget's rectangle on the left and right (a baked shadow).</summary>
     public int PadSide { get; init; }
+
+    /// <summary>Pixels of the cell above the widget's rectangle.</summary>
     public int PadTop { get; init; }
+
+    /// <summary>Pixels of the cell below the widget's rectangle.</summary>
     public int PadBottom { get; init; }
 
     /// <summary>Further names of the same sprite.</summary>

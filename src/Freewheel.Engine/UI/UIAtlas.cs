@@ -42,7 +42,10 @@ public sealed class UIAtlas
     /// </summary>
     public static UIAtlas Default => World.HasCurrent && World.Current.Services.Find<UIAtlas>() is { } atlas ? atlas : BaseAtlas;
 
+    /// <summary>Size of the atlas image in pixels (painting it if not yet done).</summary>
     public int Width => _painted.Value.Width;
+
+    /// <inheritdoc cref="Width"/>
     public int Height => _painted.Value.Height;
 
     /// <summary>Names of every sprite, aliases included.</summary>
