@@ -4,6 +4,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Raylib_cs;
 
 namespace Freewheel.Bench;
@@ -17,11 +18,12 @@ public sealed class UISuite : IBenchSuite
     public IEnumerable<Figure> Run()
     {
         var generate = Stopwatch.StartNew();
-        _ = UIAtlas.Default;
+        _ = GameAtlas.Atlas.Width;
         yield return new Figure("ui atlas generation (first use)", generate.Elapsed.TotalMilliseconds, "ms");
 
         using var host = new WindowHost(new WindowOptions { Hidden = true, Resizable = false });
         World.Current = host.World;
+        host.World.Services.Set(GameAtlas.Atlas);
         var (root, labels) = Build();
         for (var i = 0; i < 30; i++) host.RunFrame();
 
@@ -38,7 +40,6 @@ public sealed class UISuite : IBenchSuite
         foreach (var l in labels) l.Enabled = false;
         var widgetsOnly = DrawTimes(host, rasterise: true);
         yield return new Figure("ui draw, the 200 widgets without the labels, p50", Measure.Percentile(widgetsOnly, 0.5), "ms");
-        TextSystem.ReleaseGpuResources();
     }
 
     /// <summary>
@@ -121,6 +122,8 @@ public sealed class UISuite : IBenchSuite
                 label.Text = $"[FFC500]{row * 4 + col + 1:0,0}[-] coins";
                 label.FontSize = UIStyle.SmallSize;
                 label.Effect = TextEffect.Outline;
+                label.EffectColor = UIStyle.TextOutline;
+                label.EffectDistance = new Vector2(UIStyle.OutlineWidth, UIStyle.OutlineWidth);
                 labels.Add(label);
             }
         }

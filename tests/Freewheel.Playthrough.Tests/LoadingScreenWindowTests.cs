@@ -37,7 +37,5 @@ public sealed class LoadingScreenWindowTests
         Assert.True(loading.IsActive);
         Assert.Equal(1f, loading.View!.Alpha);
         host.SaveScreenshot(Path.Combine(Artifacts(), file));
-        // The glyph atlas lives on the window's GPU context: let go of it before the window closes.
-        TextSystem.ReleaseGpuResources();
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Freewheel.Engine.Diagnostics;
-using Freewheel.Engine.Text;
+using Freewheel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Freewheel.Engine.Hosting;
@@ -50,12 +50,16 @@ public sealed class WindowHost : IDisposable
 
         Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         World = new World { Pointer = new RaylibPointer() };
+        World.Services.Set(Gpu);
         _clock.Start();
         _lastFrame = _clock.Elapsed.TotalSeconds;
         Log.Info("Window", $"Opened {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} window.");
     }
 
     public World World { get; }
+
+    /// <summary>What this window has on its GPU; released when the window closes (<see cref="Dispose"/>).</summary>
+    public GpuResources Gpu { get; } = new();
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
@@ -139,8 +143,8 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
-        // Glyph atlases and shaders belong to this window's GL context.
-        TextSystem.ReleaseGpuResources();
+        // Textures, shaders and buffers belong to this window's GL context: they go before it does.
+        Gpu.Dispose();
         Raylib.CloseWindow();
     }
 }

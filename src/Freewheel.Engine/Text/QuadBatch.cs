@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Freewheel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Freewheel.Engine.Text;
@@ -23,10 +24,6 @@ internal static class QuadBatch
     private static int _quads;
     private static int _glyphQuads;
     private static int _glyphAtlasHeight;
-    private static uint _vao;
-    private static uint _vbo;
-    private static uint _ebo;
-    private static unsafe void* _window;
 
     /// <summary>Quads queued and not yet drawn.</summary>
     public static int Pending => _quads;
@@ -130,23 +127,23 @@ internal static class QuadBatch
         var quads = _quads;
         _quads = 0;
         _glyphQuads = 0;
-        if (!Raylib.IsWindowReady() || !TextRenderer.EnsureGpu() || !EnsureBuffers())
+        if (!Raylib.IsWindowReady() || TextRenderer.EnsureGpu() is not { } text || EnsureBuffers(text.Shader) is not { } buffers)
         {
             Runs.Clear();
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        var shader = TextRenderer.Shader;
+        var shader = text.Shader;
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp],
             Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var unit = 1;
-        Rlgl.SetUniform(TextRenderer.GlyphsLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(text.GlyphsLocation, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(TextRenderer.GlyphTextureId);
+        Rlgl.EnableTexture(text.Texture.Id);
         Rlgl.ActiveTextureSlot(0);
-        fixed (Vertex* p = Vertices) Rlgl.UpdateVertexBuffer(_vbo, p, quads * 4 * sizeof(Vertex), 0);
-        Rlgl.EnableVertexArray(_vao);
+        fixed (Vertex* p = Vertices) Rlgl.UpdateVertexBuffer(buffers.Vbo, p, quads * 4 * sizeof(Vertex), 0);
+        Rlgl.EnableVertexArray(buffers.Vao);
         var runs = CollectionsMarshal.AsSpan(Runs);
         for (var i = 0; i < runs.Length; i++)
         {
@@ -162,22 +159,6 @@ internal static class QuadBatch
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-    }
-
-    /// <summary>Forgets the GPU buffers (they belong to a window's context that is going away or gone).</summary>
-    public static unsafe void Release(bool unload)
-    {
-        _quads = 0;
-        _glyphQuads = 0;
-        Runs.Clear();
-        if (unload && _vao != 0)
-        {
-            Rlgl.UnloadVertexArray(_vao);
-            Rlgl.UnloadVertexBuffer(_vbo);
-            Rlgl.UnloadVertexBuffer(_ebo);
-        }
-        _vao = _vbo = _ebo = 0;
-        _window = null;
     }
 
     private static void UseTexture(uint texture)
@@ -196,17 +177,17 @@ internal static class QuadBatch
         Runs.Add(new Run(texture, _quads));
     }
 
-    private static unsafe bool EnsureBuffers()
+    /// <summary>This window's vertex array and buffers, made on first use and released with the window.</summary>
+    private static unsafe Buffers? EnsureBuffers(Shader shader)
     {
-        var window = Raylib.GetWindowHandle();
-        if (_vao != 0 && _window == window) return true;
-        _vao = _vbo = _ebo = 0;
-        _window = window;
-        var shader = TextRenderer.Shader;
-        _vao = Rlgl.LoadVertexArray();
-        if (_vao == 0) return false;
-        Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* p = Vertices) _vbo = Rlgl.LoadVertexBuffer(p, Vertices.Length * sizeof(Vertex), true);
+        if (GpuResources.Current is not { } resources) return null;
+        var buffers = resources.State<Buffers>();
+        if (buffers.Vao != 0) return buffers;
+        var vao = Rlgl.LoadVertexArray();
+        if (vao == 0) return null;
+        Rlgl.EnableVertexArray(vao);
+        uint vbo;
+        fixed (Vertex* p = Vertices) vbo = Rlgl.LoadVertexBuffer(p, Vertices.Length * sizeof(Vertex), true);
         var stride = sizeof(Vertex);
         Attribute(shader.Locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, stride, 0);
         Attribute(shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 12);
@@ -222,9 +203,13 @@ internal static class QuadBatch
             indices[q * 6 + 4] = (ushort)(b + 2);
             indices[q * 6 + 5] = (ushort)(b + 3);
         }
-        fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        uint ebo;
+        fixed (ushort* p = indices) ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
-        return true;
+        resources.TrackVertexArray(vao, vbo, ebo);
+        buffers.Vao = vao;
+        buffers.Vbo = vbo;
+        return buffers;
     }
 
     private static void Attribute(int location, int size, int type, bool normalized, int stride, int offset)
@@ -243,6 +228,21 @@ internal static class QuadBatch
     {
         public float X = x, Y = y, Z = z, U = u, V = v;
         public uint Color = color;
+    }
+
+    /// <summary>The batch's buffers on one window (kept by its <see cref="GpuResources"/>, which unloads them).</summary>
+    private sealed class Buffers : IDisposable
+    {
+        public uint Vao;
+        public uint Vbo;
+
+        /// <summary>The window is going: what was queued for it is dropped.</summary>
+        public void Dispose()
+        {
+            _quads = 0;
+            _glyphQuads = 0;
+            Runs.Clear();
+        }
     }
 
     private struct Run(uint texture, int firstQuad)

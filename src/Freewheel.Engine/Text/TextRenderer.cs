@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Freewheel.Engine.Text;
@@ -68,26 +69,14 @@ internal static class TextRenderer
         }
         """;
 
-    private static Shader _shader;
-    private static bool _shaderLoaded;
-    private static int _glyphsLoc;
-    private static Texture2D _texture;
-    private static bool _textureLoaded;
-    private static int _uploadedVersion = -1;
-    private static int _uploadedSizeVersion = -1;
-    private static unsafe void* _window;
     private static bool _batching;
 
     public static bool Batching => _batching;
 
-    internal static Shader Shader => _shader;
-    internal static int GlyphsLocation => _glyphsLoc;
-    internal static uint GlyphTextureId => _texture.Id;
-
     public static void BeginBatch()
     {
-        if (_batching || !Raylib.IsWindowReady() || !EnsureGpu()) return;
-        Raylib.BeginShaderMode(_shader);
+        if (_batching || !Raylib.IsWindowReady() || EnsureGpu() is not { } gpu) return;
+        Raylib.BeginShaderMode(gpu.Shader);
         _batching = true;
     }
 
@@ -103,17 +92,17 @@ internal static class TextRenderer
         if (!Raylib.IsWindowReady()) return;
         var quads = layout.ResolveQuads();
         if (quads.IsEmpty || alpha <= 0f) return;
-        if (!EnsureGpu()) return;
+        if (EnsureGpu() is not { } gpu) return;
 
         var settings = layout.Settings;
         var a = Math.Clamp(alpha, 0f, 1f);
         var passes = settings.Effect == TextEffect.None ? 1 : 2;
         // While batching this is a no-op, unless something switched shaders in between.
-        Raylib.BeginShaderMode(_shader);
-        if (!_batching) Rlgl.SetTexture(_texture.Id);
+        Raylib.BeginShaderMode(gpu.Shader);
+        if (!_batching) Rlgl.SetTexture(gpu.Texture.Id);
         // Room for the whole label first: a flush halfway would unbind the glyph atlas from its unit.
         Rlgl.CheckRenderBatchLimit(quads.Length * 4 * passes);
-        Raylib.SetShaderValueTexture(_shader, _glyphsLoc, _texture);
+        Raylib.SetShaderValueTexture(gpu.Shader, gpu.GlyphsLocation, gpu.Texture);
         Rlgl.Begin(Quads);
         if (settings.Effect == TextEffect.Shadow)
         {
@@ -157,22 +146,6 @@ internal static class TextRenderer
                 Multiply(settings.EffectColor, tint, a), tint, a);
         }
         QuadBatch.Glyphs(quads, position, scale, cos, sin, FillMode, null, tint, a);
-    }
-
-    public static unsafe void Release()
-    {
-        EndBatch();
-        var current = Raylib.IsWindowReady() && _window == Raylib.GetWindowHandle();
-        QuadBatch.Release(current);
-        if (current)
-        {
-            if (_textureLoaded) Raylib.UnloadTexture(_texture);
-            if (_shaderLoaded) Raylib.UnloadShader(_shader);
-        }
-        _textureLoaded = false;
-        _shaderLoaded = false;
-        _uploadedVersion = -1;
-        _uploadedSizeVersion = -1;
     }
 
     /// <summary>The field value of an outline's outer edge: layout units -> em -> field pixels -> field values.</summary>
@@ -230,38 +203,35 @@ internal static class TextRenderer
         (byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255),
         (byte)(c.A * tint.A / 255 * alpha));
 
-    internal static unsafe bool EnsureGpu()
+    /// <summary>
+    /// The text shader and the glyph atlas's texture on the current window, loaded on first use and brought up to
+    /// date with the atlas; null headless or when the shader does not compile.
+    /// </summary>
+    internal static unsafe Gpu? EnsureGpu()
     {
-        var window = Raylib.GetWindowHandle();
-        if (window != _window)
+        if (GpuResources.Current is not { } resources) return null;
+        var gpu = resources.State<Gpu>();
+        if (!gpu.ShaderLoaded)
         {
-            // A new window means a new GL context: what we had belonged to the old one.
-            _window = window;
-            _textureLoaded = false;
-            _shaderLoaded = false;
-            _uploadedVersion = -1;
-            _uploadedSizeVersion = -1;
-        }
-        if (!_shaderLoaded)
-        {
-            _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-            if (!Raylib.IsShaderValid(_shader))
+            var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+            if (!Raylib.IsShaderValid(shader))
             {
                 Log.Error("Text", "The text shader did not compile; text is not drawn.");
-                return false;
+                return null;
             }
-            _glyphsLoc = Raylib.GetShaderLocation(_shader, "glyphs");
+            gpu.Shader = resources.Track(shader);
+            gpu.GlyphsLocation = Raylib.GetShaderLocation(shader, "glyphs");
             // Plain quads are tinted by their vertex colour alone, whatever raylib leaves in this uniform.
-            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "colDiffuse"), Vector4.One, ShaderUniformDataType.Vec4);
-            _shaderLoaded = true;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colDiffuse"), Vector4.One, ShaderUniformDataType.Vec4);
+            gpu.ShaderLoaded = true;
         }
         var atlas = TextSystem.Atlas;
-        if (_textureLoaded && _uploadedSizeVersion != atlas.SizeVersion)
+        if (gpu.TextureLoaded && gpu.UploadedSizeVersion != atlas.SizeVersion)
         {
-            Raylib.UnloadTexture(_texture);
-            _textureLoaded = false;
+            resources.Release(gpu.Texture);
+            gpu.TextureLoaded = false;
         }
-        if (!_textureLoaded)
+        if (!gpu.TextureLoaded)
         {
             fixed (byte* pixels = atlas.Pixels)
             {
@@ -273,19 +243,34 @@ internal static class TextRenderer
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedGrayscale,
                 };
-                _texture = Raylib.LoadTextureFromImage(image);
+                gpu.Texture = resources.Track(Raylib.LoadTextureFromImage(image));
             }
-            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-            _textureLoaded = true;
-            _uploadedSizeVersion = atlas.SizeVersion;
-            _uploadedVersion = atlas.Version;
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
+            gpu.TextureLoaded = true;
+            gpu.UploadedSizeVersion = atlas.SizeVersion;
+            gpu.UploadedVersion = atlas.Version;
         }
-        else if (_uploadedVersion != atlas.Version)
+        else if (gpu.UploadedVersion != atlas.Version)
         {
-            fixed (byte* pixels = atlas.Pixels) Raylib.UpdateTexture(_texture, pixels);
-            _uploadedVersion = atlas.Version;
+            fixed (byte* pixels = atlas.Pixels) Raylib.UpdateTexture(gpu.Texture, pixels);
+            gpu.UploadedVersion = atlas.Version;
         }
-        return true;
+        return gpu;
+    }
+
+    /// <summary>What text has on one window's GPU (kept by its <see cref="GpuResources"/>, which unloads it).</summary>
+    internal sealed class Gpu : IDisposable
+    {
+        public Shader Shader;
+        public bool ShaderLoaded;
+        public int GlyphsLocation;
+        public Texture2D Texture;
+        public bool TextureLoaded;
+        public int UploadedVersion = -1;
+        public int UploadedSizeVersion = -1;
+
+        /// <summary>The window is going: a batch left open ends with it.</summary>
+        public void Dispose() => _batching = false;
     }
 }

@@ -125,12 +125,6 @@ public static class TextSystem
     /// <summary>Ends <see cref="BeginBatch"/> and returns to raylib's default shader.</summary>
     public static void EndBatch() => TextRenderer.EndBatch();
 
-    /// <summary>
-    /// Lets go of the atlas texture and the shader. Call it before the window closes; the next draw in a new window
-    /// uploads them again. (A draw in a new window also notices the change by itself.)
-    /// </summary>
-    public static void ReleaseGpuResources() => TextRenderer.Release();
-
     private static void CollectKeys(ShapedText shaped, HashSet<long> keys)
     {
         foreach (var run in shaped.Runs)

@@ -5,14 +5,17 @@ namespace Freewheel.Engine.UI;
 
 /// <summary>Signed distances (negative inside) of the shapes the generated atlas is drawn from, in pixels.</summary>
 // Painting the atlas at start-up runs these millions of times before tiered compilation would optimise them.
-internal static class Sdf
+public static class Sdf
 {
+    /// <summary>A disc of radius r about c.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
+    /// <summary>A ring of radius r about c, halfWidth to each side.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ring(Vector2 p, Vector2 c, float r, float halfWidth) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth;
 
+    /// <summary>An axis-aligned ellipse about c with these radii.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 c, Vector2 radii)
     {
@@ -108,12 +111,15 @@ internal static class Sdf
         return c + new Vector2(d.X * co - d.Y * s, d.X * s + d.Y * co);
     }
 
+    /// <summary>Both shapes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    /// <summary>The first shape without the second.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
 
+    /// <summary>Where both shapes overlap.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 }

@@ -7,7 +7,7 @@ namespace Freewheel.Engine.UI;
 /// A small premultiplied RGBA raster that sprites of the generated atlas are painted on, one anti-aliased
 /// signed-distance shape at a time. Coordinates are pixels, y down, pixel centres at half units.
 /// </summary>
-internal sealed class SdfCanvas
+public sealed class SdfCanvas
 {
     private readonly float[] _px;
 
@@ -20,6 +20,10 @@ internal sealed class SdfCanvas
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Colour of the outline that <see cref="Outlined"/> draws: dark navy unless set.</summary>
+    public Vector4 OutlineColor { get; set; } = SpriteArt.Hex("1B2140");
+
     public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
 
     /// <summary>Paints a shape in one colour; <paramref name="soft"/> widens the edge (1 = one pixel of anti-aliasing).</summary>
@@ -92,7 +96,7 @@ internal sealed class SdfCanvas
         for (var i = 0; i < field.Length; i++)
         {
             var cov = Math.Clamp(0.5f - field[i], 0f, 1f);
-            if (cov > 0f) Blend(i % Width, i / Width, Art.Outline, cov);
+            if (cov > 0f) Blend(i % Width, i / Width, OutlineColor, cov);
         }
     }
 
@@ -114,7 +118,7 @@ internal sealed class SdfCanvas
     /// filtering never pulls a dark fringe in at the edges.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void CopyTo(byte[] atlas, int atlasWidth, int dx, int dy, int bleed)
+    internal void CopyTo(byte[] atlas, int atlasWidth, int dx, int dy, int bleed)
     {
         int w = Width + 2 * bleed, h = Height + 2 * bleed;
         var rgb = new Vector3[w * h];

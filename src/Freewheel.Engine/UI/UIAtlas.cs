@@ -1,60 +1,78 @@
+using Freewheel.Engine.Rendering;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
 
 /// <summary>
-/// A texture atlas of sprites. The game's atlas is generated in code at start-up (<see cref="Default"/>): its pixels
-/// are painted on the CPU (so layout works headless) and uploaded to the GPU on the first draw in a window.
+/// A texture atlas of sprites generated in code: the <see cref="BaseSprites"/> and whatever sprites the game gives
+/// (<see cref="Create"/>). Its pixels are painted on the CPU when first needed, or ahead on a background thread
+/// (<see cref="PaintInBackground"/>), so layout works headless; they are uploaded to the GPU on the first draw in a
+/// window.
 /// </summary>
 public sealed class UIAtlas
 {
     private const int Gap = 8;
 
-    private static readonly Lazy<UIAtlas> DefaultAtlas = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly UIAtlas BaseAtlas = new([]);
 
-    private readonly Dictionary<string, UIAtlasSprite> _sprites = new(StringComparer.Ordinal);
-    private readonly byte[] _pixels;
+    private readonly Lazy<Painted> _painted;
     private Texture2D _texture;
-    private World? _uploadedFor;
-    private unsafe void* _uploadedWindow;
+    private GpuResources? _uploadedTo;
 
-    private UIAtlas(int width, int height, byte[] pixels)
+    private UIAtlas(IReadOnlyList<SpriteArt> sprites)
     {
-        Width = width;
-        Height = height;
-        _pixels = pixels;
+        var all = BaseSpriteArt.All.Concat(sprites).ToArray();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in all.SelectMany(a => a.Aliases.Prepend(a.Name)))
+        {
+            if (!names.Add(name)) throw new ArgumentException($"Two sprites of the atlas are named \"{name}\".", nameof(sprites));
+        }
+        _painted = new Lazy<Painted>(() => Paint(all), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>The game's generated atlas: panels, buttons, bars, circles, glows and icons (see <see cref="UISpriteNames"/>).</summary>
-    public static UIAtlas Default => DefaultAtlas.Value;
+    /// <summary>An atlas of the base sprites and <paramref name="sprites"/>; painted when first used. Names must not repeat.</summary>
+    public static UIAtlas Create(IEnumerable<SpriteArt> sprites) => new(sprites.ToArray());
 
-    public int Width { get; }
-    public int Height { get; }
+    /// <summary>The base sprites alone.</summary>
+    public static UIAtlas Base => BaseAtlas;
+
+    /// <summary>
+    /// The atlas of sprites that are given none: the one registered with the current world at start-up (see
+    /// <see cref="UIWarmup.Start"/>), else <see cref="Base"/>.
+    /// </summary>
+    public static UIAtlas Default => World.HasCurrent && World.Current.Services.Find<UIAtlas>() is { } atlas ? atlas : BaseAtlas;
+
+    /// <summary>Size of the atlas image in pixels (painting it if not yet done).</summary>
+    public int Width => _painted.Value.Width;
+
+    /// <inheritdoc cref="Width"/>
+    public int Height => _painted.Value.Height;
 
     /// <summary>Names of every sprite, aliases included.</summary>
-    public IEnumerable<string> SpriteNames => _sprites.Keys;
+    public IEnumerable<string> SpriteNames => _painted.Value.Sprites.Keys;
 
     /// <summary>The sprite of this name, or null.</summary>
-    public UIAtlasSprite? GetSprite(string? name) => name != null && _sprites.TryGetValue(name, out var s) ? s : null;
+    public UIAtlasSprite? GetSprite(string? name) => name != null && _painted.Value.Sprites.TryGetValue(name, out var s) ? s : null;
 
     /// <summary>Straight-alpha RGBA bytes, rows from the top.</summary>
-    internal ReadOnlySpan<byte> Pixels => _pixels;
+    public ReadOnlySpan<byte> Pixels => _painted.Value.Pixels;
+
+    /// <summary>Starts painting on a background thread, so the first frame finds it done; returns at once.</summary>
+    public Task PaintInBackground() => Task.Run(() => _painted.Value);
 
     /// <summary>
     /// The GPU texture, with mipmaps and trilinear filtering so large icons stay smooth when drawn small. Uploaded on
-    /// first use in each window and world that draws (a new window is a new GL context). Requires an open window.
+    /// first use in each window (a new window is a new GL context) and released with it. Requires an open window.
     /// </summary>
-    public unsafe Texture2D Texture
+    public Texture2D Texture
     {
         get
         {
-            var world = World.Current;
-            var window = Raylib.GetWindowHandle();
-            if (_uploadedFor != world || _uploadedWindow != window)
+            var gpu = GpuResources.Current ?? throw new InvalidOperationException("The atlas is drawn only in a window.");
+            if (_uploadedTo != gpu)
             {
-                _texture = Upload(_pixels, Width, Height);
-                _uploadedFor = world;
-                _uploadedWindow = window;
+                _texture = gpu.Track(Upload(_painted.Value.Pixels, Width, Height));
+                _uploadedTo = gpu;
             }
             return _texture;
         }
@@ -65,7 +83,7 @@ public sealed class UIAtlas
     {
         unsafe
         {
-            fixed (byte* p = _pixels)
+            fixed (byte* p = _painted.Value.Pixels)
             {
                 var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Raylib.ExportImage(image, path);
@@ -87,11 +105,10 @@ public sealed class UIAtlas
     }
 
     /// <summary>Paints every sprite and packs them into one image (rows by height, tallest first).</summary>
-    internal static UIAtlas Generate()
+    private static Painted Paint(SpriteArt[] arts)
     {
-        var arts = Art.All();
-        var canvases = new SdfCanvas[arts.Count];
-        Parallel.For(0, arts.Count, i =>
+        var canvases = new SdfCanvas[arts.Length];
+        Parallel.For(0, arts.Length, i =>
         {
             var canvas = new SdfCanvas(arts[i].Width, arts[i].Height);
             arts[i].Paint(canvas);
@@ -99,8 +116,8 @@ public sealed class UIAtlas
         });
 
         const int width = 1024;
-        var order = Enumerable.Range(0, arts.Count).OrderByDescending(i => arts[i].Height).ThenBy(i => i).ToArray();
-        var places = new (int X, int Y)[arts.Count];
+        var order = Enumerable.Range(0, arts.Length).OrderByDescending(i => arts[i].Height).ThenBy(i => i).ToArray();
+        var places = new (int X, int Y)[arts.Length];
         int x = Gap, y = Gap, rowHeight = 0;
         foreach (var i in order)
         {
@@ -119,14 +136,14 @@ public sealed class UIAtlas
         while (height < y + rowHeight + Gap) height *= 2;
 
         var pixels = new byte[width * height * 4];
-        var atlas = new UIAtlas(width, height, pixels);
         // Cells and their bleed margins never overlap, so they are written in parallel.
-        Parallel.For(0, arts.Count, i => canvases[i].CopyTo(pixels, width, places[i].X, places[i].Y, Gap / 2));
-        for (var i = 0; i < arts.Count; i++)
+        Parallel.For(0, arts.Length, i => canvases[i].CopyTo(pixels, width, places[i].X, places[i].Y, Gap / 2));
+        var sprites = new Dictionary<string, UIAtlasSprite>(StringComparer.Ordinal);
+        for (var i = 0; i < arts.Length; i++)
         {
             var a = arts[i];
             var border = a.Border;
-            atlas._sprites[a.Name] = new UIAtlasSprite(a.Name, places[i].X, places[i].Y, a.Width, a.Height)
+            var sprite = new UIAtlasSprite(a.Name, places[i].X, places[i].Y, a.Width, a.Height)
             {
                 BorderLeft = border,
                 BorderRight = border,
@@ -137,11 +154,11 @@ public sealed class UIAtlas
                 PaddingTop = a.PadTop,
                 PaddingBottom = a.PadBottom,
             };
+            sprites[a.Name] = sprite;
+            foreach (var alias in a.Aliases) sprites[alias] = sprite;
         }
-
-        // Names the game's screens use for two of the icons.
-        atlas._sprites["spr_flying_coin"] = atlas._sprites[UISpriteNames.Coin];
-        atlas._sprites["Lock_Level"] = atlas._sprites[UISpriteNames.Lock];
-        return atlas;
+        return new Painted(width, height, pixels, sprites);
     }
+
+    private sealed record Painted(int Width, int Height, byte[] Pixels, Dictionary<string, UIAtlasSprite> Sprites);
 }

@@ -47,7 +47,8 @@ public class UIButton : UIPressable
 
     public Color Hover { get; set; } = Color.White;
     public Color Pressed { get; set; } = new(200, 200, 200, 255);
-    public Color Disabled { get; set; } = UIStyle.Disabled;
+    /// <summary>Colour while disabled; grey unless set.</summary>
+    public Color Disabled { get; set; } = Color.Gray;
 
     /// <summary>Seconds of a colour change, and of the press scale.</summary>
     public float Duration

@@ -15,15 +15,15 @@ public class UILabel : UIWidget
 {
     private readonly TextLayout _layout = new();
     private string _text = "";
-    private int _fontSize = UIStyle.BodySize;
+    private int _fontSize = 40;
     private FontStyle _style = FontStyle.Bold;
     private TextAlignment _alignment = TextAlignment.Center;
     private TextVerticalAlignment _verticalAlignment = TextVerticalAlignment.Middle;
     private TextOverflow _overflow = TextOverflow.ShrinkContent;
     private float _lineSpacing;
     private TextEffect _effect;
-    private Color _effectColor = UIStyle.TextOutline;
-    private Vector2 _effectDistance = new(UIStyle.OutlineWidth, UIStyle.OutlineWidth);
+    private Color _effectColor = Color.Black;
+    private Vector2 _effectDistance = new(2f, 2f);
     private bool _dirty = true;
     private int _builtWidth = -1;
     private int _builtHeight = -1;
@@ -36,7 +36,7 @@ public class UILabel : UIWidget
         set => Change(ref _text, value ?? "");
     }
 
-    /// <summary>Font size in UI units (the em square's height).</summary>
+    /// <summary>Font size in UI units (the em square's height); 40 unless set.</summary>
     public int FontSize
     {
         get => _fontSize;
@@ -81,6 +81,7 @@ public class UILabel : UIWidget
         set => Change(ref _effect, value);
     }
 
+    /// <summary>Colour of the shadow or outline; black unless set.</summary>
     public Color EffectColor
     {
         get => _effectColor;
@@ -93,7 +94,7 @@ public class UILabel : UIWidget
         }
     }
 
-    /// <summary>Shadow offset (x right, y down) or outline thickness (x), UI units.</summary>
+    /// <summary>Shadow offset (x right, y down) or outline thickness (x), UI units; 2 unless set.</summary>
     public Vector2 EffectDistance
     {
         get => _effectDistance;

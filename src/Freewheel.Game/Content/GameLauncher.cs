@@ -1,5 +1,6 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Freewheel.Game.Shell;
 
 namespace Freewheel.Game.Content;
@@ -14,9 +15,9 @@ public static class GameLauncher
     public static Shell.Game Launch()
     {
         var texts = LocalizationTableLoader.LoadShipped();
-        // The glyphs of the player's language are made off the main thread while the scene is built.
+        // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
-        UIWarmup.Start(texts.dataArray.Select(row => row.GetText(language)));
+        UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
         return MainSceneBuilder.Build(texts);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Freewheel.Game.Shell;
 using Color = Raylib_cs.Color;
 

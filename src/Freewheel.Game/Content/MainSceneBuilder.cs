@@ -1,5 +1,6 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Freewheel.Game.Services;
 using Freewheel.Game.Shell;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
+using Freewheel.Game.Content.Look;
 using Color = Raylib_cs.Color;
 
 namespace Freewheel.Game.Content;
@@ -34,7 +35,9 @@ internal static class UiParts
     {
         // Stretched, the tiny white square would blur its edges over many units; sliced, they stay crisp.
         var type = spriteName == UISpriteNames.White ? UISpriteType.Sliced : UISpriteType.Simple;
-        return UIBuilder.Sprite(parent, name, spriteName, position, width, height, color, depth, type);
+        var sprite = UIBuilder.Sprite(parent, name, spriteName, position, width, height, color, depth, type);
+        sprite.Atlas = GameAtlas.Atlas;
+        return sprite;
     }
 
     /// <summary>A sprite covering its parent's rectangle.</summary>

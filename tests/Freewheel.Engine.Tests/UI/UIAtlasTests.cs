@@ -1,18 +1,20 @@
-using System.Reflection;
+using System.Numerics;
 using Freewheel.Engine.UI;
 
 namespace Freewheel.Engine.Tests.UI;
 
 public class UIAtlasTests
 {
-    private static IEnumerable<string> AllNames() =>
-        typeof(UISpriteNames).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!);
+    private static readonly string[] BaseNames = [BaseSprites.White, BaseSprites.Panel, BaseSprites.Button, BaseSprites.Circle, BaseSprites.Close];
 
     [Fact]
-    public void Every_named_sprite_is_painted_inside_the_atlas_and_none_overlap()
+    public void Packs_the_base_sprites_and_the_given_ones_inside_the_atlas_painted_and_apart()
     {
-        var atlas = UIAtlas.Default;
-        var sprites = AllNames().Select(n => atlas.GetSprite(n) ?? throw new Xunit.Sdk.XunitException($"sprite {n} missing")).ToList();
+        var atlas = TestAtlas.Atlas;
+        Assert.Equal(BaseNames.Concat([TestAtlas.Ring, TestAtlas.Star, "gold_star"]).Order(), atlas.SpriteNames.Order());
+        Assert.Same(atlas.GetSprite(TestAtlas.Star), atlas.GetSprite("gold_star"));
+
+        var sprites = atlas.SpriteNames.Select(n => atlas.GetSprite(n)!).Distinct().ToList();
         var pixels = atlas.Pixels.ToArray();
         foreach (var s in sprites)
         {
@@ -35,8 +37,32 @@ public class UIAtlasTests
     }
 
     [Fact]
+    public void The_default_atlas_is_the_one_given_at_start_up_else_the_base_set()
+    {
+        using var world = World.CreateForTests();
+        Assert.Same(UIAtlas.Base, UIAtlas.Default);
+        Assert.Equal(BaseNames.Order(), UIAtlas.Base.SpriteNames.Order());
+
+        UIWarmup.Start(TestAtlas.Atlas);
+        Assert.Same(TestAtlas.Atlas, UIAtlas.Default);
+        var sprite = new GameObject("Ring").AddComponent<UISprite>();
+        sprite.SpriteName = TestAtlas.Ring;
+        Assert.NotNull(sprite.Sprite);
+    }
+
+    [Theory]
+    [InlineData("white", null)]
+    [InlineData("one", "white")]
+    [InlineData("one", "one")]
+    public void A_name_used_twice_is_refused(string name, string? alias)
+    {
+        var art = new SpriteArt(name, 8, 8, c => c.Fill(_ => -1f, Vector4.One)) { Aliases = alias == null ? [] : [alias] };
+        Assert.Throws<ArgumentException>(() => UIAtlas.Create([art]));
+    }
+
+    [Fact]
     public void Writes_the_atlas_for_a_look()
     {
-        UIAtlas.Default.SavePng(Path.Combine(TestPaths.Artifacts, "ui-atlas.png"));
+        TestAtlas.Atlas.SavePng(Path.Combine(TestPaths.Artifacts, "ui-test-atlas.png"));
     }
 }

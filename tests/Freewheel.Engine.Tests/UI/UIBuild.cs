@@ -5,9 +5,11 @@ using Raylib_cs;
 
 namespace Freewheel.Engine.Tests.UI;
 
-/// <summary>The toolkit's builders in the short form of the test and gallery trees, in the game's style.</summary>
+/// <summary>The toolkit's builders in the short form of the test and gallery trees.</summary>
 internal static class UIBuild
 {
+    private static readonly Color Outline = new(0x1B, 0x21, 0x40, 0xFF);
+
     public static UIRoot Root()
     {
         var go = new GameObject("UI Root");
@@ -35,8 +37,8 @@ internal static class UIBuild
         if (outline)
         {
             l.Effect = TextEffect.Outline;
-            l.EffectColor = UIStyle.TextOutline;
-            l.EffectDistance = new Vector2(UIStyle.OutlineWidth, UIStyle.OutlineWidth);
+            l.EffectColor = Outline;
+            l.EffectDistance = new Vector2(5f, 5f);
         }
         return l;
     }
@@ -45,7 +47,7 @@ internal static class UIBuild
     public static UIButton Button(Transform parent, string caption, float x, float y, int w, int h, Color color, Color top, Color bottom,
         string? icon = null, int depth = 10)
     {
-        var face = Sliced(parent, UISpriteNames.Button, x, y, w, h, color, depth);
+        var face = Sliced(parent, BaseSprites.Button, x, y, w, h, color, depth);
         face.GameObject.Name = "Button " + caption;
         face.ApplyGradient = true;
         face.GradientTop = top;
@@ -60,7 +62,7 @@ internal static class UIBuild
             textX = iconSize / 2f + 10;
             textW = w - iconSize - 70;
         }
-        Label(face.Transform, caption, textX, 6, textW, 84, UIStyle.ButtonSize, Color.White, depth + 2);
+        Label(face.Transform, caption, textX, 6, textW, 84, 64, Color.White, depth + 2);
         return button;
     }
 }

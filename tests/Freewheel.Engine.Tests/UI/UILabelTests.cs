@@ -14,6 +14,9 @@ public sealed class UILabelTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    /// <summary>The colour of the [FFC500] markup.</summary>
+    private static readonly Color Gold = new(0xFF, 0xC5, 0x00, 0xFF);
+
     private const string Long = "Ride down the mountain, knock your rivals off their bikes and reach the finish first";
 
     [Fact]
@@ -22,11 +25,11 @@ public sealed class UILabelTests : IDisposable
         var label = Label(_root.Transform, "Track [FFC500]12[-]!", 0, 0, 600, 100, 60, new Color(200, 220, 255, 255));
         Assert.Equal("Track 12!", new string(label.Layout.Glyphs.Select(g => "Track 12!"[g.Cluster]).ToArray()));
         Assert.All(label.Layout.Glyphs, g =>
-            Assert.Equal(g.Cluster is 6 or 7 ? UIStyle.Highlight : new Color(200, 220, 255, 255), g.Color));
+            Assert.Equal(g.Cluster is 6 or 7 ? Gold : new Color(200, 220, 255, 255), g.Color));
 
         label.SetColorKeepAlpha(new Color(10, 20, 30, 255));
         Assert.All(label.Layout.Glyphs, g =>
-            Assert.Equal(g.Cluster is 6 or 7 ? UIStyle.Highlight : new Color(10, 20, 30, 255), g.Color));
+            Assert.Equal(g.Cluster is 6 or 7 ? Gold : new Color(10, 20, 30, 255), g.Color));
     }
 
     [Fact]

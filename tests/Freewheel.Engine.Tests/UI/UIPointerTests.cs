@@ -35,7 +35,7 @@ public sealed class UIPointerTests : IDisposable
 
     private UISprite Hit(Transform parent, string name, float x, float y, int w, int h, int depth, bool recorder = true)
     {
-        var s = Sprite(parent, UISpriteNames.White, x, y, w, h, Color.White, depth);
+        var s = Sprite(parent, BaseSprites.White, x, y, w, h, Color.White, depth);
         s.GameObject.Name = name;
         s.GameObject.AddComponent<UICollider>();
         if (recorder) s.GameObject.AddComponent<Recorder>();
@@ -112,7 +112,7 @@ public sealed class UIPointerTests : IDisposable
     public void Events_bubble_to_the_nearest_object_with_a_handler()
     {
         Recorder.Log.Clear();
-        var card = Sprite(_root.Transform, UISpriteNames.White, 0, 0, 300, 300, Color.White);
+        var card = Sprite(_root.Transform, BaseSprites.White, 0, 0, 300, 300, Color.White);
         card.GameObject.Name = "Card";
         card.GameObject.AddComponent<Recorder>();
         var icon = Hit(card.Transform, "Icon", 0, 0, 100, 100, 1, recorder: false);
@@ -182,7 +182,7 @@ public sealed class UIPointerTests : IDisposable
         Assert.Equal(1, clicks);
 
         button.IsEnabled = false;
-        Assert.Equal(UIStyle.Disabled, face.Color);
+        Assert.Equal(button.Disabled, face.Color);
         Tap(0, 0);
         Assert.Equal(1, clicks);
     }

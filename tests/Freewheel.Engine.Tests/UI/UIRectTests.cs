@@ -108,7 +108,7 @@ public sealed class UIRectTests : IDisposable
         var panel = Add<UIPanel>(view.Transform, "Panel", 0, 0, 100, 100);
         panel.Alpha = 0.5f;
         var group = new GameObject("Plain", panel.Transform);       // no rect: passes alpha through
-        var icon = Sprite(group.Transform, UISpriteNames.Coin, 0, 0, 10, 10, Raylib_cs.Color.White);
+        var icon = Sprite(group.Transform, BaseSprites.Circle, 0, 0, 10, 10, Raylib_cs.Color.White);
         icon.Alpha = 0.8f;
         Assert.Equal(0.2f, icon.FinalAlpha, 4);
 
@@ -131,7 +131,7 @@ public sealed class UIRectTests : IDisposable
     public void Setting_a_colour_sets_the_alpha_and_keeping_the_alpha_changes_only_the_tint()
     {
         var root = Root();
-        var s = Sprite(root.Transform, UISpriteNames.Circle, 0, 0, 10, 10, new Raylib_cs.Color(10, 20, 30, 51));
+        var s = Sprite(root.Transform, BaseSprites.Circle, 0, 0, 10, 10, new Raylib_cs.Color(10, 20, 30, 51));
         Assert.Equal(0.2f, s.Alpha, 3);
         s.SetColorKeepAlpha(new Raylib_cs.Color(200, 100, 50, 255));
         Assert.Equal(new Raylib_cs.Color(200, 100, 50, 51), s.Color);

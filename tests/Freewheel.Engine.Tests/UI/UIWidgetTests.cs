@@ -61,8 +61,8 @@ public sealed class UIWidgetTests : IDisposable
     [Fact]
     public void A_progress_bar_stretches_its_foreground_over_the_track_and_follows_a_resized_track()
     {
-        var track = Sliced(_root.Transform, UISpriteNames.BarBackground, 0, 0, 400, 60, Color.White);
-        var fill = Sliced(track.Transform, UISpriteNames.BarFill, 0, 0, 10, 50, Color.White);
+        var track = Sliced(_root.Transform, BaseSprites.Button, 0, 0, 400, 60, Color.White);
+        var fill = Sliced(track.Transform, BaseSprites.Button, 0, 0, 10, 50, Color.White);
         var bar = track.GameObject.AddComponent<UIProgressBar>();
         var reported = new List<float>();
         bar.Changed += reported.Add;
@@ -80,7 +80,7 @@ public sealed class UIWidgetTests : IDisposable
         Assert.Equal(800, fill.Width);
         Assert.Equal([0.25f, 1f], reported);
 
-        var ring = Sprite(_root.Transform, UISpriteNames.Ring, 0, 0, 100, 100, Color.White, type: UISpriteType.Filled);
+        var ring = Sprite(_root.Transform, BaseSprites.Circle, 0, 0, 100, 100, Color.White, type: UISpriteType.Filled);
         var radial = ring.GameObject.AddComponent<UIProgressBar>();
         radial.Foreground = ring;
         radial.Value = 0.4f;
@@ -90,10 +90,10 @@ public sealed class UIWidgetTests : IDisposable
     [Fact]
     public void A_toggle_flips_on_click_and_tells_only_real_changes()
     {
-        var box = Sprite(_root.Transform, UISpriteNames.Pill, 0, 0, 100, 60, Color.White);
+        var box = Sprite(_root.Transform, BaseSprites.Button, 0, 0, 100, 60, Color.White);
         box.GameObject.AddComponent<UICollider>();
         var toggle = box.GameObject.AddComponent<UIToggle>();
-        var check = Sprite(box.Transform, UISpriteNames.Check, 0, 0, 40, 40, Color.White);
+        var check = Sprite(box.Transform, BaseSprites.White, 0, 0, 40, 40, Color.White);
         toggle.Checkmark = check;
         toggle.Duration = 0f;
         var changes = new List<bool>();
@@ -115,7 +115,7 @@ public sealed class UIWidgetTests : IDisposable
     [Fact]
     public void A_sprite_sizes_itself_to_its_visible_part_without_the_baked_shadow()
     {
-        var panel = Sliced(_root.Transform, UISpriteNames.Panel, 0, 0, 10, 10, Color.White);
+        var panel = Sliced(_root.Transform, BaseSprites.Panel, 0, 0, 10, 10, Color.White);
         panel.MakePixelPerfect();
         var s = panel.Sprite!;
         Assert.Equal(s.Width - s.PaddingLeft - s.PaddingRight, panel.Width);

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Freewheel.Engine.UI;
+using static Freewheel.Engine.UI.SpriteArt;
 
-namespace Freewheel.Engine.UI;
+namespace Freewheel.Game.Content.Look;
 
 /// <summary>
-/// The drawings of the generated atlas. Bases (panels, buttons, bars, circles) are white or grey so a widget's
-/// colour tints them; icons carry their own colours, a dark outline and a small shadow, the game's look.
+/// The game's drawings in its atlas, beside the engine's base sprites. Bases (panels, bars, rings) are white or grey
+/// so a widget's colour tints them; icons carry their own colours, a dark outline and a small shadow.
 /// </summary>
 internal static class Art
 {
@@ -12,20 +14,9 @@ internal static class Art
     private static readonly Vector4 White = Vector4.One;
     private static readonly Vector2 C = new(64f, 64f);
 
-    public static Vector4 Hex(string hex, float alpha = 1f)
-    {
-        var v = Convert.ToInt32(hex, 16);
-        return new Vector4(((v >> 16) & 255) / 255f, ((v >> 8) & 255) / 255f, (v & 255) / 255f, alpha);
-    }
-
-    private static Vector4 Grey(float v, float a = 1f) => new(v, v, v, a);
-
-    /// <summary>A vertical gradient from <paramref name="top"/> at y0 to <paramref name="bottom"/> at y1.</summary>
-    public static Func<Vector2, Vector4> VGrad(float y0, float y1, Vector4 top, Vector4 bottom) =>
-        p => Vector4.Lerp(top, bottom, Math.Clamp((p.Y - y0) / (y1 - y0), 0f, 1f));
-
     private static SpriteArt Icon(string name, Action<SdfCanvas> paint) => new(name, 128, 128, paint);
 
+    /// <summary>Every sprite of the game's look but the engine's base set.</summary>
     public static List<SpriteArt> All()
     {
         var list = new List<SpriteArt>();
@@ -36,18 +27,6 @@ internal static class Art
 
     private static void AddBases(List<SpriteArt> list)
     {
-        list.Add(new SpriteArt(UISpriteNames.White, 16, 16, c => c.Fill(_ => -10f, White)) { Border = 4 });
-
-        // Panel: rounded face with a darker rim, soft shadow baked into the padding.
-        list.Add(new SpriteArt(UISpriteNames.Panel, 192, 200, c =>
-        {
-            Func<Vector2, float> face = p => Sdf.RoundRect(p, 32, 28, 160, 156, 44);
-            c.Shadow(face, new Vector2(0, 10), 16, new Vector4(0, 0, 0.08f, 0.45f));
-            c.Fill(face, Grey(0.78f));
-            c.Fill(p => Sdf.RoundRect(p, 38, 32, 154, 148, 38), White);
-            c.Fill(p => Sdf.RoundRect(p, 38, 32, 154, 48, 20), Grey(1f, 0.0f));
-        }) { Border = 78, BorderBottom = 86, PadSide = 32, PadTop = 28, PadBottom = 44 });
-
         list.Add(new SpriteArt(UISpriteNames.PanelFlat, 96, 96, c => c.Fill(p => Sdf.RoundRect(p, 0, 0, 96, 96, 28), White)) { Border = 34 });
 
         // Inset card: slightly darker at its top edge, as if sunk into the panel.
@@ -57,16 +36,6 @@ internal static class Art
             c.Fill(box, Grey(0.72f));
             c.Fill(p => Sdf.RoundRect(p, 0, 6, 96, 96, 22), White);
         }) { Border = 32 });
-
-        // Button: face with a gentle gradient and a top gloss over a darker lip, shadow below.
-        list.Add(new SpriteArt(UISpriteNames.Button, 200, 168, c =>
-        {
-            Func<Vector2, float> body = p => Sdf.RoundRect(p, 20, 18, 180, 142, 36);
-            c.Shadow(body, new Vector2(0, 7), 9, new Vector4(0, 0, 0.08f, 0.4f));
-            c.Fill(body, Grey(0.6f));
-            c.Fill(p => Sdf.RoundRect(p, 20, 18, 180, 130, 36), VGrad(18, 130, Grey(1f), Grey(0.84f)));
-            c.Fill(p => Sdf.RoundRect(p, 32, 26, 168, 66, 20), Grey(1f, 0.32f));
-        }) { Border = 64, BorderBottom = 70, PadSide = 20, PadTop = 18, PadBottom = 26 });
 
         list.Add(new SpriteArt(UISpriteNames.ButtonRound, 168, 172, c =>
         {
@@ -98,7 +67,6 @@ internal static class Art
         // The shape runs past the cell on the left and below, so drawn sliced its two straight sides stay crisp at any size.
         Vector2[] slope = [new(-8, -8), new(-8, 264), new(264, 264)];
         list.Add(new SpriteArt(UISpriteNames.Triangle, 256, 256, c => c.Fill(p => Sdf.Polygon(p, slope), White)) { Border = 2 });
-        list.Add(new SpriteArt(UISpriteNames.Circle, 128, 128, c => c.Fill(p => Sdf.Circle(p, C, 62), White)));
         list.Add(new SpriteArt(UISpriteNames.Ring, 128, 128, c => c.Fill(p => Sdf.Ring(p, C, 56, 6), White)));
         list.Add(new SpriteArt(UISpriteNames.Glow, 128, 128, c =>
             c.Fill(p => Sdf.Circle(p, C, 64), p => new Vector4(1, 1, 1, Glow(Vector2.Distance(p, C) / 64f)))));
@@ -144,10 +112,14 @@ internal static class Art
 
     private static void AddIcons(List<SpriteArt> list)
     {
-        list.Add(Icon(UISpriteNames.Coin, c => Coin(c, Hex("FFE45A"), Hex("F29B00"), Hex("FFCF2E"), Hex("E28A00"), Hex("FFF4B8"), false)));
+        list.Add(new SpriteArt(UISpriteNames.Coin, 128, 128, c => Coin(c, Hex("FFE45A"), Hex("F29B00"), Hex("FFCF2E"), Hex("E28A00"), Hex("FFF4B8"), false))
+        {
+            // The name the game's screens use for the flying coin.
+            Aliases = ["spr_flying_coin"],
+        });
         list.Add(Icon(UISpriteNames.EventCoin, c => Coin(c, Hex("D7A8FF"), Hex("7B3FE4"), Hex("B277FF"), Hex("6330C8"), Hex("F4E6FF"), true)));
 
-        list.Add(Icon(UISpriteNames.Lock, c =>
+        list.Add(new SpriteArt(UISpriteNames.Lock, 128, 128, c =>
         {
             Func<Vector2, float> shackle = p => Sdf.Subtract(Sdf.Ring(p, new Vector2(64, 50), 23, 7), Sdf.RoundRect(p, 0, 56, 128, 128, 0));
             Func<Vector2, float> shackleLegs = p => Sdf.Union(Sdf.Segment(p, new Vector2(41, 50), new Vector2(41, 62), 7), Sdf.Segment(p, new Vector2(87, 50), new Vector2(87, 62), 7));
@@ -157,7 +129,11 @@ internal static class Art
             c.Fill(body, VGrad(56, 110, Hex("FFD955"), Hex("EDA000")));
             c.Fill(p => Sdf.RoundRect(p, 34, 60, 94, 70, 5), new Vector4(1, 1, 1, 0.35f));
             c.Fill(p => Sdf.Union(Sdf.Circle(p, new Vector2(64, 78), 8), Sdf.Segment(p, new Vector2(64, 80), new Vector2(64, 96), 4)), Outline);
-        }));
+        })
+        {
+            // The name the game's screens use for a locked level.
+            Aliases = ["Lock_Level"],
+        });
 
         list.Add(Icon(UISpriteNames.Star, c => Star(c, Hex("FFE65C"), Hex("FFA400"), true)));
         list.Add(Icon(UISpriteNames.StarEmpty, c => Star(c, Hex("7D89AE"), Hex("56618A"), false)));
@@ -191,19 +167,6 @@ internal static class Art
             Func<Vector2, float> s = p => Sdf.Union(Sdf.Segment(p, new(38, 38), new(90, 90), 11), Sdf.Segment(p, new(90, 38), new(38, 90), 11));
             c.Outlined(s);
             c.Fill(s, White);
-        }));
-
-        list.Add(new SpriteArt(UISpriteNames.Close, 128, 128, c =>
-        {
-            Func<Vector2, float> disc = p => Sdf.Circle(p, new Vector2(64, 60), 50);
-            c.Shadow(disc, new Vector2(0, 6), 6, new Vector4(0, 0, 0.08f, 0.45f));
-            c.Fill(p => disc(p) - 4f, Outline);
-            c.Fill(disc, Hex("A8201C"));
-            c.Fill(p => Sdf.Circle(p, new Vector2(64, 56), 46), VGrad(12, 104, Hex("FF6A55"), Hex("E5322A")));
-            c.Fill(p => Sdf.Ellipse(p, new Vector2(64, 30), new Vector2(28, 10)), new Vector4(1, 1, 1, 0.3f));
-            Func<Vector2, float> x = p => Sdf.Union(Sdf.Segment(p, new(44, 36), new(84, 76), 9), Sdf.Segment(p, new(84, 36), new(44, 76), 9));
-            c.Fill(p => x(p - new Vector2(0, 3)), new Vector4(0.45f, 0.05f, 0.05f, 0.5f));
-            c.Fill(x, White);
         }));
 
         list.Add(Icon(UISpriteNames.ArrowLeft, c => Chevron(c, new Vector2[] { new(80, 28), new(44, 64), new(80, 100) })));

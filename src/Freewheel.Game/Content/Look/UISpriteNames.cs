@@ -1,18 +1,20 @@
-namespace Freewheel.Engine.UI;
+using Freewheel.Engine.UI;
 
-/// <summary>Names of the sprites of the generated atlas (<see cref="UIAtlas.Default"/>).</summary>
+namespace Freewheel.Game.Content.Look;
+
+/// <summary>Names of the sprites of the game's atlas (<see cref="GameAtlas.Atlas"/>), the engine's base sprites included.</summary>
 public static class UISpriteNames
 {
     /// <summary>Plain white square; tinted fills, overlays and lines.</summary>
-    public const string White = "white";
+    public const string White = BaseSprites.White;
     /// <summary>Rounded panel with a rim and a baked soft shadow (sliced).</summary>
-    public const string Panel = "panel";
+    public const string Panel = BaseSprites.Panel;
     /// <summary>Rounded flat card (sliced).</summary>
     public const string PanelFlat = "panel_flat";
     /// <summary>Rounded card sunk into its panel (sliced).</summary>
     public const string PanelInset = "panel_inset";
     /// <summary>Rounded button face with gloss and a darker lip (sliced; tint it).</summary>
-    public const string Button = "button";
+    public const string Button = BaseSprites.Button;
     /// <summary>Round button face with a lip.</summary>
     public const string ButtonRound = "button_round";
     /// <summary>Fully rounded bar (sliced).</summary>
@@ -25,7 +27,7 @@ public static class UISpriteNames
     public const string Frame = "frame";
     /// <summary>Right triangle, the right angle at bottom left (tint it, turn it for the other corners; draw it sliced).</summary>
     public const string Triangle = "triangle";
-    public const string Circle = "circle";
+    public const string Circle = BaseSprites.Circle;
     public const string Ring = "ring";
     /// <summary>Soft radial glow.</summary>
     public const string Glow = "glow";
@@ -51,7 +53,7 @@ public static class UISpriteNames
     /// <summary>White cross (tintable).</summary>
     public const string Cross = "cross";
     /// <summary>Red round close button with a white cross.</summary>
-    public const string Close = "close";
+    public const string Close = BaseSprites.Close;
     public const string ArrowLeft = "arrow_left";
     public const string ArrowRight = "arrow_right";
     public const string ArrowUp = "arrow_up";
