@@ -17,8 +17,9 @@ internal sealed class HouseAdCanvas
     // Widget sizes are whole units: four units a pixel keep thin lines and small shapes true.
     private const float Sub = 4f;
 
-    // Corner radius of the button sprite, in sprite pixels, and where its rounding is measured from.
+    // Corner radius of the button sprite and the least height its slices fit in, in sprite pixels.
     private const float ButtonCorner = 36f;
+    private const float ButtonMinHeight = 90f;
 
     private readonly Transform _parent;
     private readonly Vector2 _origin;
@@ -134,7 +135,8 @@ internal sealed class HouseAdCanvas
     /// </summary>
     public UISprite Button(float x, float y, float width, float height, float cornerRadius, Color top, Color bottom)
     {
-        var scale = cornerRadius / ButtonCorner;
+        // Its slices need about 90 sprite pixels of height: a low button gets smaller corners rather than squashed ones.
+        var scale = MathF.Min(cornerRadius / ButtonCorner, height / ButtonMinHeight);
         var s = Box(new Vector2(x + width / 2f, y + height / 2f), new Vector2(width / scale, height / scale), Color.White, 0f, BaseSprites.Button);
         s.Transform.LocalScale = new Vector3(scale, scale, 1f);
         s.Type = UISpriteType.Sliced;

@@ -23,7 +23,7 @@ internal sealed class HouseAdScreen
         new(0.44f, 0.60f, 100), new(0.58f, 0.76f, 210), new(0.46f, 1.02f, 360),
     ];
 
-    private const int RoadPoints = 40;
+    private const int RoadPoints = 64;
     private const float RewardSize = 17.6f;
 
     private readonly GameObject _object;
@@ -121,8 +121,8 @@ internal sealed class HouseAdScreen
         _pillText = pillCanvas.Label("", Vector2.Zero, RewardSize * u, FontStyle.Bold, Color.White, leftAligned: true);
         var (barCanvas, barGroup) = pillCanvas.Group("Progress", Vector2.Zero);
         _progress = barGroup.GameObject;
-        _progressBack = barCanvas.Button(0, 0, 40 * u, 6 * u, 3 * u, new Color(0, 0, 0, 110), new Color(0, 0, 0, 110));
-        _progressFill = barCanvas.Button(0, 0, 40 * u, 6 * u, 3 * u, Gold, Gold);
+        _progressBack = barCanvas.Rect(0, 0, 40 * u, 6 * u, new Color(0, 0, 0, 110));
+        _progressFill = barCanvas.Rect(0, 0, 40 * u, 6 * u, Gold);
         _progressFill.Type = UISpriteType.Filled;
 
         _object.SetActive(false);
