@@ -21,6 +21,12 @@ internal sealed class SceneRegistry
 
     public Scene Main { get; }
 
+    /// <summary>
+    /// Holds the world's overlays (see <see cref="UI.OverlayUI"/>): outside <see cref="Loaded"/>, so no search finds
+    /// its objects and no unload touches them; they go when the world is disposed.
+    /// </summary>
+    public Scene Overlay { get; } = new("Overlay") { IsLoaded = true };
+
     public Scene Active { get; private set; }
 
     public List<Scene> Loaded { get; } = [];
@@ -42,6 +48,7 @@ internal sealed class SceneRegistry
 
     public void SetActive(Scene scene)
     {
+        if (scene == Overlay) throw new InvalidOperationException("The overlay scene cannot be made active.");
         if (!scene.IsLoaded) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded.");
         Active = scene;
     }
@@ -63,9 +70,9 @@ internal sealed class SceneRegistry
     public AsyncOperation Unload(Scene scene)
     {
         var op = new AsyncOperation();
-        if (scene == Main)
+        if (scene == Main || scene == Overlay)
         {
-            op.Finish("The main scene cannot be unloaded.");
+            op.Finish($"The {scene.Name.ToLowerInvariant()} scene cannot be unloaded.");
             Log.Error("Scenes", op.Error!);
             return op;
         }
@@ -189,6 +196,7 @@ internal sealed class SceneRegistry
         {
             foreach (var root in scene.Roots.ToArray()) _world.DestroyNow(root);
         }
+        foreach (var root in Overlay.Roots.ToArray()) _world.DestroyNow(root);
         _loads.Clear();
         _unloads.Clear();
         _current = null;

@@ -6,9 +6,12 @@ namespace Freewheel.Engine;
 /// </summary>
 public static class TickOrder
 {
-    /// <summary>Overlays (the ad screens) take the pointer first, so everything beneath sees it hidden this frame.</summary>
+    /// <summary>Overlays (the ad screens) bring their widgets up to date first, so a tap meets this frame's state.</summary>
     public const int Overlay = -100;
 
-    /// <summary>The UI root routes the pointer to its widgets, and lays itself out after the late updates.</summary>
+    /// <summary>Then the overlay UI root routes the pointer: what an overlay does with a tap is settled first.</summary>
+    public const int OverlayUIRoot = -50;
+
+    /// <summary>The game's UI root routes the pointer to its widgets, and lays itself out after the late updates.</summary>
     public const int UIRoot = 0;
 }

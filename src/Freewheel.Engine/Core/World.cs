@@ -26,6 +26,8 @@ public sealed class World : IDisposable
     {
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler();
+        PointerLayers = new PointerLayers(this);
+        Services.Set(PointerLayers);
         _current = this;
     }
 
@@ -53,8 +55,14 @@ public sealed class World : IDisposable
     internal RoutineScheduler Routines { get; }
     internal Dictionary<string, object> Assets { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Where the pointer comes from: the window's mouse, or a script in tests.</summary>
+    /// <summary>
+    /// The pointer device: the window's mouse, or a script in tests. The game reads it through
+    /// <see cref="PointerLayers"/> (and <see cref="Input"/>), which hide it beneath a shown overlay.
+    /// </summary>
     public IPointerSource Pointer { get; set; } = new ScriptedPointer();
+
+    /// <summary>The input route: who sees the pointer this frame (also registered in <see cref="Services"/>).</summary>
+    public PointerLayers PointerLayers { get; }
 
     internal bool IsBuilding => _builds.Count > 0;
 
@@ -104,7 +112,7 @@ public sealed class World : IDisposable
         t.GameTime += t.Delta;
 
         // 1. Input.
-        Pointer.Poll();
+        PointerLayers.Poll();
         RunTickers(FrameStage.AfterInput);
 
         // 2. Fixed steps.

@@ -4,11 +4,13 @@ namespace Freewheel.Engine;
 
 /// <summary>
 /// The pointer of the current world as touches and mouse buttons. The left button is touch 0; there is no other.
-/// Positions are pixels with y from the bottom.
+/// Positions are pixels with y from the bottom. It reads beneath the overlays: while an ad or the console has the
+/// pointer, nothing is pressed, held or moved here.
 /// </summary>
 public static class Input
 {
-    public static IPointerSource Source => World.Current.Pointer;
+    /// <summary>The pointer as the game sees it: <see cref="PointerLayers.Beneath"/> of the current world.</summary>
+    public static PointerView Source => World.Current.PointerLayers.Beneath;
 
     /// <summary>1 while the button is held and in the frame it is released, else 0.</summary>
     public static int TouchCount => Source.IsDown || Source.Released ? 1 : 0;

@@ -10,7 +10,10 @@ namespace Freewheel.Engine.UI;
 /// window's pixel height, its width follows the window's aspect (a 540 x 960 window gives 1008 x 1792), and it
 /// follows resizes. Its centre is the UI origin. Every frame it routes the pointer to the top-most collider
 /// (press, release, click, drag, hover; events bubble up to the nearest object with a handler), keeps anchors up
-/// to date after the late updates, and draws its widgets at <see cref="DrawOrder.UI"/>.
+/// to date after the late updates, and draws its widgets at <see cref="DrawOrder.UI"/>. A press stays with the
+/// object it began on until the pointer is released (or taken by an overlay), wherever the pointer goes meanwhile.
+/// The game's roots read the pointer beneath the overlays; the world's overlay root (see <see cref="OverlayUI"/>)
+/// reads the overlays' pointer and draws at <see cref="DrawOrder.Overlay"/>.
 /// </summary>
 public sealed class UIRoot : UIPanel
 {
@@ -56,6 +59,9 @@ public sealed class UIRoot : UIPanel
         _layoutTick = Layout;
         _draw = DrawAll;
     }
+
+    /// <summary>Whether this is the world's overlay root: it routes the overlays' pointer and draws after the game's UI.</summary>
+    public bool IsOverlay { get; internal set; }
 
     /// <summary>UI units covering the window's height.</summary>
     public int ActiveHeight
@@ -127,9 +133,10 @@ public sealed class UIRoot : UIPanel
     protected override void OnEnable()
     {
         _world = World.Current;
-        _world.AddTicker(FrameStage.AfterInput, _inputTick, TickOrder.UIRoot);
+        // The top layer routes first: what an overlay does with a tap is settled before the game's UI looks.
+        _world.AddTicker(FrameStage.AfterInput, _inputTick, IsOverlay ? TickOrder.OverlayUIRoot : TickOrder.UIRoot);
         _world.AddTicker(FrameStage.AfterLateUpdate, _layoutTick, TickOrder.UIRoot);
-        _world.AddDrawer(DrawOrder.UI, _draw);
+        _world.AddDrawer(IsOverlay ? DrawOrder.Overlay : DrawOrder.UI, _draw);
         UpdateAnchors();
     }
 
@@ -276,14 +283,20 @@ public sealed class UIRoot : UIPanel
 
     private void RoutePointer()
     {
-        var pos = PixelToUI(Input.MousePosition);
-        var down = Input.GetMouseButtonDown(0);
-        var held = Input.GetMouseButton(0);
-        var up = Input.GetMouseButtonUp(0);
+        if (_world == null) return;
+        var pointer = IsOverlay ? _world.PointerLayers.Overlay : _world.PointerLayers.Beneath;
+        var pos = PixelToUI(pointer.Position);
+        var down = pointer.Pressed;
+        var held = pointer.IsDown;
+        var up = pointer.Released;
+
+        // An overlay took the pointer in the middle of a press: the press ends here, without a click.
+        if (!held && !up && _pressed != null) CancelPress();
         if (!down && !held && !up && pos == _lastPosition && _hoverHandler == null) return;
 
         if (down)
         {
+            if (_pressed != null) CancelPress();
             Collect();
             var hit = HitTest(pos);
             SetHover(hit);
@@ -338,6 +351,18 @@ public sealed class UIRoot : UIPanel
             SetHover(HitTest(pos));
         }
         _lastPosition = pos;
+    }
+
+    private void CancelPress()
+    {
+        var pressed = _pressed!;
+        var dragTarget = _dragging ? _dragTarget : null;
+        _pressed = null;
+        _dragTarget = null;
+        _dragging = false;
+        if (pressed.IsDestroyed) return;
+        Send(pressed, Kind.Press, false);
+        if (dragTarget != null && !dragTarget.IsDestroyed) Send(dragTarget, Kind.DragEnd, false, bubble: false);
     }
 
     private void SetHover(GameObject? hit)

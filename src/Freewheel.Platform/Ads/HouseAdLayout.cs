@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Freewheel.Platform.Ads;
 
 /// <summary>
-/// Where the parts of the house ads sit on a screen of a given size, in pixels from the top-left corner.
-/// Drawing and tapping use the same rectangles.
+/// Where the parts of the house ads sit on a screen of a given size, in pixels from the top-left corner. The ads'
+/// widgets (and their colliders) are placed by these rectangles.
 /// </summary>
 public static class HouseAdLayout
 {
@@ -39,14 +39,6 @@ public static class HouseAdLayout
         var strip = BannerStrip(width, height, position);
         var creativeWidth = MathF.Min(width, strip.Height * 6.4f);
         return new RectangleF((width - creativeWidth) / 2f, strip.Y, creativeWidth, strip.Height);
-    }
-
-    /// <summary>What a point (top-left pixels) of a full-screen house ad hits; the close button only once it can close.</summary>
-    public static HouseAdTarget HitFullScreen(int width, int height, Vector2 point, bool closable)
-    {
-        var (center, radius) = CloseButton(width, height);
-        if (closable && Vector2.Distance(point, center) <= radius * 1.6f) return HouseAdTarget.Close;
-        return CallToAction(width, height).Contains(point.X, point.Y) ? HouseAdTarget.CallToAction : HouseAdTarget.None;
     }
 
     /// <summary>A top-left pixel point as the engine's pointer reports it (y from the bottom).</summary>

@@ -22,7 +22,6 @@ internal sealed class HouseAdPresentation
     public AdInfo Info { get; }
     public double StartedAt { get; }
     public bool RewardGranted { get; set; }
-    public HouseAdTarget PressedOn { get; set; }
 
     public bool IsRewarded => FullScreenOwner?.Format == AdFormat.Rewarded;
     public bool IsExpandedBanner => BannerOwner != null;

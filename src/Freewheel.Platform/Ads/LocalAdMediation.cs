@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
+using Freewheel.Engine.UI;
 
 namespace Freewheel.Platform.Ads;
 
@@ -9,7 +10,8 @@ namespace Freewheel.Platform.Ads;
 /// The ad-mediation service on this machine. Loads are answered after a short delay (filled or not, as the
 /// settings say); a shown ad is one of our own house ads for Freewheel, drawn over the game, with a countdown and a
 /// close button; a rewarded ad grants its reward only when watched to the end; the banner is a strip at the bottom.
-/// It hooks into the current world on first use: a ticker for its timers and taps, a drawer for its overlays.
+/// It hooks into the current world on first use: a ticker for its timers, a claim in the world's input route, and
+/// its widgets on the world's overlay UI root, whose buttons take the taps.
 /// Every callback arrives from the ticker, on the main thread, never inside the call that caused it.
 /// </summary>
 public sealed class LocalAdMediation : IAdMediation
@@ -21,15 +23,17 @@ public sealed class LocalAdMediation : IAdMediation
     private readonly List<(double At, Action Run)> _scheduled = [];
     private readonly List<Action> _due = [];
     private readonly Action _tick;
-    private readonly Action _draw;
-    private readonly Func<Vector2, bool> _bannerTakes;
+    private readonly Action _closeTapped;
+    private readonly Action _callToActionTapped;
+    private readonly Action _bannerTapped;
+    private readonly PointerClaim _claim;
     private readonly LocalFullScreenAds _interstitials;
     private readonly LocalFullScreenAds _rewarded;
     private readonly LocalBannerAds _banners;
-    private OverlayPointerGate? _gate;
     private World? _world;
+    private HouseAdScreen? _screen;
+    private HouseAdBanner? _banner;
     private bool _verbose;
-    private HouseAdTarget _bannerPress;
     private IReadOnlyList<string> _keywords = [];
 
     public LocalAdMediation(AdMediationSettings? settings = null)
@@ -40,8 +44,10 @@ public sealed class LocalAdMediation : IAdMediation
         _rewarded = new LocalFullScreenAds(this, AdFormat.Rewarded);
         _banners = new LocalBannerAds(this);
         _tick = Tick;
-        _draw = Draw;
-        _bannerTakes = BannerTakes;
+        _closeTapped = CloseTapped;
+        _callToActionTapped = CallToActionTapped;
+        _bannerTapped = BannerTapped;
+        _claim = new PointerClaim(this);
     }
 
     /// <summary>The service with the settings of the player's ads.json, if any.</summary>
@@ -124,9 +130,9 @@ public sealed class LocalAdMediation : IAdMediation
     internal void Present(HouseAdPresentation presentation)
     {
         Attach();
+        // From now on the ad has the pointer (see PointerClaim): nothing under it sees the rest of this frame's gestures.
         Presentation = presentation;
-        // Take the pointer at once, so nothing under the ad sees the rest of this frame's gestures.
-        UpdateGate(keepUntilNextFrame: false);
+        ShowOverlays();
     }
 
     /// <summary>Hooks the service into the current world (done on first use; again when the world changes).</summary>
@@ -136,18 +142,16 @@ public sealed class LocalAdMediation : IAdMediation
         var world = World.Current;
         if (ReferenceEquals(world, _world)) return;
         _world = world;
-        _gate = null;
+        _screen = null;
+        _banner = null;
+        // Before the overlay root routes the pointer, so the close button is in this frame's state when tapped.
         world.AddTicker(FrameStage.AfterInput, _tick, TickOrder.Overlay);
-        world.AddDrawer(DrawOrder.Overlay, _draw);
+        world.PointerLayers.Add(_claim);
     }
 
     private void Tick()
     {
         if (!ReferenceEquals(World.Current, _world)) return;
-        // The pointer is given back only at the start of the frame after the ad closed, so the closing tap's
-        // release never reaches the game.
-        UpdateGate(keepUntilNextFrame: false);
-
         var now = Now;
         _due.Clear();
         for (var i = 0; i < _scheduled.Count; i++)
@@ -163,46 +167,68 @@ public sealed class LocalAdMediation : IAdMediation
         }
         _due.Clear();
 
-        if (Presentation is { } ad) TickPresentation(ad, now);
-        else TickBanner();
-        UpdateGate(keepUntilNextFrame: true);
+        if (Presentation is { } ad)
+        {
+            var elapsed = now - ad.StartedAt;
+            if (ad.IsRewarded && !ad.RewardGranted && elapsed >= Settings.RewardedLengthSeconds)
+            {
+                ad.RewardGranted = true;
+                ad.FullScreenOwner!.RaiseReward(ad.Info);
+            }
+        }
+        ShowOverlays();
     }
 
-    private void TickPresentation(HouseAdPresentation ad, double now)
+    /// <summary>Brings the ad widgets on the overlay root in line with what is on screen.</summary>
+    private void ShowOverlays()
     {
-        var elapsed = now - ad.StartedAt;
-        if (ad.IsRewarded && !ad.RewardGranted && elapsed >= Settings.RewardedLengthSeconds)
+        if (_world == null) return;
+        var ad = Presentation;
+        var banner = ad == null ? _banners.OnScreen : null;
+        if (ad == null && _screen == null && banner == null && _banner == null) return;
+        var root = OverlayUI.Of(_world).Root;
+
+        if (ad != null)
         {
-            ad.RewardGranted = true;
-            ad.FullScreenOwner!.RaiseReward(ad.Info);
+            if (_screen == null || _screen.IsDestroyed || _screen.Width != Screen.Width || _screen.Height != Screen.Height)
+            {
+                _screen?.Destroy();
+                _screen = new HouseAdScreen(root, _closeTapped, _callToActionTapped);
+            }
+            var elapsed = Now - ad.StartedAt;
+            _screen.Update(new HouseAdState(ad.IsRewarded, ad.IsExpandedBanner, elapsed, CanClose(ad, elapsed), ad.RewardGranted,
+                ad.IsRewarded ? Settings.RewardedLengthSeconds : Settings.InterstitialCloseAfterSeconds), (float)Now);
+        }
+        else
+        {
+            _screen?.Hide();
         }
 
-        var pointer = _gate?.Inner;
-        if (pointer == null) return;
-        var point = TopLeft(pointer.Position);
-        if (pointer.Pressed) ad.PressedOn = HouseAdLayout.HitFullScreen(Screen.Width, Screen.Height, point, CanClose(ad, elapsed));
-        if (!pointer.Released) return;
-        var releasedOn = HouseAdLayout.HitFullScreen(Screen.Width, Screen.Height, point, CanClose(ad, elapsed));
-        var pressedOn = ad.PressedOn;
-        ad.PressedOn = HouseAdTarget.None;
-        if (releasedOn != pressedOn) return;
-        if (releasedOn == HouseAdTarget.Close) Close(ad);
-        else if (releasedOn == HouseAdTarget.CallToAction) ad.FullScreenOwner?.RaiseClicked(ad.Info);
+        if (banner != null)
+        {
+            if (_banner == null || _banner.IsDestroyed || _banner.Width != Screen.Width || _banner.Height != Screen.Height || _banner.Position != banner.Position)
+            {
+                _banner?.Destroy();
+                _banner = new HouseAdBanner(root, banner.Position, _bannerTapped);
+            }
+            _banner.Show(banner.Background);
+        }
+        else
+        {
+            _banner?.Hide();
+        }
     }
 
-    private void TickBanner()
+    private void CloseTapped()
     {
-        var banner = _banners.OnScreen;
-        var pointer = _gate?.Inner;
-        if (banner == null || pointer == null) return;
-        var creative = HouseAdLayout.BannerCreative(Screen.Width, Screen.Height, banner.Position);
-        var point = TopLeft(pointer.Position);
-        var on = creative.Contains(point.X, point.Y) ? HouseAdTarget.Banner : HouseAdTarget.None;
-        if (pointer.Pressed) _bannerPress = on;
-        if (!pointer.Released) return;
-        var pressed = _bannerPress;
-        _bannerPress = HouseAdTarget.None;
-        if (pressed == HouseAdTarget.Banner && on == HouseAdTarget.Banner) _banners.RaiseClicked(banner);
+        if (Presentation is { } ad && CanClose(ad, Now - ad.StartedAt)) Close(ad);
+    }
+
+    private void CallToActionTapped() => Presentation?.FullScreenOwner?.RaiseClicked(Presentation.Info);
+
+    private void BannerTapped()
+    {
+        if (Presentation == null && _banners.OnScreen is { } banner) _banners.RaiseClicked(banner);
     }
 
     /// <summary>Whether the shown ad can be closed this long after it opened.</summary>
@@ -217,51 +243,17 @@ public sealed class LocalAdMediation : IAdMediation
         else ad.FullScreenOwner!.RaiseHidden(ad.Info);
     }
 
-    private void UpdateGate(bool keepUntilNextFrame)
+    /// <summary>The ads' place in the input route: a full-screen ad takes every gesture, a banner those that begin on its strip.</summary>
+    private sealed class PointerClaim(LocalAdMediation service) : IPointerOverlay
     {
-        if (_world == null) return;
-        var banner = _banners.OnScreen;
-        var wanted = Presentation != null || banner != null;
-        if (!wanted)
-        {
-            if (keepUntilNextFrame || _gate == null) return;
-            if (ReferenceEquals(_world.Pointer, _gate)) _world.Pointer = _gate.Inner;
-            _gate = null;
-            return;
-        }
-        if (_gate == null || !ReferenceEquals(_world.Pointer, _gate))
-        {
-            _gate = new OverlayPointerGate(_world.Pointer);
-            _world.Pointer = _gate;
-        }
-        _gate.TakeAll = Presentation != null;
-        _gate.Takes = _bannerTakes;
-    }
+        public bool CoversScreen => service.Presentation != null;
 
-    private bool BannerTakes(Vector2 pointer)
-    {
-        var banner = _banners.OnScreen;
-        if (banner == null) return false;
-        var point = TopLeft(pointer);
-        return HouseAdLayout.BannerStrip(Screen.Width, Screen.Height, banner.Position).Contains(point.X, point.Y);
-    }
-
-    private static Vector2 TopLeft(Vector2 pointer) => new(pointer.X, Screen.Height - pointer.Y);
-
-    private void Draw()
-    {
-        if (!Raylib_cs.Raylib.IsWindowReady()) return;
-        var width = Screen.Width;
-        var height = Screen.Height;
-        if (_banners.OnScreen is { } banner && Presentation == null)
-            HouseAdArt.DrawBanner(width, height, banner.Position, banner.Background);
-        if (Presentation is { } ad)
+        public bool Claims(Vector2 position)
         {
-            var elapsed = Now - ad.StartedAt;
-            HouseAdArt.DrawFullScreen(width, height, new HouseAdArt.State(
-                ad.IsRewarded, ad.IsExpandedBanner, elapsed, CanClose(ad, elapsed), ad.RewardGranted,
-                ad.IsRewarded ? Settings.RewardedLengthSeconds : Settings.InterstitialCloseAfterSeconds,
-                ad.PressedOn, (float)Now));
+            var banner = service._banners.OnScreen;
+            if (banner == null) return false;
+            var point = new Vector2(position.X, Screen.Height - position.Y);
+            return HouseAdLayout.BannerStrip(Screen.Width, Screen.Height, banner.Position).Contains(point.X, point.Y);
         }
     }
 }

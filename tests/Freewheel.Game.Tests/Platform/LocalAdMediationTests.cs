@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Platform.Ads;
+using Freewheel.Engine.UI;
 
 namespace Freewheel.Game.Tests.Platform;
 
@@ -97,6 +98,28 @@ public sealed class LocalAdMediationTests : IDisposable
         // The game has the pointer back.
         Tap(new Vector2(100, 100));
         Assert.True(gameSawPress);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_keeps_its_taps_from_the_game_button_beneath_it()
+    {
+        var service = Service();
+        var root = new GameObject("UI Root").AddComponent<UIRoot>();
+        var cta = HouseAdLayout.Center(HouseAdLayout.CallToAction(Screen.Width, Screen.Height));
+        var beneath = new GameObject("Play", root.Transform);
+        beneath.Transform.LocalPosition = new Vector3(root.PixelToUI(HouseAdLayout.ToPointer(cta, Screen.Height)), 0);
+        var widget = beneath.AddComponent<UIWidget>();
+        widget.Width = widget.Height = 300;
+        beneath.AddComponent<UICollider>();
+        var gameClicks = 0;
+        beneath.AddComponent<UIButton>().Clicked += () => gameClicks++;
+        Tap(cta);
+        Assert.Equal(1, gameClicks);
+
+        LoadAndShow(service.Interstitials, "InterRestartGame");
+        Tap(cta);
+        Assert.Contains("Interstitial clicked", _events);
+        Assert.Equal(1, gameClicks);
     }
 
     [Theory]
