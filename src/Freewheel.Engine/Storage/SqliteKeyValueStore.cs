@@ -10,6 +10,8 @@ namespace Freewheel.Engine.Storage;
 /// one connection for the whole run and a commit per write, so a crash or a kill never loses a value
 /// whose Set returned. Values are read from a copy kept in memory, so reads never touch the disk.
 /// A file that is not ours is moved aside and a fresh store starts; a file from a newer game is refused and left alone.
+/// Start-up never waits on the file for more than <see cref="BusyTimeoutSeconds"/>: a store another program holds
+/// gives an in-memory store for the run.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -19,13 +21,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The schema version this game writes (PRAGMA user_version).</summary>
     public const int SchemaVersion = 1;
 
+    /// <summary>How long a command waits for another program's lock on the file before giving up.</summary>
+    public const int BusyTimeoutSeconds = 2;
+
     private const string Sender = "KeyValueStore";
+    private const string ExpectedColumns = "key:TEXT:1,kind:INTEGER:0,value::0";
+    private const int NamedSkippedRows = 5;
 
     private enum Kind { Int = 0, Float = 1, String = 2 }
 
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
-    private enum Verdict { Fresh, Ours, Damaged, Newer, Unreadable }
+    private enum Verdict { Fresh, Ours, Damaged, Newer, Unreadable, Busy, ForeignWal, LostWal }
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
@@ -69,50 +76,68 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public static IKeyValueStore OpenForGame()
     {
-        string path;
+        string? failure;
         try
         {
-            path = Path.Combine(GamePaths.Data, FileName);
+            if (TryOpen(Path.Combine(GamePaths.Data, FileName), out var store, out failure)) return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(Sender, $"No data folder ({e.Message}).");
-            path = "";
+            failure = $"No data folder ({e.Message}).";
         }
 
-        if (path.Length > 0 && TryOpen(path, out var store)) return store;
-        Log.Error(Sender, "Running on an in-memory store: progress of this session will not be kept.");
+        // One line: why, and that nothing of this session will be kept.
+        Log.Error(Sender, $"{failure} Running on an in-memory store: saving is off for this session.");
         return new MemoryKeyValueStore();
     }
 
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. A damaged file, another program's database or one that
-    /// fails its integrity check is moved aside as prefs.db.corrupt-YYYYMMDD-HHMMSS (with its -wal and -shm) and a fresh
-    /// store starts, with an error logged. A file written by a newer game, or one that cannot be read at all, is left
-    /// untouched: the call logs an error and returns false.
+    /// Opens (or creates) the store at <paramref name="path"/>. A damaged file, another program's database, one that
+    /// fails its integrity check, or a folder, link or special file where the file should be, is moved aside as
+    /// prefs.db.corrupt-YYYYMMDD-HHMMSS (with its -wal and -shm) and a fresh store starts, with an error logged. A -wal
+    /// that does not belong to a good file is moved aside alone and the file's own progress is kept. A file written by
+    /// a newer game, one that cannot be read at all, or one another program holds, is left untouched: the call logs an
+    /// error and returns false.
     /// </summary>
     public static bool TryOpen(string path, [NotNullWhen(true)] out SqliteKeyValueStore? store)
     {
+        if (TryOpen(path, out store, out var failure)) return true;
+        Log.Error(Sender, failure);
+        return false;
+    }
+
+    /// <summary>As the public TryOpen, but a failure is handed back rather than logged, so the caller says it once.</summary>
+    private static bool TryOpen(string path, [NotNullWhen(true)] out SqliteKeyValueStore? store, [NotNullWhen(false)] out string? failure)
+    {
         store = null;
+        failure = null;
         path = Path.GetFullPath(path);
         var (verdict, detail) = Inspect(path);
         switch (verdict)
         {
             case Verdict.Newer:
-                Log.Error(Sender, $"{path} was written by a newer version of the game ({detail}); it is kept untouched.");
+                failure = $"{path} was written by a newer version of the game ({detail}); it is kept untouched.";
                 return false;
             case Verdict.Unreadable:
-                Log.Error(Sender, $"{path} cannot be read ({detail}); it is kept untouched.");
+                failure = $"{path} cannot be read ({detail}); it is kept untouched.";
                 return false;
-            case Verdict.Damaged:
+            case Verdict.Busy:
+                failure = Busy(path, detail);
+                return false;
+            case Verdict.Damaged or Verdict.ForeignWal or Verdict.LostWal:
                 try
                 {
-                    var aside = MoveAside(path);
-                    Log.Error(Sender, $"{path} could not be used as the store ({detail}); kept as {aside}, starting a fresh store.");
+                    var aside = string.Join(", ", MoveAside(path, withMain: verdict != Verdict.ForeignWal));
+                    Log.Error(Sender, verdict switch
+                    {
+                        Verdict.ForeignWal => $"The -wal beside {path} is not that store's ({detail}); kept as {aside}, the store's own progress is used.",
+                        Verdict.LostWal => $"{path} is {detail} but its -wal holds writes that cannot be replayed without it; kept as {aside}, starting a fresh store.",
+                        _ => $"{path} could not be used as the store ({detail}); kept as {aside}, starting a fresh store.",
+                    });
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error(Sender, $"{path} could not be used as the store ({detail}) and could not be moved aside: {e.Message}");
+                    failure = $"{path} could not be used as the store ({detail}) and could not be moved aside: {e.Message}";
                     return false;
                 }
                 break;
@@ -131,7 +156,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error(Sender, $"{path} could not be opened: {e.Message}");
+            failure = IsBusy(e) ? Busy(path, e.Message) : $"{path} could not be opened: {e.Message}";
             if (connection is not null)
             {
                 SqliteConnection.ClearPool(connection);
@@ -140,6 +165,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return false;
         }
     }
+
+    private static string Busy(string path, string detail) =>
+        $"{path} is in use by another program ({detail}); it is kept untouched.";
+
+    private static bool IsBusy(Exception e) =>
+        e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
 
     public bool HasKey(string key)
     {
@@ -209,7 +240,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_gate) ObjectDisposedException.ThrowIf(_disposed, this);
     }
 
-    /// <summary>Closes the connection and releases the file.</summary>
+    /// <summary>Folds the -wal into the main file, so the file alone holds everything, then closes it.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -219,6 +250,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
+            Checkpoint();
             SqliteConnection.ClearPool(_connection);
             _connection.Dispose();
         }
@@ -252,19 +284,44 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    private void Checkpoint()
+    {
+        // SQLite folds the -wal in by itself when the last connection closes; another reader would keep it from that.
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            using var reader = command.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+                Log.Warning(Sender, $"{FilePath}: another program kept the -wal from being folded in at exit; it is replayed at the next start.");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning(Sender, $"{FilePath}: the -wal could not be folded in at exit ({e.Message}); it is replayed at the next start.");
+        }
+    }
+
     private void LoadAll()
     {
         using var select = _connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM kv";
         using var reader = select.ExecuteReader();
+        var skipped = 0;
+        var named = new List<string>(NamedSkippedRows);
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            var raw = reader.GetValue(2);
-            if (TryDecode(kind, raw, out var entry)) _values[key] = entry;
-            else Log.Warning(Sender, $"Stored value of \"{key}\" is not readable; it reads as absent.");
+            // Nothing in a row can stop the game: a NULL, a text where a number belongs, a kind we never wrote.
+            var key = reader.GetValue(0) as string;
+            if (key is not null && reader.GetValue(1) is long kind && TryDecode(kind, reader.GetValue(2), out var entry))
+            {
+                _values[key] = entry;
+                continue;
+            }
+            if (++skipped <= NamedSkippedRows) named.Add(key is null ? "(no key)" : $"\"{key}\"");
         }
+        if (skipped > 0)
+            Log.Warning(Sender, $"{skipped} stored row{(skipped == 1 ? "" : "s")} of {FilePath} cannot be read and read as absent: " +
+                                $"{string.Join(", ", named)}{(skipped > NamedSkippedRows ? ", ..." : "")}.");
     }
 
     private static bool TryDecode(long kind, object raw, out Entry entry)
@@ -286,8 +343,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
+    private static string ConnectionString(string source, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = source, Mode = mode, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }.ToString();
+
+    /// <summary>The main file alone, its -wal ignored (SQLite's immutable flag), as a URI with the path escaped.</summary>
+    private static string MainFileAlone(string path)
+    {
+        var escaped = new System.Text.StringBuilder("file:");
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(path))
+        {
+            if (char.IsAsciiLetterOrDigit((char)b) || b is (byte)'/' or (byte)'.' or (byte)'-' or (byte)'_') escaped.Append((char)b);
+            else escaped.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return escaped.Append("?immutable=1").ToString();
+    }
 
     private static void Prepare(SqliteConnection connection)
     {
@@ -309,13 +378,51 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         transaction.Commit();
     }
 
-    /// <summary>Looks at an existing file without changing it (read-only connection, nothing pooled).</summary>
+    /// <summary>
+    /// Looks at what lies at <paramref name="path"/> without changing it: only regular files are opened, read-only and
+    /// with nothing pooled. A non-empty -wal is weighed against the main file, since SQLite replays any well-formed
+    /// -wal onto any file, and deletes it unread when the main file is missing or empty.
+    /// </summary>
     private static (Verdict, string) Inspect(string path)
     {
-        if (!File.Exists(path)) return (Verdict.Fresh, "");
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            return (Verdict.Damaged, $"{FileKinds.Describe(kind)} where the file should be");
+        foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+        {
+            var beside = FileKinds.Of(path + suffix);
+            if (beside is not (FileKind.Missing or FileKind.Regular))
+                return (Verdict.Damaged, $"its {suffix} is {FileKinds.Describe(beside)}");
+        }
+
+        var wal = new FileInfo(path + "-wal");
+        var walHoldsWrites = wal.Exists && wal.Length > 0;
+        if (kind == FileKind.Missing || new FileInfo(path).Length == 0)
+            return walHoldsWrites ? (Verdict.LostWal, kind == FileKind.Missing ? "missing" : "empty") : (Verdict.Fresh, "");
+        if (!walHoldsWrites) return Check(path);
+
+        var alone = Check(MainFileAlone(path));
+        var replayed = Check(path);
+        foreach (var (verdict, detail) in (ReadOnlySpan<(Verdict, string)>)[alone, replayed])
+        {
+            if (verdict is Verdict.Newer or Verdict.Unreadable or Verdict.Busy) return (verdict, detail);
+        }
+        var aloneGood = alone.Item1 is Verdict.Ours or Verdict.Fresh;
+        var replayedGood = replayed.Item1 is Verdict.Ours or Verdict.Fresh;
+        // A -wal the store wrote after its last checkpoint is never older than the main file; one older than it was
+        // left behind by another file (a backup put back over a crashed store).
+        var walOlder = wal.LastWriteTimeUtc < File.GetLastWriteTimeUtc(path);
+        if (replayedGood && !(aloneGood && walOlder)) return replayed;
+        if (aloneGood) return (Verdict.ForeignWal, replayedGood ? "older than the file" : replayed.Item2);
+        return replayed;
+    }
+
+    /// <summary>The checks of one view of the file: version, schema, integrity.</summary>
+    private static (Verdict, string) Check(string source)
+    {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
             connection.Open();
             using var command = connection.CreateCommand();
 
@@ -328,8 +435,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (version == 0 && objects == 0) return (Verdict.Fresh, "");
             if (version != SchemaVersion) return (Verdict.Damaged, $"not a store of this game (version {version})");
 
-            command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('kv') ORDER BY cid)";
-            if (command.ExecuteScalar() as string != "key,kind,value") return (Verdict.Damaged, "unexpected schema");
+            // Our column names are not enough: a view, a table without the key or with other types never saves.
+            command.CommandText = "SELECT type || ' ' || ifnull(sql, '') FROM sqlite_master WHERE name = 'kv'";
+            var table = command.ExecuteScalar() as string;
+            if (table is null || !table.StartsWith("table CREATE TABLE", StringComparison.OrdinalIgnoreCase))
+                return (Verdict.Damaged, table is null ? "no kv table" : $"kv is not a plain table ({table.Split(' ')[0]})");
+            command.CommandText =
+                "SELECT group_concat(name || ':' || upper(type) || ':' || pk, ',') FROM (SELECT * FROM pragma_table_info('kv') ORDER BY cid)";
+            var columns = command.ExecuteScalar() as string;
+            if (columns != ExpectedColumns) return (Verdict.Damaged, $"unexpected schema ({columns})");
 
             command.CommandText = "PRAGMA integrity_check";
             var check = command.ExecuteScalar() as string;
@@ -340,22 +454,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             return (Verdict.Damaged, e.Message);
         }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            return (Verdict.Busy, e.Message);
+        }
         catch (SqliteException e)
         {
             return (Verdict.Unreadable, e.Message);
         }
     }
 
-    private static string MoveAside(string path)
+    /// <summary>Renames the file (or whatever lies there) and its -wal and -shm to one free .corrupt-TIMESTAMP name.</summary>
+    private static List<string> MoveAside(string path, bool withMain)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+        for (var n = 2; Exists(aside) || Exists(aside + "-wal") || Exists(aside + "-shm"); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var moved = new List<string>(3);
+        foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm"])
         {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            if (suffix.Length == 0 && !withMain || !Exists(path + suffix)) continue;
+            var from = path + suffix;
+            // A link is renamed itself, whatever it points to.
+            if (Directory.Exists(from) && new DirectoryInfo(from).LinkTarget is null) Directory.Move(from, aside + suffix);
+            else File.Move(from, aside + suffix);
+            moved.Add(aside + suffix);
         }
-        return aside;
+        return moved;
     }
+
+    private static bool Exists(string path) => FileKinds.Of(path) != FileKind.Missing;
 }
