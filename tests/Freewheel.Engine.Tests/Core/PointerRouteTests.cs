@@ -42,7 +42,7 @@ public sealed class PointerRouteTests : IDisposable
 
     private UIButton Button(Transform parent, string name, float x, float y)
     {
-        var s = Sprite(parent, UISpriteNames.White, x, y, 200, 200, Color.White);
+        var s = Sprite(parent, BaseSprites.White, x, y, 200, 200, Color.White);
         s.GameObject.Name = name;
         s.GameObject.AddComponent<UICollider>();
         var b = s.GameObject.AddComponent<UIButton>();

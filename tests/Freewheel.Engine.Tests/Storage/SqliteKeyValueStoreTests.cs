@@ -336,6 +336,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [MemberData(nameof(Holds))]
     public void A_store_locked_by_another_program_gives_a_memory_store_within_seconds(string what, string hold)
     {
+        using var world = World.CreateForTests();
         GamePaths.UseRoot(_temp.Path);
         var db = System.IO.Path.Combine(GamePaths.Data, SqliteKeyValueStore.FileName);
         Assert.True(SqliteKeyValueStore.TryOpen(db, out var first));
