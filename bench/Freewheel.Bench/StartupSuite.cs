@@ -74,12 +74,12 @@ public sealed class StartupSuite : IBenchSuite
     private static IEnumerable<Figure> MeasureThisProcess()
     {
         var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
-        GamePaths.UseRoot(root);
-        KeyValueStore.Current = new MemoryKeyValueStore();
         double firstFrame, shown;
         using (var host = new WindowHost(new WindowOptions { Hidden = true }))
         {
             World.Current = host.World;
+            // The host's world keeps its files in the temporary folder and its store in memory (the default).
+            GamePaths.UseRoot(root);
             GameLauncher.Launch();
             var probe = new Probe();
             GameObject.FindObjectOfType<Preloader>()!._levelController = probe;
@@ -88,7 +88,6 @@ public sealed class StartupSuite : IBenchSuite
             for (int i = 0; i < 600 && probe.AskedAtMs < 0; i++) host.RunFrame();
             shown = probe.AskedAtMs;
         }
-        GamePaths.Reset();
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         yield return new Figure("process start to the first drawn frame", firstFrame, "ms");
         yield return new Figure("process start to the loading screen fully shown", shown, "ms");

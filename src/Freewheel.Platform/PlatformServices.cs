@@ -1,3 +1,4 @@
+using Freewheel.Engine;
 using Freewheel.Platform.Ads;
 using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
@@ -6,78 +7,59 @@ using Freewheel.Platform.RemoteConfiguration;
 namespace Freewheel.Platform;
 
 /// <summary>
-/// The outside services the game talks to. Each is made on first use as its local stand-in; tests and hosts
-/// put their own in place before the game starts.
+/// The outside services the game talks to, those of the current world. Each is made on first use as its local
+/// stand-in and owned by the world; tests and hosts put their own in place before the game starts. A new world
+/// starts with none.
 /// </summary>
 public static class PlatformServices
 {
-    private static IAdMediation? _ads;
-    private static IRemoteConfigService? _remoteConfig;
-    private static ISocialService? _social;
-    private static IAppAnalyticsService? _appAnalytics;
-    private static IGameEventsService? _gameEvents;
-    private static IAppMetricsService? _appMetrics;
-    private static IAttributionService? _attribution;
+    private static WorldServices Services => World.Current.Services;
 
     public static IAdMediation Ads
     {
-        get => _ads ??= LocalAdMediation.CreateDefault();
-        set => _ads = value;
+        get => Services.GetOrAdd<IAdMediation>(LocalAdMediation.CreateDefault);
+        set => Services.Set(value);
     }
 
     public static IRemoteConfigService RemoteConfig
     {
-        get
+        get => Services.GetOrAdd<IRemoteConfigService>(static () =>
         {
-            if (_remoteConfig != null) return _remoteConfig;
             var local = LocalRemoteConfigService.CreateDefault();
-            _remoteConfig = local;
             local.FetchSoon();
             return local;
-        }
-        set => _remoteConfig = value;
+        });
+        set => Services.Set(value);
     }
 
     /// <summary>The social SDK; its application id is an account value and stays empty here.</summary>
     public static ISocialService Social
     {
-        get => _social ??= LocalSocialService.CreateDefault(appId: "");
-        set => _social = value;
+        get => Services.GetOrAdd<ISocialService>(static () => LocalSocialService.CreateDefault(appId: ""));
+        set => Services.Set(value);
     }
 
     public static IAppAnalyticsService AppAnalytics
     {
-        get => _appAnalytics ??= LocalAppAnalyticsService.CreateDefault();
-        set => _appAnalytics = value;
+        get => Services.GetOrAdd<IAppAnalyticsService>(LocalAppAnalyticsService.CreateDefault);
+        set => Services.Set(value);
     }
 
     public static IGameEventsService GameEvents
     {
-        get => _gameEvents ??= LocalGameEventsService.CreateDefault();
-        set => _gameEvents = value;
+        get => Services.GetOrAdd<IGameEventsService>(LocalGameEventsService.CreateDefault);
+        set => Services.Set(value);
     }
 
     public static IAppMetricsService AppMetrics
     {
-        get => _appMetrics ??= LocalAppMetricsService.CreateDefault();
-        set => _appMetrics = value;
+        get => Services.GetOrAdd<IAppMetricsService>(LocalAppMetricsService.CreateDefault);
+        set => Services.Set(value);
     }
 
     public static IAttributionService Attribution
     {
-        get => _attribution ??= LocalAttributionService.CreateDefault();
-        set => _attribution = value;
-    }
-
-    /// <summary>Forgets every service, so the next use makes fresh local ones.</summary>
-    public static void Reset()
-    {
-        _ads = null;
-        _remoteConfig = null;
-        _social = null;
-        _appAnalytics = null;
-        _gameEvents = null;
-        _appMetrics = null;
-        _attribution = null;
+        get => Services.GetOrAdd<IAttributionService>(LocalAttributionService.CreateDefault);
+        set => Services.Set(value);
     }
 }

@@ -17,10 +17,9 @@ public static class Program
         }
 
         using var logging = LogSetup.ForGame();
-        var store = SqliteKeyValueStore.OpenForGame();
-        KeyValueStore.Current = store;
-        using var storeLifetime = store as IDisposable;
+        // The run's store belongs to the host's world, which closes it when the window goes.
         using var host = new WindowHost(new WindowOptions { Title = "Freewheel" });
+        KeyValueStore.Own(SqliteKeyValueStore.OpenForGame());
         GameLauncher.Launch();
         host.Run();
         return 0;

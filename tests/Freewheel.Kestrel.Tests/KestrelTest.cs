@@ -1,24 +1,26 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
-using Freewheel.Engine.Storage;
+using Freewheel.Testing;
 
 namespace Freewheel.Kestrel.Tests;
 
 /// <summary>
-/// Every test starts with a fresh framework, an empty in-memory store, the logger's shipped settings and a capture
-/// of the log lines it writes.
+/// Every test runs in a fresh world (so a fresh framework and an empty in-memory store), with the logger's shipped
+/// settings and a capture of the log lines it writes.
 /// </summary>
 public abstract class KestrelTest : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly TestWorld _world = new();
 
     protected KestrelTest()
     {
-        KesEngine.ResetFramework();
         ResetLogger();
-        KeyValueStore.Current = new MemoryKeyValueStore();
         Log.AddSink(_log);
     }
+
+    /// <summary>The temporary folder of the test's data, state and config folders.</summary>
+    protected string Root => _world.Root;
 
     protected IReadOnlyList<LogEntry> Logged => _log.Entries;
 
@@ -27,17 +29,16 @@ public abstract class KestrelTest : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveSink(_log);
-        KesEngine.ResetFramework();
+        _world.Dispose();
         ResetLogger();
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>A fresh world whose start-up object drives the framework as the game's entry component does.</summary>
-    protected static World NewWorld()
+    /// <summary>The test's world, with a start-up object that drives the framework as the game's entry component does.</summary>
+    protected World DrivenWorld()
     {
-        var world = World.CreateForTests();
         new GameObject("Driver").AddComponent<EngineDriver>();
-        return world;
+        return _world.World;
     }
 
     private static void ResetLogger()

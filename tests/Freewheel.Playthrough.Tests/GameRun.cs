@@ -1,27 +1,47 @@
 using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Freewheel.Kestrel;
-using Freewheel.Platform;
+using Freewheel.Testing;
 
 namespace Freewheel.Playthrough.Tests;
 
 /// <summary>
-/// One run of the real game: empty data, state and config folders of its own, the store on disk in them,
-/// a set clock and the device language as given. Disposing puts everything back.
+/// One run of the real game in a fresh world: empty data, state and config folders of its own, the store on disk in
+/// them, and the device language as given. Disposing it ends the run with its world.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(string culture = "en-US")
+    private readonly TestWorld _world;
+
+    /// <summary>A run in a headless host.</summary>
+    public GameRun(string culture = "en-US") : this(new TestWorld(), culture) { }
+
+    private GameRun(TestWorld world, string culture)
     {
-        Root = Path.Combine(Path.GetTempPath(), "freewheel-run-" + Guid.NewGuid().ToString("N"));
-        GamePaths.UseRoot(Root);
-        PlatformServices.Reset();
+        _world = world;
         Store = SqliteKeyValueStore.OpenForGame();
-        KeyValueStore.Current = Store;
+        KeyValueStore.Own(Store);
         Device.CultureOverride = culture;
     }
 
-    public string Root { get; }
+    /// <summary>A run in a window host with the given options.</summary>
+    public static GameRun InWindow(WindowOptions options, string culture = "en-US")
+    {
+        var window = new WindowHost(options);
+        var run = new GameRun(new TestWorld(window.World, window), culture);
+        run.Window = window;
+        return run;
+    }
+
+    public World World => _world.World;
+
+    /// <summary>The headless host of a run made with the constructor.</summary>
+    public HeadlessHost Host => _world.Host;
+
+    /// <summary>The window host of a run made with <see cref="InWindow"/>.</summary>
+    public WindowHost? Window { get; private set; }
+
+    public string Root => _world.Root;
 
     public IKeyValueStore Store { get; }
 
@@ -30,13 +50,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        KesEngine.ResetFramework();
+        _world.Dispose();
         Device.CultureOverride = null;
-        (Store as IDisposable)?.Dispose();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        PlatformServices.Reset();
-        GamePaths.Reset();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

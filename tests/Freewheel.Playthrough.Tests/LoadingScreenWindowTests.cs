@@ -31,8 +31,8 @@ public sealed class LoadingScreenWindowTests
             Console.WriteLine("No display: the loading screen screenshots are skipped.");
             return;
         }
-        using var run = new GameRun(culture);
-        using var host = new WindowHost(new WindowOptions { Hidden = true });
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true }, culture);
+        var host = run.Window!;
         GameRun.SetClock();
         GameLauncher.Launch();
         for (int i = 0; i < 40; i++) host.RunFrame();

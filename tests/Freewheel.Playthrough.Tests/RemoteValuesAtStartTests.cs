@@ -1,5 +1,4 @@
 using Freewheel.Engine;
-using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
 using Freewheel.Game.Content;
 using Freewheel.Game.Services;
@@ -15,7 +14,7 @@ public sealed class RemoteValuesAtStartTests
         using var run = new GameRun();
         File.WriteAllText(Path.Combine(GamePaths.Config, "remote-config.json"), """{"SoundReset": "Enabled"}""");
         run.Store.SetInt(UserConfig.KeySoundIsActive, 0);
-        using var host = new HeadlessHost();
+        var host = run.Host;
         GameRun.SetClock();
 
         GameLauncher.Launch();

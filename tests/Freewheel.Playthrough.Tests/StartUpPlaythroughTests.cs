@@ -38,7 +38,7 @@ public sealed class StartUpPlaythroughTests
     public void A_first_start_shows_the_loading_screen_and_loads_the_first_level_behind_it()
     {
         using var run = new GameRun();
-        using var host = new HeadlessHost();
+        var host = run.Host;
         GameRun.SetClock();
         SceneManager.Register("TestTrackA", Track);
         SceneManager.Register("TestTrackB", Track);
@@ -89,7 +89,7 @@ public sealed class StartUpPlaythroughTests
     public void Without_a_level_flow_the_game_waits_on_the_loading_screen()
     {
         using var run = new GameRun("ko-KR");
-        using var host = new HeadlessHost();
+        var host = run.Host;
         GameRun.SetClock();
         GameLauncher.Launch();
         host.StepSeconds(2f);

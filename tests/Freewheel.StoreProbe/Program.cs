@@ -1,3 +1,4 @@
+using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
 
@@ -30,6 +31,8 @@ switch (args[0])
         return 0;
 
     case "crash":
+        // The folders are the current world's: a world of its own, with the given root.
+        _ = new World();
         GamePaths.UseRoot(args[1]);
         LogSetup.ForGame();
         throw new InvalidOperationException("probe crash on purpose");

@@ -3,38 +3,44 @@ namespace Freewheel.Engine.Storage;
 /// <summary>
 /// Where the game keeps its files, following the XDG base directories:
 /// the store under data, logs under state, the user's overrides under config.
-/// Each folder is created the first time it is asked for. Tests point everything at a temporary root.
+/// Each folder is created the first time it is asked for. A world may be given a root of its own (tests point it at a
+/// temporary folder); it goes with the world.
 /// </summary>
 public static class GamePaths
 {
     /// <summary>The game's folder name inside each base directory.</summary>
     public const string AppFolder = "freewheel";
 
-    private static string? _root;
+    // The current world's root, or none: the XDG folders of the environment.
+    private static string? RootFolder => World.HasCurrent ? World.Current.Services.Find<Root>()?.Folder : null;
 
     /// <summary>The persistent data folder: $XDG_DATA_HOME/freewheel (default ~/.local/share/freewheel).</summary>
-    public static string Data => Ensure(_root is null ? Path.Combine(Base("XDG_DATA_HOME", ".local", "share"), AppFolder) : Path.Combine(_root, "data"));
+    public static string Data => Under("data", "XDG_DATA_HOME", ".local", "share");
 
     /// <summary>The state folder: $XDG_STATE_HOME/freewheel (default ~/.local/state/freewheel).</summary>
-    public static string State => Ensure(_root is null ? Path.Combine(Base("XDG_STATE_HOME", ".local", "state"), AppFolder) : Path.Combine(_root, "state"));
+    public static string State => Under("state", "XDG_STATE_HOME", ".local", "state");
 
     /// <summary>The log folder inside the state folder.</summary>
     public static string Logs => Ensure(Path.Combine(State, "logs"));
 
     /// <summary>The configuration folder: $XDG_CONFIG_HOME/freewheel (default ~/.config/freewheel).</summary>
-    public static string Config => Ensure(_root is null ? Path.Combine(Base("XDG_CONFIG_HOME", ".config"), AppFolder) : Path.Combine(_root, "config"));
+    public static string Config => Under("config", "XDG_CONFIG_HOME", ".config");
 
     /// <summary>
-    /// Puts every folder under <paramref name="root"/> (root/data, root/state, root/config) until <see cref="Reset"/>.
+    /// Puts every folder of the current world under <paramref name="root"/> (root/data, root/state, root/config), for
+    /// as long as the world lives.
     /// </summary>
     public static void UseRoot(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
-        _root = Path.GetFullPath(root);
+        World.Current.Services.Set(new Root(Path.GetFullPath(root)));
     }
 
-    /// <summary>Back to the XDG folders of the environment.</summary>
-    public static void Reset() => _root = null;
+    private static string Under(string rootFolder, string variable, params string[] fallbackUnderHome)
+    {
+        var root = RootFolder;
+        return Ensure(root is null ? Path.Combine(Base(variable, fallbackUnderHome), AppFolder) : Path.Combine(root, rootFolder));
+    }
 
     private static string Base(string variable, params string[] fallbackUnderHome)
     {
@@ -57,4 +63,6 @@ public static class GamePaths
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    private sealed record Root(string Folder);
 }

@@ -1,13 +1,18 @@
 namespace Freewheel.Engine.Storage;
 
-/// <summary>The store the game uses; the host sets it at start, tests give it an in-memory one.</summary>
+/// <summary>
+/// The store of the current world. A world that was given none gets an in-memory one on first use; the window host's
+/// world is given the store on disk by the program, and disposes it with itself.
+/// </summary>
 public static class KeyValueStore
 {
-    private static IKeyValueStore? _current;
-
+    /// <summary>The current world's store; setting it does not hand it to the world (see <see cref="Own"/>).</summary>
     public static IKeyValueStore Current
     {
-        get => _current ??= new MemoryKeyValueStore();
-        set => _current = value;
+        get => World.Current.Services.GetOrAdd<IKeyValueStore>(static () => new MemoryKeyValueStore());
+        set => World.Current.Services.Set(value);
     }
+
+    /// <summary>Makes <paramref name="store"/> the current world's store, disposed when the world is.</summary>
+    public static void Own(IKeyValueStore store) => World.Current.Services.Set(store, owned: true);
 }

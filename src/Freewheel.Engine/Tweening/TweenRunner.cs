@@ -3,30 +3,14 @@ namespace Freewheel.Engine.Tweening;
 /// <summary>Advances every tween of one world at the frame's tween stage.</summary>
 internal sealed class TweenRunner
 {
-    private static TweenRunner? _current;
-
-    private readonly World _world;
     private readonly List<TweenCore> _active = new(64);
     private readonly List<TweenCore> _pending = new(16);
 
-    private TweenRunner(World world)
-    {
-        _world = world;
-        world.AddTicker(FrameStage.Tweens, Tick);
-    }
+    private TweenRunner(World world) => world.AddTicker(FrameStage.Tweens, Tick);
 
-    /// <summary>The runner of the current world, made (and hooked into its frame) on first use.</summary>
-    public static TweenRunner ForCurrentWorld()
-    {
-        var world = World.Current;
-        var runner = _current;
-        if (runner == null || runner._world != world)
-        {
-            runner = new TweenRunner(world);
-            _current = runner;
-        }
-        return runner;
-    }
+    /// <summary>The runner of the current world, made (and hooked into its frame) on first use; it goes with the world.</summary>
+    public static TweenRunner ForCurrentWorld() =>
+        World.Current.Services.GetOrAdd(static () => new TweenRunner(World.Current));
 
     /// <summary>Tweens not yet ended, for tests and the bench.</summary>
     public int Count

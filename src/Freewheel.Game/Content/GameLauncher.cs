@@ -1,13 +1,12 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Game.Shell;
-using Freewheel.Kestrel;
 
 namespace Freewheel.Game.Content;
 
 /// <summary>
-/// Starts the game in the current world (a window host's or a headless host's): a fresh framework, the shipped
-/// texts, and the main scene, whose start-up covers the screen with the loading screen before the first frame.
+/// Starts the game in the current world (a window host's or a headless host's; a new world brings a fresh framework):
+/// the shipped texts and the main scene, whose start-up covers the screen with the loading screen before the first frame.
 /// </summary>
 public static class GameLauncher
 {
@@ -18,7 +17,6 @@ public static class GameLauncher
         // The glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(texts.dataArray.Select(row => row.GetText(language)));
-        KesEngine.ResetFramework();
         return MainSceneBuilder.Build(texts);
     }
 }

@@ -10,20 +10,13 @@ public static class KesDelayed
     /// <summary>The priority at which the delayed-call scenario joins the root scenario.</summary>
     public const int ScenarioPriority = -1;
 
-    private static bool _isInitialized;
-    private static KesDelayedCallScenario? _scenario;
-
-    /// <summary>The delayed-call scenario; the first use adds it to the engine.</summary>
+    /// <summary>The current world's delayed-call scenario; the first use adds it to the engine.</summary>
     public static KesDelayedCallScenario Scenario
     {
         get
         {
-            if (!_isInitialized)
-            {
-                _scenario = KesEngine.Add<KesDelayedCallScenario>(ScenarioPriority);
-                _isInitialized = true;
-            }
-            return _scenario!;
+            var state = KesWorldState.Current;
+            return state.DelayedCalls ??= KesEngine.Add<KesDelayedCallScenario>(ScenarioPriority);
         }
     }
 
@@ -42,16 +35,7 @@ public static class KesDelayed
     public static DelayedCall Call<T1, T2, T3, T4>(float aDelay, Action<T1, T2, T3, T4> aFunc, T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4) =>
         Enter(new DelayedCall<T1, T2, T3, T4>(aDelay, aFunc, aArg1, aArg2, aArg3, aArg4));
 
-    internal static void Kill(DelayedCall aCall)
-    {
-        if (_isInitialized) _scenario!.Remove(aCall);
-    }
-
-    internal static void ResetState()
-    {
-        _isInitialized = false;
-        _scenario = null;
-    }
+    internal static void Kill(DelayedCall aCall) => KesWorldState.Current.DelayedCalls?.Remove(aCall);
 
     private static DelayedCall Enter(DelayedCall aCall)
     {

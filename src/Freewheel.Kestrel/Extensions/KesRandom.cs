@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Freewheel.Kestrel;
 
 /// <summary>
-/// Random ranges drawn from the game's one shared generator. The draw u is uniform in [0, 1] with both ends possible.
+/// Random ranges drawn from the game's one shared generator (one per world, so a new run is not steered by the last). The draw u is uniform in [0, 1] with both ends possible.
 /// Reseeding with <see cref="InitState"/> makes every later draw, by any part of the game, deterministic.
 /// </summary>
 public static class KesRandom
@@ -11,13 +11,11 @@ public static class KesRandom
     // 2^24 + 1 equally likely steps from 0 to 1 inclusive: every float step a 24-bit mantissa can tell apart.
     private const int Steps = 1 << 24;
 
-    private static Random _generator = new();
-
     /// <summary>Reseeds the shared generator.</summary>
-    public static void InitState(int aSeed) => _generator = new Random(aSeed);
+    public static void InitState(int aSeed) => KesWorldState.Current.Generator = new Random(aSeed);
 
     /// <summary>The next uniform draw in [0, 1], both ends possible.</summary>
-    public static float Value => _generator.Next(0, Steps + 1) / (float)Steps;
+    public static float Value => KesWorldState.Current.Generator.Next(0, Steps + 1) / (float)Steps;
 
     /// <summary>
     /// aLower plus the integer nearest to u × (aUpper - aLower), halves to even: both ends possible, each about half as

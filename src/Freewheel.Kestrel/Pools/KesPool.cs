@@ -6,25 +6,25 @@ namespace Freewheel.Kestrel;
 /// <summary>
 /// Named pools of ready-made scene objects, handed out and taken back instead of being made and destroyed:
 /// <c>KesPool.Get("Ragdoll", position)</c> hands one out; its <see cref="KesPoolable.ReturnToPool"/> brings it back.
+/// The pools belong to the current world.
 /// </summary>
 public static class KesPool
 {
     private const string Sender = "KesPool";
 
-    private static Transform? _parent;
-    private static readonly List<KesPoolContainer> _pools = [];
+    private static List<KesPoolContainer> Pools => KesWorldState.Current.Pools;
 
     /// <summary>The node under which new pool nodes are placed.</summary>
-    public static void SetParent(Transform? aParent) => _parent = aParent;
+    public static void SetParent(Transform? aParent) => KesWorldState.Current.PoolParent = aParent;
 
     /// <summary>Creates a pool named after the item's template and fills it with the item's initial objects, at rest.</summary>
     public static KesPoolContainer Add(KesPoolPreset.Item aSource)
     {
         ArgumentNullException.ThrowIfNull(aSource);
         var template = aSource.template ?? throw new ArgumentException("A pool needs a template.", nameof(aSource));
-        var node = new GameObject(template.Name, _parent);
+        var node = new GameObject(template.Name, KesWorldState.Current.PoolParent);
         var container = new KesPoolContainer(aSource, node.Transform);
-        _pools.Add(container);
+        Pools.Add(container);
         for (var i = 0; i < aSource.initialSize; i++)
         {
             var poolable = container.Populate();
@@ -71,7 +71,7 @@ public static class KesPool
     /// <summary>The pool of that name, or null.</summary>
     public static KesPoolContainer? GetContainer(string aName)
     {
-        foreach (var pool in _pools)
+        foreach (var pool in Pools)
         {
             if (pool.name == aName) return pool;
         }
@@ -79,24 +79,18 @@ public static class KesPool
     }
 
     /// <summary>Every pool's name, in creation order.</summary>
-    public static string[] GetPoolNames() => _pools.Select(p => p.name).ToArray();
+    public static string[] GetPoolNames() => Pools.Select(p => p.name).ToArray();
 
     /// <summary>The names of the pools whose top object has a <typeparamref name="T"/> (an empty pool makes one to find out).</summary>
-    public static List<string> GetPoolNames<T>() where T : class => _pools.Where(p => p.Has<T>()).Select(p => p.name).ToList();
+    public static List<string> GetPoolNames<T>() where T : class => Pools.Where(p => p.Has<T>()).Select(p => p.name).ToList();
 
     /// <summary>Logs how far each pool that made objects grew.</summary>
     public static void DebugInfo()
     {
-        foreach (var pool in _pools)
+        foreach (var pool in Pools)
         {
             if (pool.GrowCount > 0) A.LogForce(string.Format("Pool `{0}` grew by {1}", pool.name, pool.GrowCount), Sender);
         }
-    }
-
-    internal static void ResetState()
-    {
-        _parent = null;
-        _pools.Clear();
     }
 
     private static KesPoolable? Extract(string aName)

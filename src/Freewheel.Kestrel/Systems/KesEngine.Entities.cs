@@ -6,12 +6,6 @@ public static partial class KesEngine
 {
     private const string EntitiesSender = "KesEngine";
 
-    private static readonly List<KesEntity> _entities = [];
-    private static readonly Dictionary<Type, IFamily> _families = [];
-
-    // Walked by index: a node handler may ask for a new family while the families are being told of a change.
-    private static readonly List<IFamily> _familyList = [];
-
     private static readonly ComponentChangeDelegate _componentAdded = OnComponentAdded;
     private static readonly ComponentChangeDelegate _componentRemoved = OnComponentRemoved;
 
@@ -24,10 +18,11 @@ public static partial class KesEngine
             A.Warning("Entity `" + aEntity.GameObject.Name + "` is already added to the engine.", EntitiesSender);
             return;
         }
-        for (var i = 0; i < _familyList.Count; i++) _familyList[i].EntityAdded(aEntity);
+        var state = KesWorldState.Current;
+        for (var i = 0; i < state.FamilyList.Count; i++) state.FamilyList[i].EntityAdded(aEntity);
         aEntity.EventComponentAdded += _componentAdded;
         aEntity.EventComponentRemoved += _componentRemoved;
-        _entities.Add(aEntity);
+        state.Entities.Add(aEntity);
         aEntity.IsAddedToEngine = true;
         aEntity.RaiseAddedToEngine();
     }
@@ -41,10 +36,11 @@ public static partial class KesEngine
             A.Warning("Entity `" + aEntity.GameObject.Name + "` is not in the engine.", EntitiesSender);
             return;
         }
-        for (var i = 0; i < _familyList.Count; i++) _familyList[i].EntityRemoved(aEntity);
+        var state = KesWorldState.Current;
+        for (var i = 0; i < state.FamilyList.Count; i++) state.FamilyList[i].EntityRemoved(aEntity);
         aEntity.EventComponentAdded -= _componentAdded;
         aEntity.EventComponentRemoved -= _componentRemoved;
-        _entities.Remove(aEntity);
+        state.Entities.Remove(aEntity);
         aEntity.IsAddedToEngine = false;
         aEntity.RaiseRemovedFromEngine();
     }
@@ -95,20 +91,22 @@ public static partial class KesEngine
     /// <summary>The node list of <typeparamref name="T"/>; made on first request, with every entity already in the engine.</summary>
     public static KesNodeList<T> GetNodes<T>() where T : KesNode, new()
     {
-        if (_families.TryGetValue(typeof(T), out var existing)) return ((IFamily<T>)existing).Nodes;
+        var state = KesWorldState.Current;
+        if (state.Families.TryGetValue(typeof(T), out var existing)) return ((IFamily<T>)existing).Nodes;
 
         var family = new KesFamily<T>(new KesNodePool<T>());
-        _families.Add(typeof(T), family);
-        _familyList.Add(family);
-        for (var i = 0; i < _entities.Count; i++) family.EntityAdded(_entities[i]);
+        state.Families.Add(typeof(T), family);
+        state.FamilyList.Add(family);
+        for (var i = 0; i < state.Entities.Count; i++) family.EntityAdded(state.Entities[i]);
         return family.Nodes;
     }
 
     /// <summary>Drops the family of <typeparamref name="T"/>; a later <see cref="GetNodes{T}"/> makes a new one.</summary>
     public static void ReleaseNodes<T>(KesNodeList<T> aNodes) where T : KesNode
     {
-        if (!_families.Remove(typeof(T), out var family)) return;
-        _familyList.Remove(family);
+        var state = KesWorldState.Current;
+        if (!state.Families.Remove(typeof(T), out var family)) return;
+        state.FamilyList.Remove(family);
     }
 
     private static void RemoveEntityTree(Transform aTransform)
@@ -120,24 +118,13 @@ public static partial class KesEngine
 
     private static void OnComponentAdded(KesEntity aEntity, Type aType)
     {
-        for (var i = 0; i < _familyList.Count; i++) _familyList[i].ComponentAdded(aEntity, aType);
+        var families = KesWorldState.Current.FamilyList;
+        for (var i = 0; i < families.Count; i++) families[i].ComponentAdded(aEntity, aType);
     }
 
     private static void OnComponentRemoved(KesEntity aEntity, Type aType)
     {
-        for (var i = 0; i < _familyList.Count; i++) _familyList[i].ComponentRemoved(aEntity, aType);
-    }
-
-    private static void ResetEntities()
-    {
-        foreach (var entity in _entities)
-        {
-            entity.EventComponentAdded -= _componentAdded;
-            entity.EventComponentRemoved -= _componentRemoved;
-            entity.IsAddedToEngine = false;
-        }
-        _entities.Clear();
-        _families.Clear();
-        _familyList.Clear();
+        var families = KesWorldState.Current.FamilyList;
+        for (var i = 0; i < families.Count; i++) families[i].ComponentRemoved(aEntity, aType);
     }
 }

@@ -1,7 +1,7 @@
 namespace Freewheel.Kestrel;
 
 /// <summary>
-/// The static facade over the root scenario "Systems" and over the entities and node families.
+/// The static facade over the root scenario "Systems" and over the entities and node families of the current world.
 /// The start-up component calls <see cref="Execute"/> once per rendered frame and <see cref="ExecuteFixed"/> once per
 /// physics step.
 /// </summary>
@@ -10,13 +10,15 @@ public static partial class KesEngine
     /// <summary>The name of the root scenario.</summary>
     public const string RootScenarioName = "Systems";
 
-    private static KesScenario? _scenario;
-
-    /// <summary>The root scenario, made on first use.</summary>
+    /// <summary>The current world's root scenario, made on first use.</summary>
     public static KesScenario Scenario
     {
-        get => _scenario ??= new KesScenario(RootScenarioName);
-        set => _scenario = value ?? throw new ArgumentNullException(nameof(value));
+        get
+        {
+            var state = KesWorldState.Current;
+            return state.Scenario ??= new KesScenario(RootScenarioName);
+        }
+        set => KesWorldState.Current.Scenario = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static T Add<T>(int aPriority) where T : ISystem, new() => Scenario.Add<T>(aPriority);
@@ -47,18 +49,4 @@ public static partial class KesEngine
     public static void Enable() => Scenario.Enable();
 
     public static void Reset() => Scenario.Reset();
-
-    /// <summary>
-    /// Starts the framework afresh for a new run: a new root scenario, no entities or node families, no delayed calls,
-    /// task chains or pools, and no injector. Hosts call it when a new world starts; tests call it between cases.
-    /// </summary>
-    public static void ResetFramework()
-    {
-        _scenario = null;
-        ResetEntities();
-        KesDelayed.ResetState();
-        KesTaskManager.ResetState();
-        KesPool.ResetState();
-        KesInject.ResetState();
-    }
 }

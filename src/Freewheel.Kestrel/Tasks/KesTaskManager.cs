@@ -14,9 +14,6 @@ public class KesTaskManager
     /// <summary>The priority at which the task-chain scenario joins the root scenario.</summary>
     public const int ScenarioPriority = -1;
 
-    private static KesTaskManagerScenario? _scenario;
-    private static bool _isInitialized;
-
     private TaskManagerCompleteDelegate? _completeDelegate;
     private readonly List<ITask> _queue = [];
     private ITask? _currentTask;
@@ -44,17 +41,13 @@ public class KesTaskManager
     /// <summary>Number of queued steps, the current one not counted.</summary>
     public int TaskCount => _queue.Count;
 
-    /// <summary>The task-chain scenario; the first use adds it to the engine.</summary>
+    /// <summary>The current world's task-chain scenario; the first use adds it to the engine.</summary>
     public static KesTaskManagerScenario Scenario
     {
         get
         {
-            if (!_isInitialized)
-            {
-                _scenario = KesEngine.Add<KesTaskManagerScenario>(ScenarioPriority);
-                _isInitialized = true;
-            }
-            return _scenario!;
+            var state = KesWorldState.Current;
+            return state.TaskChains ??= KesEngine.Add<KesTaskManagerScenario>(ScenarioPriority);
         }
     }
 
@@ -227,12 +220,6 @@ public class KesTaskManager
         if (task.Execute() && ReferenceEquals(task, _currentTask)) NextTask(task.IgnoreCycle);
     }
 
-    internal static void ResetState()
-    {
-        _scenario = null;
-        _isInitialized = false;
-    }
-
     private KesTaskManager Append(ITask aTask)
     {
         _queue.Add(aTask);
@@ -247,10 +234,7 @@ public class KesTaskManager
         return this;
     }
 
-    private void LeaveScenario()
-    {
-        if (_isInitialized) _scenario!.Remove(this);
-    }
+    private void LeaveScenario() => KesWorldState.Current.TaskChains?.Remove(this);
 
     private void NextTask(bool aIgnoreCycle)
     {

@@ -14,6 +14,7 @@ public sealed class GamePathsTests
     [InlineData("XDG_CONFIG_HOME", null, "home/.config/freewheel")]
     public void Folders_follow_the_xdg_variables_and_default_under_home(string variable, string? value, string expected)
     {
+        using var world = World.CreateForTests();
         using var temp = new TempFolder();
         string[] names = ["HOME", "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME"];
         var saved = names.ToDictionary(n => n, Environment.GetEnvironmentVariable);
@@ -41,20 +42,17 @@ public sealed class GamePathsTests
     }
 
     [Fact]
-    public void A_root_puts_every_folder_under_it_until_reset()
+    public void A_root_puts_every_folder_of_its_world_under_it_while_the_world_lives()
     {
         using var temp = new TempFolder();
-        GamePaths.UseRoot(temp.Path);
-        try
+        using (World.CreateForTests())
         {
+            GamePaths.UseRoot(temp.Path);
             Assert.Equal(
                 [temp.File("data"), temp.File("state"), temp.File("state/logs"), temp.File("config")],
                 new[] { GamePaths.Data, GamePaths.State, GamePaths.Logs, GamePaths.Config });
         }
-        finally
-        {
-            GamePaths.Reset();
-        }
+        using var next = World.CreateForTests();
         Assert.False(GamePaths.Data.StartsWith(temp.Path, StringComparison.Ordinal));
     }
 }

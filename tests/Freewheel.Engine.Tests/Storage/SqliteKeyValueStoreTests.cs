@@ -14,7 +14,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        GamePaths.Reset();
         _temp.Dispose();
     }
 
@@ -175,6 +174,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [Fact]
     public void A_store_from_a_newer_game_is_refused_and_left_untouched()
     {
+        using var world = World.CreateForTests();
         GamePaths.UseRoot(_temp.Path);
         var db = Path.Combine(GamePaths.Data, SqliteKeyValueStore.FileName);
         Execute(db, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL, added TEXT);" +

@@ -3,12 +3,13 @@ using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
 using Freewheel.Platform.Files;
 using Freewheel.Platform.RemoteConfiguration;
+using Freewheel.Testing;
 
 namespace Freewheel.Game.Tests.Platform;
 
 public sealed class LocalServicesTests : IDisposable
 {
-    private readonly TempGameFolders _folders = new();
+    private readonly TestWorld _folders = new();
 
     public void Dispose() => _folders.Dispose();
 

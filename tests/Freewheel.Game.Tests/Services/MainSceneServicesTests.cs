@@ -9,11 +9,7 @@ public sealed class MainSceneServicesTests : IDisposable
 {
     private readonly ServicesFixture _f = new();
 
-    public void Dispose()
-    {
-        KesEngine.ResetFramework();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void The_install_media_source_reaches_the_first_revenue_keywords()

@@ -4,12 +4,15 @@ using Freewheel.Engine.Storage;
 using Freewheel.Game.Services;
 using Freewheel.Platform;
 using Freewheel.Platform.Testing;
+using Freewheel.Testing;
 
 namespace Freewheel.Game.Tests.Services;
 
-/// <summary>A headless world with every outside service replaced by its fake and a fresh in-memory store.</summary>
+/// <summary>A fresh headless world with every outside service replaced by its fake and an in-memory store.</summary>
 public sealed class ServicesFixture : IDisposable
 {
+    private readonly TestWorld _world = new();
+
     public ServicesFixture()
     {
         PlatformServices.Ads = Ads;
@@ -20,10 +23,9 @@ public sealed class ServicesFixture : IDisposable
         PlatformServices.AppMetrics = AppMetrics;
         PlatformServices.Attribution = Attribution;
         KeyValueStore.Current = Store;
-        Host = new HeadlessHost();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
     public FakeAdMediation Ads { get; } = new();
     public FakeRemoteConfigService Remote { get; } = new();
     public FakeSocialService Social { get; } = new();
@@ -54,12 +56,5 @@ public sealed class ServicesFixture : IDisposable
         return wrapper;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        RemoteConfig.ClearDebugKeys();
-        StatsWrapper.AdapterFactory = () => [new SocialAdapter(), new AppAnalyticsAdapter(), new GameEventsAdapter(), new AppMetricsAdapter()];
-        PlatformServices.Reset();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-    }
+    public void Dispose() => _world.Dispose();
 }

@@ -37,15 +37,10 @@ public sealed class MenuTests : IDisposable
     public MenuTests()
     {
         Trace.Clear();
-        KesEngine.ResetFramework();
         _menu = KesEngine.Add<Menu>(0);
     }
 
-    public void Dispose()
-    {
-        KesEngine.ResetFramework();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Controllers_are_added_as_they_are_created_and_found_in_creation_order()

@@ -18,7 +18,6 @@ public sealed class OverlayScreenTests : IDisposable
 
     public OverlayScreenTests()
     {
-        KesEngine.ResetFramework();
         var root = new GameObject("UI Root").AddComponent<UIRoot>();
         LoadingViewBuilder.Build(root.Transform, "Freewheel").GameObject.SetActive(true);
         TransitionViewBuilder.Build(root.Transform).GameObject.SetActive(true);
@@ -29,11 +28,7 @@ public sealed class OverlayScreenTests : IDisposable
         _loading.View.Active = false;
     }
 
-    public void Dispose()
-    {
-        KesEngine.ResetFramework();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private void Run(float seconds)
     {

@@ -37,7 +37,6 @@ public sealed class StartupTests : IDisposable
     public void Dispose()
     {
         Device.CultureOverride = null;
-        KesEngine.ResetFramework();
         _services.Dispose();
     }
 

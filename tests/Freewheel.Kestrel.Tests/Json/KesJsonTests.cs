@@ -218,26 +218,17 @@ public sealed class KesJsonTests : KestrelTest
     [Fact]
     public void Files_live_only_in_the_games_data_folder()
     {
-        var root = Path.Combine(Path.GetTempPath(), "kestrel-json-" + Guid.NewGuid().ToString("N"));
-        GamePaths.UseRoot(root);
-        try
-        {
-            var sample = Sample();
-            sample.SaveToFileAsText("saves/sample.json");
-            sample.SaveToFileAsStream("saves/sample.bin");
+        var sample = Sample();
+        sample.SaveToFileAsText("saves/sample.json");
+        sample.SaveToFileAsStream("saves/sample.bin");
 
-            Assert.Equal(sample.ToString(), KesJSON.LoadFromFileAsText("saves/sample.json")!.ToString());
-            Assert.Equal(sample.ToString(), KesJSON.LoadFromFileAsStream("saves/sample.bin").ToString());
-            var missing = Assert.Throws<FileNotFoundException>(() => KesJSON.LoadFromFileAsText("nope.json"));
-            Assert.Equal("KesJSONItem LoadFromTextFile: File `nope.json` not found.", missing.Message);
-            Assert.Throws<ArgumentException>(() => sample.SaveToFileAsText("../outside.json"));
-            Assert.Throws<ArgumentException>(() => KesJSON.LoadFromFileAsText(Path.Combine(root, "elsewhere", "x.json")));
-            Assert.False(File.Exists(Path.Combine(root, "outside.json")));
-        }
-        finally
-        {
-            GamePaths.Reset();
-            Directory.Delete(root, true);
-        }
+        Assert.Equal(sample.ToString(), KesJSON.LoadFromFileAsText("saves/sample.json")!.ToString());
+        Assert.Equal(sample.ToString(), KesJSON.LoadFromFileAsStream("saves/sample.bin").ToString());
+        var missing = Assert.Throws<FileNotFoundException>(() => KesJSON.LoadFromFileAsText("nope.json"));
+        Assert.Equal("KesJSONItem LoadFromTextFile: File `nope.json` not found.", missing.Message);
+        Assert.Throws<ArgumentException>(() => sample.SaveToFileAsText("../outside.json"));
+        Assert.Throws<ArgumentException>(() => KesJSON.LoadFromFileAsText(Path.Combine(Root, "elsewhere", "x.json")));
+        Assert.False(File.Exists(Path.Combine(Root, "outside.json")));
+        Assert.True(File.Exists(Path.Combine(GamePaths.Data, "saves", "sample.json")));
     }
 }

@@ -13,7 +13,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void Calls_due_in_the_same_frame_run_together_the_most_recent_first()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesDelayed.Call(1f, Record("first"));
         KesDelayed.Call(1f, Record("second"));
 
@@ -28,7 +28,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void Delayed_calls_count_game_time_and_stop_with_it()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesDelayed.Call(0.5f, Record("due"));
         Time.Scale = 0f;
         for (var i = 0; i < 20; i++) world.Tick(Frame);
@@ -44,7 +44,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void A_killed_call_never_runs_unless_it_was_due_in_the_frame_it_was_killed()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var early = KesDelayed.Call(1f, Record("early"));
         var late = KesDelayed.Call(1f, Record("late"));
         KesDelayed.Call(1f, () =>
@@ -65,7 +65,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void A_call_made_by_an_action_starts_counting_in_the_next_frame()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesDelayed.Call(0f, () =>
         {
             _ran.Add("outer");
@@ -96,7 +96,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void The_scenario_joins_the_root_below_the_menu_on_first_use_and_runs_from_the_next_frame()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesEngine.Add(new Caller(() => KesDelayed.Call(0f, Record("call"))), 0);
 
         world.Tick(Frame);
@@ -110,7 +110,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void A_throwing_action_is_logged_and_the_other_calls_go_on()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesDelayed.Call(0.25f, Record("before"));
         KesDelayed.Call(0.25f, () => throw new InvalidOperationException("boom"));
         KesDelayed.Call(0.25f, Record("after"));
@@ -130,7 +130,7 @@ public sealed class DelayedCallTests : KestrelTest
     [Fact]
     public void A_call_needs_an_action_and_typed_calls_pass_their_arguments()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         Assert.Throws<ArgumentNullException>(() => KesDelayed.Call(1f, null!));
         KesDelayed.Call(0f, (string a, int b) => _ran.Add(a + b), "x", 2);
         world.Tick(Frame);

@@ -22,7 +22,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_step_after_a_wait_runs_the_tick_after_the_wait_and_the_end_is_seen_one_tick_later()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().Delay(0.5f).InstantTask(Record("f")).OnComplete(() => _ran.Add("complete@" + _tick));
         chain.EventFinished += c => _ran.Add("finished@" + _tick);
 
@@ -35,7 +35,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_repeated_step_done_at_once_still_takes_its_tick()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var calls = 0;
         KesTaskManager.Do().Task(() =>
         {
@@ -55,7 +55,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void An_urgent_step_runs_right_after_the_current_wait_before_the_steps_queued_earlier()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().Delay(0.5f).InstantTask(Record("a"));
         Tick(world);
         chain.UrgentInstantTask(Record("g"));
@@ -69,7 +69,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_cycled_chain_repeats_its_steps_and_drops_those_that_ignore_the_cycle()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do(true).InstantTask(Record("a")).InstantTask(Record("b"), true);
 
         Tick(world, 5);
@@ -81,7 +81,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void Pausing_freezes_a_wait_where_it_stands()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().Delay(1f).InstantTask(Record("after"));
         Tick(world, 2);
         chain.IsPaused = true;
@@ -96,7 +96,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void Killing_a_chain_drops_its_steps_without_completing()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var finished = false;
         var chain = KesTaskManager.Do().Delay(1f).InstantTask(Record("never")).OnComplete(() => finished = true);
         chain.EventFinished += _ => finished = true;
@@ -114,7 +114,7 @@ public sealed class TaskChainTests : KestrelTest
     [InlineData("Kill")]
     public void A_wait_broken_off_leaves_nothing_to_the_next_wait(string aHow)
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().Delay(1f).Delay(1f).InstantTask(Record("after"));
         Tick(world, 3); // 0.75 s into the first wait
         if (aHow == "Break")
@@ -136,7 +136,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_killed_step_does_not_come_back_when_a_cycled_chain_is_used_again()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do(true).InstantTask(Record("old"));
         Tick(world);
         chain.Kill();
@@ -149,7 +149,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_finished_chain_given_a_new_step_starts_again_and_ticks_once_per_frame()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().InstantTask(Record("first"));
         Tick(world, 3);
         Assert.False(chain.IsStarted);
@@ -165,7 +165,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_step_added_after_the_last_one_finished_but_before_the_end_is_seen_still_runs()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().InstantTask(Record("first"));
         Tick(world); // first ran; the end would be seen next tick
         chain.InstantTask(Record("second"));
@@ -177,7 +177,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void Every_started_chain_ticks_once_per_frame_when_one_stops_another_during_the_walk()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var counts = new int[3];
         var chains = new KesTaskManager[3];
         chains[0] = KesTaskManager.Do().Task(() => { counts[0]++; return false; });
@@ -197,7 +197,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void A_manual_chain_is_ticked_only_by_its_owner()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         var chain = KesTaskManager.Do().SetUpdateMode(UpdateMode.Manual).InstantTask(Record("step"));
         Tick(world, 3);
         Assert.Empty(_ran);
@@ -212,7 +212,7 @@ public sealed class TaskChainTests : KestrelTest
     [Fact]
     public void Chains_tick_after_the_menu_and_a_chain_started_inside_a_pass_first_ticks_next_frame()
     {
-        using var world = NewWorld();
+        using var world = DrivenWorld();
         KesTaskManager? chain = null;
         var menu = new KesScenario("Menu");
         KesEngine.Add(menu, 0);

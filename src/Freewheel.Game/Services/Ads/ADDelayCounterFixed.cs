@@ -5,8 +5,6 @@ namespace Freewheel.Game.Services;
 /// <summary>A fixed spacing (real time) since the last close of either ad kind.</summary>
 public sealed class ADDelayCounterFixed : Component
 {
-    private static ADDelayCounterFixed? _instance;
-
     private float _rewardedlastShownTime;
     private float _interstitialLastShownTime;
     private bool _isRewardedShown;
@@ -24,7 +22,8 @@ public sealed class ADDelayCounterFixed : Component
         _rewardClosed = RewardedClosed;
     }
 
-    public static ADDelayCounterFixed? Instance => _instance;
+    /// <summary>The counter of the current world's run, or null.</summary>
+    public static ADDelayCounterFixed? Instance => World.Current.Services.Find<ADDelayCounterFixed>();
 
     public bool CanShowInterstitial => CanShowInterstitialByDelay(_interstitialDelay);
 
@@ -37,12 +36,9 @@ public sealed class ADDelayCounterFixed : Component
         return result;
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => World.Current.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => World.Current.Services.Remove(this);
 
     protected override void OnEnable()
     {

@@ -33,22 +33,29 @@ public sealed class AdWrapper : Component
     public bool isUseDelayBetweenInterstitials;
     public float delayBetweenInterstitials = 25f;
 
-    private static bool _isReady;
     private IAdMediation? _service;
 
-    public static AdWrapper? Current { get; private set; }
-    public static AdBanner? Banner { get; private set; }
-    public static AdRewarded? Rewarded { get; private set; }
-    public static AdInterstitial? Interstitial { get; private set; }
-    public static bool IsUseDelayBetweenInterstitials { get; set; }
-    public static float DelayBetweenInterstitials { get; set; }
+    // The statics read the current world's run, so a later run never sees this one's units or listeners.
+    private static RunState Run => World.Current.Services.GetOrAdd(static () => new RunState());
 
-    public static event WrapperDelegate? EventReady;
+    public static AdWrapper? Current { get => Run.Current; private set => Run.Current = value; }
+    public static AdBanner? Banner { get => Run.Banner; private set => Run.Banner = value; }
+    public static AdRewarded? Rewarded { get => Run.Rewarded; private set => Run.Rewarded = value; }
+    public static AdInterstitial? Interstitial { get => Run.Interstitial; private set => Run.Interstitial = value; }
+    public static bool IsUseDelayBetweenInterstitials { get => Run.IsUseDelayBetweenInterstitials; set => Run.IsUseDelayBetweenInterstitials = value; }
+    public static float DelayBetweenInterstitials { get => Run.DelayBetweenInterstitials; set => Run.DelayBetweenInterstitials = value; }
+
+    public static event WrapperDelegate? EventReady
+    {
+        add => Run.EventReady += value;
+        remove => Run.EventReady -= value;
+    }
 
     public static bool IsReady()
     {
-        if (!_isReady) EngineLog.Warning("AdWrapper", "[AdWrapper] Not ready yet!");
-        return _isReady;
+        var ready = Run.IsReady;
+        if (!ready) EngineLog.Warning("AdWrapper", "[AdWrapper] Not ready yet!");
+        return ready;
     }
 
     /// <summary>The mediation service the units talk to.</summary>
@@ -61,7 +68,7 @@ public sealed class AdWrapper : Component
     protected override void Awake()
     {
         Current = this;
-        _isReady = true;
+        Run.IsReady = true;
         IsUseDelayBetweenInterstitials = isUseDelayBetweenInterstitials;
         DelayBetweenInterstitials = delayBetweenInterstitials;
 
@@ -77,7 +84,7 @@ public sealed class AdWrapper : Component
         Rewarded = new AdRewarded(this);
         Banner = new AdBanner(this);
         Banner.Show();
-        EventReady?.Invoke();
+        Run.EventReady?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -91,7 +98,7 @@ public sealed class AdWrapper : Component
         Rewarded = null;
         Banner = null;
         Current = null;
-        _isReady = false;
+        Run.IsReady = false;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -147,5 +154,17 @@ public sealed class AdWrapper : Component
         yield return Wait.Seconds(MathF.Pow(2, Math.Min(6, attempt)));
         beforeRequest?.Invoke();
         request();
+    }
+
+    private sealed class RunState
+    {
+        public AdWrapper? Current;
+        public AdBanner? Banner;
+        public AdRewarded? Rewarded;
+        public AdInterstitial? Interstitial;
+        public bool IsReady;
+        public bool IsUseDelayBetweenInterstitials;
+        public float DelayBetweenInterstitials;
+        public WrapperDelegate? EventReady;
     }
 }

@@ -24,49 +24,48 @@ public sealed class StatsWrapper : Component
 
     public event Action? EventReady;
 
-    private static StatsWrapper? _current;
-    private static StatsSettings? _settings;
-    private static bool _isReady;
-    private static readonly List<IAdapter> _adapters = [];
-    private static readonly List<ITracker> _trackers = [];
-    private static readonly List<ICurrencyTracker> _currencyTrackers = [];
-    private static readonly List<IUserProperty> _userProperties = [];
-    private static readonly Queue<PendingItem> _pendingList = new();
-    private static long _droppedCount;
-
     private bool _started;
 
-    public static bool IsReady => _isReady;
+    // The facade lives for the whole run: its adapters, queue and settings belong to the current world.
+    private static RunState Run => World.Current.Services.GetOrAdd(static () => new RunState());
+
+    public static bool IsReady => Run.IsReady;
 
     public static string Version => _version;
 
     /// <summary>Events waiting for the services.</summary>
-    public static int PendingCount => _pendingList.Count;
+    public static int PendingCount => Run.PendingList.Count;
 
     /// <summary>Events dropped because the queue was full.</summary>
-    public static long DroppedCount => _droppedCount;
+    public static long DroppedCount => Run.DroppedCount;
 
     public static StatsSettings? Settings
     {
         get
         {
-            if (_settings == null) LoadSettings();
-            A.Assert(_settings == null, "Can't load StatsSettings!", _sender);
-            return _settings;
+            var run = Run;
+            if (run.Settings == null) run.Settings = LoadSettings();
+            A.Assert(run.Settings == null, "Can't load StatsSettings!", _sender);
+            return run.Settings;
         }
-        set => _settings = value;
+        set => Run.Settings = value;
     }
 
     /// <summary>Makes the adapters the facade registers at start; tests replace it before the component is created.</summary>
-    internal static Func<IAdapter[]> AdapterFactory { get; set; } = DefaultAdapters;
+    internal static Func<IAdapter[]> AdapterFactory
+    {
+        get => Run.AdapterFactory;
+        set => Run.AdapterFactory = value;
+    }
 
     private static IAdapter[] DefaultAdapters() =>
         [new SocialAdapter(), new AppAnalyticsAdapter(), new GameEventsAdapter(), new AppMetricsAdapter()];
 
     protected override void Awake()
     {
-        _current = this;
-        foreach (var adapter in AdapterFactory()) Register(adapter);
+        var run = Run;
+        run.Current = this;
+        foreach (var adapter in run.AdapterFactory()) Register(run, adapter);
     }
 
     protected override void OnEnable()
@@ -74,54 +73,57 @@ public sealed class StatsWrapper : Component
         if (_started) return;
         _started = true;
         StartRoutine(WaitForReady());
-        foreach (var adapter in _adapters.ToArray()) adapter.Initialize();
+        foreach (var adapter in Run.Adapters.ToArray()) adapter.Initialize();
     }
 
     protected override void OnDestroy()
     {
-        if (_current != this) return;
-        // The facade lives for the whole run; a new run (or test) starts from nothing.
-        _current = null;
-        _settings = null;
-        _isReady = false;
-        _adapters.Clear();
-        _trackers.Clear();
-        _currencyTrackers.Clear();
-        _userProperties.Clear();
-        _pendingList.Clear();
-        _droppedCount = 0;
+        var run = Run;
+        if (run.Current != this) return;
+        // A facade made again in the same run starts from nothing, as a new run does.
+        run.Current = null;
+        run.Settings = null;
+        run.IsReady = false;
+        run.Adapters.Clear();
+        run.Trackers.Clear();
+        run.CurrencyTrackers.Clear();
+        run.UserProperties.Clear();
+        run.PendingList.Clear();
+        run.DroppedCount = 0;
     }
 
-    private static void Register(IAdapter aAdapter)
+    private static void Register(RunState aRun, IAdapter aAdapter)
     {
-        _adapters.Add(aAdapter);
-        if (aAdapter is ITracker tracker) _trackers.Add(tracker);
-        if (aAdapter is ICurrencyTracker currency) _currencyTrackers.Add(currency);
-        if (aAdapter is IUserProperty property) _userProperties.Add(property);
+        aRun.Adapters.Add(aAdapter);
+        if (aAdapter is ITracker tracker) aRun.Trackers.Add(tracker);
+        if (aAdapter is ICurrencyTracker currency) aRun.CurrencyTrackers.Add(currency);
+        if (aAdapter is IUserProperty property) aRun.UserProperties.Add(property);
     }
 
     private IEnumerator WaitForReady()
     {
+        var adapters = Run.Adapters;
         var i = 0;
-        while (i < _adapters.Count)
+        while (i < adapters.Count)
         {
-            if (!_adapters[i].IsReady)
+            if (!adapters[i].IsReady)
             {
                 yield return null;
                 continue;
             }
             i++;
         }
-        _isReady = true;
+        Run.IsReady = true;
         Replay();
         EventReady?.Invoke();
     }
 
     private static void Replay()
     {
-        if (!_isReady || _pendingList.Count == 0) return;
-        var copy = _pendingList.ToArray();
-        _pendingList.Clear();
+        var pending = Run.PendingList;
+        if (!Run.IsReady || pending.Count == 0) return;
+        var copy = pending.ToArray();
+        pending.Clear();
         foreach (var item in copy)
         {
             if (item.properties != null) Track(item.id, item.properties);
@@ -129,49 +131,53 @@ public sealed class StatsWrapper : Component
         }
     }
 
-    private static void Queue(Enum aId, (string Key, string? Value)[]? aProperties)
+    private static void Queue(RunState aRun, Enum aId, (string Key, string? Value)[]? aProperties)
     {
-        if (_pendingList.Count >= MaxPending)
+        var pending = aRun.PendingList;
+        if (pending.Count >= MaxPending)
         {
-            _pendingList.Dequeue();
-            _droppedCount++;
+            pending.Dequeue();
+            var dropped = ++aRun.DroppedCount;
             // One line at the first drop and then every thousand, so a service that never starts does not flood the log.
-            if (_droppedCount == 1 || _droppedCount % MaxPending == 0)
-                A.Warning($"Analytics services not ready: queue full, {_droppedCount} oldest events dropped so far.", _sender);
+            if (dropped == 1 || dropped % MaxPending == 0)
+                A.Warning($"Analytics services not ready: queue full, {dropped} oldest events dropped so far.", _sender);
         }
-        _pendingList.Enqueue(new PendingItem(aId, aProperties));
+        pending.Enqueue(new PendingItem(aId, aProperties));
     }
 
     public static void Track(Enum aId)
     {
-        if (!_isReady)
+        var run = Run;
+        if (!run.IsReady)
         {
-            Queue(aId, null);
+            Queue(run, aId, null);
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId);
+        foreach (var tracker in run.Trackers) tracker.Track(aId);
         A.Verbose("Sent <b>" + aId + "</b>.", _sender);
     }
 
     public static void Track(Enum aId, string aName, object? aValue)
     {
-        if (!_isReady)
+        var run = Run;
+        if (!run.IsReady)
         {
-            Queue(aId, AnalyticsText.Pair(aName, aValue));
+            Queue(run, aId, AnalyticsText.Pair(aName, aValue));
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId, aName, aValue);
+        foreach (var tracker in run.Trackers) tracker.Track(aId, aName, aValue);
         A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId, aName, AnalyticsText.Of(aValue)), _sender);
     }
 
     public static void Track(Enum aId, (string Key, string? Value)[] aProperties)
     {
-        if (!_isReady)
+        var run = Run;
+        if (!run.IsReady)
         {
-            Queue(aId, aProperties);
+            Queue(run, aId, aProperties);
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId, aProperties);
+        foreach (var tracker in run.Trackers) tracker.Track(aId, aProperties);
         if (A.verbosity != Verbosity.Verbose) return;
         var line = new StringBuilder("Sent <b>").Append(aId).Append("</b> (");
         for (var i = 0; i < aProperties.Length; i++)
@@ -184,20 +190,20 @@ public sealed class StatsWrapper : Component
 
     public static IAdapter? GetAdapter(AdapterId aAdapterId)
     {
-        foreach (var adapter in _adapters)
+        foreach (var adapter in Run.Adapters)
             if (adapter.Id == aAdapterId) return adapter;
         return null;
     }
 
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        foreach (var tracker in _currencyTrackers) tracker.Spent(aItemName, aCost, aCurrency);
+        foreach (var tracker in Run.CurrencyTrackers) tracker.Spent(aItemName, aCost, aCurrency);
         A.Verbose($"Spent: {aCost} ({aCurrency}) on <b>{aItemName}</b>.", _sender);
     }
 
     public static void SetUserProperty(string aKey, string aValue)
     {
-        foreach (var adapter in _userProperties) adapter.SetUserProperty(aKey, aValue);
+        foreach (var adapter in Run.UserProperties) adapter.SetUserProperty(aKey, aValue);
         A.Verbose($"User property {aKey}={aValue}.", _sender);
     }
 
@@ -227,15 +233,30 @@ public sealed class StatsWrapper : Component
     private static (string, string?)[] LevelAndScore(int aLevel, float aScore) =>
         [("level", AnalyticsText.Of(aLevel)), ("score", AnalyticsText.Of(aScore))];
 
-    private static void LoadSettings()
+    private static StatsSettings? LoadSettings()
     {
         try
         {
-            _settings = Freewheel.Engine.Resources.Load<StatsSettings>("Korvane/StatsSettings");
+            return Freewheel.Engine.Resources.Load<StatsSettings>("Korvane/StatsSettings");
         }
         catch (Exception e)
         {
             A.Error($"Error getting Settings: {e}", _sender);
+            return null;
         }
+    }
+
+    private sealed class RunState
+    {
+        public readonly List<IAdapter> Adapters = [];
+        public readonly List<ITracker> Trackers = [];
+        public readonly List<ICurrencyTracker> CurrencyTrackers = [];
+        public readonly List<IUserProperty> UserProperties = [];
+        public readonly Queue<PendingItem> PendingList = new();
+        public Func<IAdapter[]> AdapterFactory = DefaultAdapters;
+        public StatsWrapper? Current;
+        public StatsSettings? Settings;
+        public bool IsReady;
+        public long DroppedCount;
     }
 }

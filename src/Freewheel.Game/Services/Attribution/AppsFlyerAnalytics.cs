@@ -15,7 +15,6 @@ public sealed class AppsFlyerAnalytics : Component
     private static readonly Dictionary<string, string> NoValues = new();
     private static readonly int[] Milestones = [5, 10, 20, 30];
 
-    private static AppsFlyerAnalytics? _self;
     private AppsFlyerDataObject _dataObject = new();
     private AdInterstitial? _interstitial;
     private AdRewarded? _rewarded;
@@ -25,7 +24,6 @@ public sealed class AppsFlyerAnalytics : Component
 
     protected override void Start()
     {
-        _self = this;
         _dataObject = Load();
         _interstitial = AdWrapper.Interstitial;
         _rewarded = AdWrapper.Rewarded;
@@ -38,7 +36,6 @@ public sealed class AppsFlyerAnalytics : Component
     {
         if (_rewarded != null) _rewarded.EventSuccess -= OnRewardVideoSuccess;
         if (_interstitial != null) _interstitial.EventOpened -= OnInterstitialShown;
-        if (_self == this) _self = null;
     }
 
     public void ShowAppsflyerDataObject() => A.Log(KeyValueStore.Current.GetString(_key, ""), "[AppsFlyerAnalytics]");

@@ -22,9 +22,9 @@ public sealed class RemoteConfig : Component
     private RemoteConfigDelegate? _configUpdateCallback;
     private IRemoteConfigService? _subscribed;
 
-    private static readonly Dictionary<string, string> _debugKeys = new(StringComparer.Ordinal);
-    private static RemoteConfig? _current;
-    private static bool _isDebugLog;
+    // The access point and the developer overrides of the current world's run.
+    private static RunState Run => World.Current.Services.GetOrAdd(static () => new RunState());
+    private static Dictionary<string, string> DebugKeys => Run.DebugKeys;
 
     /// <summary>The remote-configuration facility the values come from.</summary>
     private static IRemoteConfigService Service => PlatformServices.RemoteConfig;
@@ -33,8 +33,9 @@ public sealed class RemoteConfig : Component
     {
         get
         {
-            if (_current == null) A.Warning("[RemoteConfig] Not initialized yet!");
-            return _current;
+            var current = Run.Current;
+            if (current == null) A.Warning("[RemoteConfig] Not initialized yet!");
+            return current;
         }
     }
 
@@ -42,8 +43,9 @@ public sealed class RemoteConfig : Component
 
     protected override void Awake()
     {
-        _isDebugLog = debugLog;
-        _current = this;
+        var run = Run;
+        run.IsDebugLog = debugLog;
+        run.Current = this;
         _subscribed = Service;
         _subscribed.Updated += OnServiceUpdated;
         Log("Remote Config Initialize!");
@@ -53,8 +55,9 @@ public sealed class RemoteConfig : Component
     {
         if (_subscribed != null) _subscribed.Updated -= OnServiceUpdated;
         _subscribed = null;
-        // A later world (a test, a restart) must not reach a destroyed list.
-        if (_current == this) _current = null;
+        // Nothing may reach a destroyed list, not even later in the same run.
+        var run = Run;
+        if (run.Current == this) run.Current = null;
     }
 
     public static ConfigItem GetConfigItem<T>(T aConfigId) where T : struct, Enum
@@ -78,7 +81,7 @@ public sealed class RemoteConfig : Component
         if (item.kind != Kind.Config)
             A.Warning($"[RemoteConfig] Requesting `{name}` as config value but it's a `{item.kind}` value.");
         if (Service.IsReady) return Service.GetValue(name, item.defaultValue);
-        if (_debugKeys.TryGetValue(name, out var debugValue)) return debugValue;
+        if (DebugKeys.TryGetValue(name, out var debugValue)) return debugValue;
         return item.defaultValue;
     }
 
@@ -89,7 +92,7 @@ public sealed class RemoteConfig : Component
         var item = GetConfigItem(aConfigId);
         var value = item.defaultValue;
         if (Service.IsReady) value = Service.GetValue(name, item.defaultValue);
-        return _debugKeys.TryGetValue(name, out var debugValue) ? debugValue : value;
+        return DebugKeys.TryGetValue(name, out var debugValue) ? debugValue : value;
     }
 
     /// <summary>The decision the remote value picks, the default value's decision when none matches, or none.</summary>
@@ -106,7 +109,7 @@ public sealed class RemoteConfig : Component
 
         var key = item.defaultValue;
         if (Service.IsReady) key = Service.GetValue(name, item.defaultValue);
-        var byDebugKey = _debugKeys.TryGetValue(name, out var debugValue);
+        var byDebugKey = DebugKeys.TryGetValue(name, out var debugValue);
         if (byDebugKey) key = debugValue;
         Log(byDebugKey ? "Select decision `" + key + "` by debug key." : "Select decision `" + key + "`.");
 
@@ -150,12 +153,9 @@ public sealed class RemoteConfig : Component
     public static void SetDebugKey<T>(T aConfigId, string aKey) where T : struct, Enum
     {
         var name = aConfigId.ToString();
-        _debugKeys[name] = aKey;
+        DebugKeys[name] = aKey;
         Log($"Set debug key `{aKey}` for `{name}` test.");
     }
-
-    /// <summary>Clears every developer override (tests).</summary>
-    internal static void ClearDebugKeys() => _debugKeys.Clear();
 
     public static void OnConfigUpdate(RemoteConfigDelegate aCallback)
     {
@@ -165,7 +165,7 @@ public sealed class RemoteConfig : Component
 
     public static void Log(object? aValue)
     {
-        if (_isDebugLog) Freewheel.Engine.Diagnostics.Log.Debug("RemoteConfig", "[RemoteConfig] " + aValue);
+        if (Run.IsDebugLog) Freewheel.Engine.Diagnostics.Log.Debug("RemoteConfig", "[RemoteConfig] " + aValue);
     }
 
     private void OnServiceUpdated()
@@ -175,5 +175,12 @@ public sealed class RemoteConfig : Component
         var callback = _configUpdateCallback;
         callback?.Invoke();
         _configUpdateCallback = null;
+    }
+
+    private sealed class RunState
+    {
+        public readonly Dictionary<string, string> DebugKeys = new(StringComparer.Ordinal);
+        public RemoteConfig? Current;
+        public bool IsDebugLog;
     }
 }

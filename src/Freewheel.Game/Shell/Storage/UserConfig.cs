@@ -23,8 +23,14 @@ public sealed class UserConfig : Component, IUserConfig
     public event Action<bool>? ChangeSoundStatus;
     public event Action<bool>? ChangeVibroStatus;
 
-    /// <summary>Whether interstitials may be shown on level 1; the remote decisions set it.</summary>
-    public static bool IsInterstitialShowingAtFirstTrack = true;
+    /// <summary>Whether interstitials may be shown on level 1 in the current world's run; the remote decisions set it.</summary>
+    public static bool IsInterstitialShowingAtFirstTrack
+    {
+        get => Run.IsInterstitialShowingAtFirstTrack;
+        set => Run.IsInterstitialShowingAtFirstTrack = value;
+    }
+
+    private static RunState Run => World.Current.Services.GetOrAdd(static () => new RunState());
 
     /// <summary>The level flow (set by the main scene's builder).</summary>
     public ILevelController? _levelController;
@@ -135,5 +141,10 @@ public sealed class UserConfig : Component, IUserConfig
         TapticIsActive = isActive;
         Store.SetInt(KeyTapticIsActive, isActive ? 1 : 0);
         ChangeVibroStatus?.Invoke(isActive);
+    }
+
+    private sealed class RunState
+    {
+        public bool IsInterstitialShowingAtFirstTrack = true;
     }
 }
