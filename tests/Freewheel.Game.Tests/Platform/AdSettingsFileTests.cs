@@ -1,11 +1,12 @@
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Platform.Ads;
+using Freewheel.Testing;
 
 namespace Freewheel.Game.Tests.Platform;
 
 public sealed class AdSettingsFileTests : IDisposable
 {
-    private readonly TempGameFolders _folders = new();
+    private readonly TestWorld _folders = new();
 
     public void Dispose() => _folders.Dispose();
 
