@@ -12,6 +12,7 @@ public sealed class RemoteValuesAtStartTests
     public void What_the_main_scene_reads_while_it_wakes_comes_from_the_files_and_the_update_follows_once()
     {
         using var run = new GameRun();
+        Directory.CreateDirectory(GamePaths.Config);
         File.WriteAllText(Path.Combine(GamePaths.Config, "remote-config.json"), """{"SoundReset": "Enabled"}""");
         run.Store.SetInt(UserConfig.KeySoundIsActive, 0);
         var host = run.Host;

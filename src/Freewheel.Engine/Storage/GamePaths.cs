@@ -3,8 +3,9 @@ namespace Freewheel.Engine.Storage;
 /// <summary>
 /// Where the game keeps its files, following the XDG base directories:
 /// the store under data, logs under state, the user's overrides under config.
-/// Each folder is created the first time it is asked for. A world may be given a root of its own (tests point it at a
-/// temporary folder); it goes with the world.
+/// Asking for a folder has no side effect: whoever writes into it creates it then, and falls back (a memory store,
+/// no log file) when it cannot. A world may be given a root of its own (tests point it at a temporary folder); it goes
+/// with the world.
 /// </summary>
 public static class GamePaths
 {
@@ -21,7 +22,7 @@ public static class GamePaths
     public static string State => Under("state", "XDG_STATE_HOME", ".local", "state");
 
     /// <summary>The log folder inside the state folder.</summary>
-    public static string Logs => Ensure(Path.Combine(State, "logs"));
+    public static string Logs => Path.Combine(State, "logs");
 
     /// <summary>The configuration folder: $XDG_CONFIG_HOME/freewheel (default ~/.config/freewheel).</summary>
     public static string Config => Under("config", "XDG_CONFIG_HOME", ".config");
@@ -39,7 +40,7 @@ public static class GamePaths
     private static string Under(string rootFolder, string variable, params string[] fallbackUnderHome)
     {
         var root = RootFolder;
-        return Ensure(root is null ? Path.Combine(Base(variable, fallbackUnderHome), AppFolder) : Path.Combine(root, rootFolder));
+        return root is null ? Path.Combine(Base(variable, fallbackUnderHome), AppFolder) : Path.Combine(root, rootFolder);
     }
 
     private static string Base(string variable, params string[] fallbackUnderHome)
@@ -56,12 +57,6 @@ public static class GamePaths
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) throw new IOException("No home folder: set HOME or the XDG base directory variables.");
         return home;
-    }
-
-    private static string Ensure(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 
     private sealed record Root(string Folder);

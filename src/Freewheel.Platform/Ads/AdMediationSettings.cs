@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Platform.Files;
 
 namespace Freewheel.Platform.Ads;
 
@@ -41,32 +42,73 @@ public sealed record AdMediationSettings
     /// <summary>Seed of the fill and failure draws; none draws differently every run.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The settings in <paramref name="path"/>, or the defaults when the file is missing or unreadable.</summary>
+    private const string Sender = "AdMediation";
+
+    // Whatever the file says, a house ad can always be closed within this many seconds.
+    private const double LongestWait = 30;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    };
+
+    private static readonly HashSet<string> Known = new(
+        typeof(AdMediationSettings).GetProperties().Where(p => p.CanWrite).Select(p => p.Name), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The settings in <paramref name="path"/>, each held to a sane range, or the defaults when the file is missing
+    /// or unreadable. An unknown key (usually a typo) is named in a warning.
+    /// </summary>
     public static AdMediationSettings Load(string path)
     {
-        if (!File.Exists(path)) return new AdMediationSettings();
+        var text = PlayerFile.TryReadText(path, Sender);
+        if (text is null) return new AdMediationSettings();
         try
         {
-            var read = JsonSerializer.Deserialize<AdMediationSettings>(File.ReadAllText(path),
-                new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using (var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+            {
+                if (document.RootElement.ValueKind == JsonValueKind.Object)
+                {
+                    foreach (var property in document.RootElement.EnumerateObject())
+                    {
+                        if (!Known.Contains(property.Name))
+                            Log.Warning(Sender, $"{FileName}: unknown key `{property.Name}` is ignored (a typo?).");
+                    }
+                }
+            }
+            var read = JsonSerializer.Deserialize<AdMediationSettings>(text, Options);
             return (read ?? new AdMediationSettings()).Clamped();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Log.Error("AdMediation", $"{Path.GetFileName(path)} cannot be read ({e.Message}); default ad settings apply.");
+            Log.Error(Sender, $"{Path.GetFileName(path)} cannot be read ({e.Message}); default ad settings apply.");
             return new AdMediationSettings();
         }
     }
 
-    private AdMediationSettings Clamped() => this with
+    private AdMediationSettings Clamped()
     {
-        LoadDelaySeconds = Math.Max(0, Finite(LoadDelaySeconds)),
-        FillRate = Math.Clamp(Finite(FillRate), 0, 1),
-        DisplayFailureRate = Math.Clamp(Finite(DisplayFailureRate), 0, 1),
-        InterstitialCloseAfterSeconds = Math.Max(0, Finite(InterstitialCloseAfterSeconds)),
-        RewardedLengthSeconds = Math.Max(0, Finite(RewardedLengthSeconds)),
-        RewardedSkipAfterSeconds = Math.Max(0, Finite(RewardedSkipAfterSeconds)),
-    };
+        var defaults = new AdMediationSettings();
+        var length = Math.Clamp(Finite(RewardedLengthSeconds), 0, LongestWait);
+        return this with
+        {
+            LoadDelaySeconds = Math.Clamp(Finite(LoadDelaySeconds), 0, LongestWait),
+            FillRate = Math.Clamp(Finite(FillRate), 0, 1),
+            DisplayFailureRate = Math.Clamp(Finite(DisplayFailureRate), 0, 1),
+            InterstitialCloseAfterSeconds = Math.Clamp(Finite(InterstitialCloseAfterSeconds), 0, LongestWait),
+            RewardedLengthSeconds = length,
+            RewardedSkipAfterSeconds = Math.Clamp(Finite(RewardedSkipAfterSeconds), 0, length),
+            InterstitialRevenueUsd = Revenue(InterstitialRevenueUsd),
+            RewardedRevenueUsd = Revenue(RewardedRevenueUsd),
+            BannerRevenueUsd = Revenue(BannerRevenueUsd),
+            NetworkName = string.IsNullOrEmpty(NetworkName) ? defaults.NetworkName : NetworkName,
+            RewardLabel = string.IsNullOrEmpty(RewardLabel) ? defaults.RewardLabel : RewardLabel,
+            RewardAmount = Math.Max(0, RewardAmount),
+        };
+    }
+
+    // No single ad pays more than a few dollars; the cap keeps a typo from flooding the revenue reports.
+    private static double Revenue(double usd) => Math.Clamp(Finite(usd), 0, 100);
 
     private static double Finite(double value) => double.IsFinite(value) ? value : 0;
 }

@@ -94,9 +94,11 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     private static bool ReadInto(string path, Dictionary<string, string> values)
     {
         Dictionary<string, string> read;
+        var text = PlayerFile.TryReadText(path, Sender);
+        if (text is null) return false;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path),
+            using var document = JsonDocument.Parse(text,
                 new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -122,7 +124,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Log.Error(Sender, $"{Path.GetFileName(path)} cannot be read ({e.Message}); file ignored.");
             return false;

@@ -28,10 +28,12 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("{\"QTE\": \"Disabled\", \"Banner\": {\"nested\": 1}}", "Disabled", "100", "Enabled")]
     [InlineData("{\"QTE\": \"Disabled\",", "Enabled", "100", "Enabled")]
     [InlineData("[\"QTE\"]", "Enabled", "100", "Enabled")]
+    [InlineData("{\"QTE\": \"Disabled\", \"pad\": \"<1 MB>\"}", "Enabled", "100", "Enabled")]
     public void The_players_file_overrides_key_by_key_and_a_broken_one_is_ignored(string? player, string qte, string spawn, string banner)
     {
         var shipped = Write("content/remote-config.json", "{\"QTE\": \"Enabled\", \"SpawnRatio\": \"100\", \"Banner\": \"Enabled\"}");
-        var own = player == null ? Path.Combine(_folders.Root, "missing.json") : Write("config/remote-config.json", player);
+        var own = player == null ? Path.Combine(_folders.Root, "missing.json")
+            : Write("config/remote-config.json", player.Replace("<1 MB>", new string(' ', 1 << 20)));
         var service = new LocalRemoteConfigService(shipped, own);
         var updates = 0;
         service.Updated += () => updates++;
