@@ -1,11 +1,13 @@
 using System.Text;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Storage;
 
 namespace Freewheel.Platform.Files;
 
 /// <summary>
-/// Reads a small settings file of the player's (remote-config.json, ads.json). Nothing in such a file needs more
-/// than a few kilobytes: one larger than <see cref="MaxBytes"/> is refused with one error line and ignored.
+/// Reads a small settings file of the player's (remote-config.json, ads.json). Only a regular file is opened (a FIFO
+/// would block the game, a link to a device would read without end), and nothing in such a file needs more than a few
+/// kilobytes: anything else, or a file larger than <see cref="MaxBytes"/>, is ignored with one error line.
 /// </summary>
 public static class PlayerFile
 {
@@ -18,8 +20,14 @@ public static class PlayerFile
     /// </summary>
     public static string? TryReadText(string path, string sender)
     {
-        if (!File.Exists(path)) return null;
         var name = Path.GetFileName(path);
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return null;
+        if (kind != FileKind.Regular)
+        {
+            Log.Error(sender, $"{name} is {FileKinds.Describe(kind)}, not a file; it is ignored.");
+            return null;
+        }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

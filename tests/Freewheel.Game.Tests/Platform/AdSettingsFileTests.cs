@@ -58,4 +58,30 @@ public sealed class AdSettingsFileTests : IDisposable
         Assert.Equal(new AdMediationSettings(), s);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("folder")]
+    [InlineData("dangling")]
+    public async Task Something_other_than_a_file_is_ignored_with_one_error_and_never_opened(string what)
+    {
+        using var log = MemoryLogSink.Attach();
+        Directory.CreateDirectory(_folders.Root);
+        var path = Path.Combine(_folders.Root, AdMediationSettings.FileName);
+        switch (what)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: File.CreateSymbolicLink(path, Path.Combine(_folders.Root, "gone")); break;
+        }
+
+        // A FIFO blocks whoever opens it: run the read aside, so a hang fails the test instead of stopping the run.
+        var read = await Task.Run(() => AdMediationSettings.Load(path)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(new AdMediationSettings(), read);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
