@@ -12,7 +12,7 @@ public sealed class GamePathsTests
     [InlineData("XDG_STATE_HOME", null, "home/.local/state/freewheel")]
     [InlineData("XDG_CONFIG_HOME", "xdg", "xdg/freewheel")]
     [InlineData("XDG_CONFIG_HOME", null, "home/.config/freewheel")]
-    public void Folders_follow_the_xdg_variables_and_default_under_home(string variable, string? value, string expected)
+    public void Folders_follow_the_xdg_variables_and_default_under_home_and_asking_creates_nothing(string variable, string? value, string expected)
     {
         using var world = World.CreateForTests();
         using var temp = new TempFolder();
@@ -32,7 +32,7 @@ public sealed class GamePathsTests
             };
 
             Assert.Equal(temp.File(expected), folder);
-            Assert.True(Directory.Exists(folder));
+            Assert.False(Directory.Exists(folder));
             if (variable == "XDG_STATE_HOME") Assert.Equal(Path.Combine(folder, "logs"), GamePaths.Logs);
         }
         finally

@@ -214,6 +214,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         using var world = World.CreateForTests();
         GamePaths.UseRoot(_temp.Path);
+        Directory.CreateDirectory(GamePaths.Data);
         var db = Path.Combine(GamePaths.Data, SqliteKeyValueStore.FileName);
         Execute(db, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL, added TEXT);" +
                     "INSERT INTO kv VALUES ('coins', 0, 10, 'x');" +
