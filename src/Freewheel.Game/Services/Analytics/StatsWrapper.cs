@@ -149,7 +149,11 @@ public sealed class StatsWrapper : Component
             Queue(aId, null);
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId);
+        foreach (var tracker in _trackers)
+        {
+            try { tracker.Track(aId); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose("Sent <b>" + aId + "</b>.", _sender);
     }
 
@@ -160,7 +164,11 @@ public sealed class StatsWrapper : Component
             Queue(aId, AnalyticsText.Pair(aName, aValue));
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId, aName, aValue);
+        foreach (var tracker in _trackers)
+        {
+            try { tracker.Track(aId, aName, aValue); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId, aName, AnalyticsText.Of(aValue)), _sender);
     }
 
@@ -171,7 +179,11 @@ public sealed class StatsWrapper : Component
             Queue(aId, aProperties);
             return;
         }
-        foreach (var tracker in _trackers) tracker.Track(aId, aProperties);
+        foreach (var tracker in _trackers)
+        {
+            try { tracker.Track(aId, aProperties); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         if (A.verbosity != Verbosity.Verbose) return;
         var line = new StringBuilder("Sent <b>").Append(aId).Append("</b> (");
         for (var i = 0; i < aProperties.Length; i++)
@@ -182,6 +194,10 @@ public sealed class StatsWrapper : Component
         A.Verbose(line.Append(')').ToString(), _sender);
     }
 
+    // One service that breaks must cost neither the caller nor the other services their event.
+    private static void Failed(object aAdapter, Exception aError) =>
+        A.Error($"{aAdapter.GetType().Name} failed to take an event: {aError.GetType().Name}: {aError.Message}", _sender);
+
     public static IAdapter? GetAdapter(AdapterId aAdapterId)
     {
         foreach (var adapter in _adapters)
@@ -191,13 +207,21 @@ public sealed class StatsWrapper : Component
 
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        foreach (var tracker in _currencyTrackers) tracker.Spent(aItemName, aCost, aCurrency);
+        foreach (var tracker in _currencyTrackers)
+        {
+            try { tracker.Spent(aItemName, aCost, aCurrency); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose($"Spent: {aCost} ({aCurrency}) on <b>{aItemName}</b>.", _sender);
     }
 
     public static void SetUserProperty(string aKey, string aValue)
     {
-        foreach (var adapter in _userProperties) adapter.SetUserProperty(aKey, aValue);
+        foreach (var adapter in _userProperties)
+        {
+            try { adapter.SetUserProperty(aKey, aValue); }
+            catch (Exception e) { Failed(adapter, e); }
+        }
         A.Verbose($"User property {aKey}={aValue}.", _sender);
     }
 
