@@ -19,6 +19,7 @@ public sealed class JsonLinesLog
     private readonly object _gate = new();
     private readonly MemoryStream _buffer = new();
     private bool _failureReported;
+    private bool _off;
 
     public JsonLinesLog(string path, long maxBytes = 1024 * 1024, int keepFiles = 3)
     {
@@ -27,6 +28,9 @@ public sealed class JsonLinesLog
         MaxBytes = Math.Max(1024, maxBytes);
         KeepFiles = Math.Max(1, keepFiles);
     }
+
+    /// <summary>A log that writes nothing, for a service whose folder cannot be made (already reported by the caller).</summary>
+    public static JsonLinesLog Off(string path) => new(path) { _off = true };
 
     public string Path { get; }
     public long MaxBytes { get; }
@@ -38,6 +42,7 @@ public sealed class JsonLinesLog
     /// <summary>Appends one line: an object with "time" (UTC, ISO 8601) followed by what <paramref name="body"/> writes.</summary>
     public void Append(Action<Utf8JsonWriter> body)
     {
+        if (_off) return;
         lock (_gate)
         {
             try

@@ -1,4 +1,8 @@
 using System.Text.Json;
+using Freewheel.Engine.Diagnostics;
+using Freewheel.Game.Services;
+using Freewheel.Game.Tests.Services;
+using Freewheel.Platform;
 using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
 using Freewheel.Platform.Files;
@@ -82,6 +86,33 @@ public sealed class LocalServicesTests : IDisposable
 
         LocalAttributionService.CreateDefault().SendEvent("ads_viewed_5", new Dictionary<string, string>());
         Assert.Equal("ads_viewed_5", LastLine("attribution").GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void A_state_folder_that_cannot_be_made_turns_the_analytics_logs_off_with_one_line_and_analytics_still_runs()
+    {
+        Directory.CreateDirectory(_folders.Root);
+        File.WriteAllText(Path.Combine(_folders.Root, "state"), "a file where the state folder should be");
+        using var log = MemoryLogSink.Attach();
+        using var f = new ServicesFixture();
+        PlatformServices.Social = LocalSocialService.CreateDefault("");
+        PlatformServices.AppAnalytics = LocalAppAnalyticsService.CreateDefault();
+        PlatformServices.GameEvents = LocalGameEventsService.CreateDefault();
+        PlatformServices.AppMetrics = LocalAppMetricsService.CreateDefault();
+        PlatformServices.Attribution = LocalAttributionService.CreateDefault();
+
+        f.Add<StatsWrapper>();
+        Assert.True(SpinWait.SpinUntil(() => { f.Host.Step(); return StatsWrapper.IsReady; }, TimeSpan.FromSeconds(10)));
+        f.Add<AdRevenueBridge>();
+        f.Ads.FakeRewarded.PayRevenue("r", 0.025);
+        StatsWrapper.Track(TrackID.LevelBegins);
+        PlatformServices.Attribution.SendEvent("ads_viewed_5", new Dictionary<string, string>());
+
+        var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
+        var line = Assert.Single(problems);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("analytics", line.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.True(File.Exists(Path.Combine(_folders.Root, "state")));
     }
 
     [Fact]
