@@ -15,6 +15,9 @@ public sealed class StatsWrapper : Component
     /// <summary>Events kept while the services are not ready; beyond this the oldest are dropped.</summary>
     public const int MaxPending = 1000;
 
+    /// <summary>Seconds of real time the facade waits for every adapter before it sends to those that are ready.</summary>
+    public const float ReadyTimeout = 10f;
+
     private const string _sender = "[StatsWrapper]";
     private const string _version = "2.1";
     private const string _firstLaunchKey = "first_launch";
@@ -65,13 +68,19 @@ public sealed class StatsWrapper : Component
 
     protected override void Awake()
     {
+        if (_current != null && _current != this)
+        {
+            // Registering again would send every event twice to each service.
+            A.Warning($"A second StatsWrapper on `{GameObject.Name}` is left idle; the first one sends.", _sender);
+            return;
+        }
         _current = this;
         foreach (var adapter in AdapterFactory()) Register(adapter);
     }
 
     protected override void OnEnable()
     {
-        if (_started) return;
+        if (_started || _current != this) return;
         _started = true;
         StartRoutine(WaitForReady());
         foreach (var adapter in _adapters.ToArray()) adapter.Initialize();
@@ -102,15 +111,24 @@ public sealed class StatsWrapper : Component
 
     private IEnumerator WaitForReady()
     {
+        var since = Time.RealTime;
         var i = 0;
         while (i < _adapters.Count)
         {
-            if (!_adapters[i].IsReady)
+            if (_adapters[i].IsReady)
             {
-                yield return null;
+                i++;
                 continue;
             }
-            i++;
+            // One service that never starts must not silence the others for the whole run.
+            if (Time.RealTime - since >= ReadyTimeout)
+            {
+                var late = string.Join(", ", _adapters.Skip(i).Where(a => !a.IsReady).Select(a => a.Id));
+                A.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Not ready after {0} s: {1}; the other services get the events from now on.", ReadyTimeout, late), _sender);
+                break;
+            }
+            yield return null;
         }
         _isReady = true;
         Replay();
@@ -128,6 +146,9 @@ public sealed class StatsWrapper : Component
             else Track(item.id);
         }
     }
+
+    // A service given up on at the time-out takes nothing until it is ready.
+    private static bool Waiting(object aTracker) => aTracker is IAdapter { IsReady: false };
 
     private static void Queue(Enum aId, (string Key, string? Value)[]? aProperties)
     {
@@ -151,6 +172,7 @@ public sealed class StatsWrapper : Component
         }
         foreach (var tracker in _trackers)
         {
+            if (Waiting(tracker)) continue;
             try { tracker.Track(aId); }
             catch (Exception e) { Failed(tracker, e); }
         }
@@ -166,21 +188,25 @@ public sealed class StatsWrapper : Component
         }
         foreach (var tracker in _trackers)
         {
+            if (Waiting(tracker)) continue;
             try { tracker.Track(aId, aName, aValue); }
             catch (Exception e) { Failed(tracker, e); }
         }
         A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId, aName, AnalyticsText.Of(aValue)), _sender);
     }
 
-    public static void Track(Enum aId, (string Key, string? Value)[] aProperties)
+    public static void Track(Enum aId, (string Key, string? Value)[]? aProperties)
     {
+        aProperties ??= [];
         if (!_isReady)
         {
-            Queue(aId, aProperties);
+            // The caller may reuse its array; the event keeps the pairs it was sent with.
+            Queue(aId, [.. aProperties]);
             return;
         }
         foreach (var tracker in _trackers)
         {
+            if (Waiting(tracker)) continue;
             try { tracker.Track(aId, aProperties); }
             catch (Exception e) { Failed(tracker, e); }
         }
@@ -209,6 +235,7 @@ public sealed class StatsWrapper : Component
     {
         foreach (var tracker in _currencyTrackers)
         {
+            if (Waiting(tracker)) continue;
             try { tracker.Spent(aItemName, aCost, aCurrency); }
             catch (Exception e) { Failed(tracker, e); }
         }
@@ -219,6 +246,7 @@ public sealed class StatsWrapper : Component
     {
         foreach (var adapter in _userProperties)
         {
+            if (Waiting(adapter)) continue;
             try { adapter.SetUserProperty(aKey, aValue); }
             catch (Exception e) { Failed(adapter, e); }
         }
