@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Hosting;
 using Freewheel.Game.Services;
 using Freewheel.Game.Tests.Services;
 using Freewheel.Platform;
@@ -61,6 +62,35 @@ public sealed class LocalServicesTests : IDisposable
         using var line = JsonDocument.Parse(last);
         Assert.Equal(199, line.RootElement.GetProperty("i").GetInt32());
         Assert.True(line.RootElement.TryGetProperty("time", out _));
+    }
+
+    // Handles of this process open on the file: /proc/self/fd holds one link per open file.
+    private static int OpenHandles(string path) => Directory.GetFiles("/proc/self/fd").Count(fd =>
+    {
+        try { return new FileInfo(fd).LinkTarget == path; }
+        catch (IOException) { return false; }
+    });
+
+    [Fact]
+    public void A_log_keeps_one_stream_open_and_has_each_frames_lines_on_disk_at_the_frames_end()
+    {
+        var path = Path.Combine(_folders.Root, "state", "frames.jsonl");
+        var host = new HeadlessHost();
+        var log = new JsonLinesLog(path);
+        host.Step();
+        log.Append(w => w.WriteNumber("i", 1));
+        log.Append(w => w.WriteNumber("i", 2));
+        Assert.Equal(1, OpenHandles(path));
+
+        host.Step();
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        log.Append(w => w.WriteNumber("i", 3));
+        Assert.Equal(1, OpenHandles(path));
+
+        // The end of the run writes the last frame's lines and lets the file go.
+        host.Dispose();
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+        Assert.Equal(0, OpenHandles(path));
     }
 
     private static JsonElement LastLine(string service)
