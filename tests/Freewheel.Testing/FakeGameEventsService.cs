@@ -14,6 +14,9 @@ public sealed class FakeGameEventsService : IGameEventsService
     /// <summary>What <see cref="StopTimer"/> answers.</summary>
     public long TimerSeconds { get; set; }
 
+    /// <summary>When set, every ad event and timer call throws it: a service that breaks in the middle of an ad.</summary>
+    public Exception? Failure { get; set; }
+
     public void Initialize() => IsInitialized = true;
     public void AddDesignEvent(string eventId) => DesignEvents.Add(eventId);
 
@@ -22,19 +25,36 @@ public sealed class FakeGameEventsService : IGameEventsService
         if (slot is >= 1 and <= 3) Dimensions[slot] = value;
     }
 
-    public void AddAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement) =>
+    public void AddAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement)
+    {
+        ThrowIfFailing();
         AdEvents.Add((action, adType, sdkName, placement, null));
+    }
 
-    public void AddAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement, long durationSeconds) =>
+    public void AddAdEvent(AdEventAction action, AdEventType adType, string sdkName, string placement, long durationSeconds)
+    {
+        ThrowIfFailing();
         AdEvents.Add((action, adType, sdkName, placement, durationSeconds));
+    }
 
-    public void StartTimer(string name) => TimerCalls.Add("start " + name);
-    public void PauseTimer(string name) => TimerCalls.Add("pause " + name);
-    public void ResumeTimer(string name) => TimerCalls.Add("resume " + name);
+    public void StartTimer(string name) => Timer("start " + name);
+    public void PauseTimer(string name) => Timer("pause " + name);
+    public void ResumeTimer(string name) => Timer("resume " + name);
 
     public long StopTimer(string name)
     {
-        TimerCalls.Add("stop " + name);
+        Timer("stop " + name);
         return TimerSeconds;
+    }
+
+    private void Timer(string call)
+    {
+        ThrowIfFailing();
+        TimerCalls.Add(call);
+    }
+
+    private void ThrowIfFailing()
+    {
+        if (Failure != null) throw Failure;
     }
 }

@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Hosting;
+using Freewheel.Game.Services;
+using Freewheel.Game.Tests.Services;
+using Freewheel.Platform;
 using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
 using Freewheel.Platform.Files;
@@ -52,6 +57,7 @@ public sealed class LocalServicesTests : IDisposable
     {
         var log = new JsonLinesLog(Path.Combine(_folders.Root, "state", "test.jsonl"), maxBytes: 2048, keepFiles: 2);
         for (var i = 0; i < 200; i++) log.Append(w => w.WriteNumber("i", i));
+        _folders.Host.Step();
 
         Assert.True(new FileInfo(log.Path).Length <= 2048);
         Assert.True(File.Exists(log.RotatedPath(1)) && File.Exists(log.RotatedPath(2)));
@@ -62,8 +68,39 @@ public sealed class LocalServicesTests : IDisposable
         Assert.True(line.RootElement.TryGetProperty("time", out _));
     }
 
-    private static JsonElement LastLine(string service)
+    // Handles of this process open on the file: /proc/self/fd holds one link per open file.
+    private static int OpenHandles(string path) => Directory.GetFiles("/proc/self/fd").Count(fd =>
     {
+        try { return new FileInfo(fd).LinkTarget == path; }
+        catch (IOException) { return false; }
+    });
+
+    [Fact]
+    public void A_log_keeps_one_stream_open_and_has_each_frames_lines_on_disk_at_the_frames_end()
+    {
+        var path = Path.Combine(_folders.Root, "state", "frames.jsonl");
+        var host = new HeadlessHost();
+        var log = new JsonLinesLog(path);
+        host.Step();
+        log.Append(w => w.WriteNumber("i", 1));
+        log.Append(w => w.WriteNumber("i", 2));
+        Assert.Equal(1, OpenHandles(path));
+
+        host.Step();
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        log.Append(w => w.WriteNumber("i", 3));
+        Assert.Equal(1, OpenHandles(path));
+
+        // The end of the run writes the last frame's lines and lets the file go.
+        host.Dispose();
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+        Assert.Equal(0, OpenHandles(path));
+    }
+
+    private JsonElement LastLine(string service)
+    {
+        // The lines of a frame are on disk at its end.
+        _folders.Host.Step();
         var path = Path.Combine(AnalyticsLogs.Folder, service + ".jsonl");
         using var document = JsonDocument.Parse(File.ReadAllLines(path)[^1]);
         return document.RootElement.Clone();
@@ -85,6 +122,33 @@ public sealed class LocalServicesTests : IDisposable
 
         LocalAttributionService.CreateDefault().SendEvent("ads_viewed_5", new Dictionary<string, string>());
         Assert.Equal("ads_viewed_5", LastLine("attribution").GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void A_state_folder_that_cannot_be_made_turns_the_analytics_logs_off_with_one_line_and_analytics_still_runs()
+    {
+        using var f = new ServicesFixture();
+        Directory.CreateDirectory(f.Root);
+        File.WriteAllText(Path.Combine(f.Root, "state"), "a file where the state folder should be");
+        using var log = MemoryLogSink.Attach();
+        PlatformServices.Social = LocalSocialService.CreateDefault("");
+        PlatformServices.AppAnalytics = LocalAppAnalyticsService.CreateDefault();
+        PlatformServices.GameEvents = LocalGameEventsService.CreateDefault();
+        PlatformServices.AppMetrics = LocalAppMetricsService.CreateDefault();
+        PlatformServices.Attribution = LocalAttributionService.CreateDefault();
+
+        f.Add<StatsWrapper>();
+        Assert.True(SpinWait.SpinUntil(() => { f.Host.Step(); return StatsWrapper.IsReady; }, TimeSpan.FromSeconds(10)));
+        f.Add<AdRevenueBridge>();
+        f.Ads.FakeRewarded.PayRevenue("r", 0.025);
+        StatsWrapper.Track(TrackID.LevelBegins);
+        PlatformServices.Attribution.SendEvent("ads_viewed_5", new Dictionary<string, string>());
+
+        var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
+        var line = Assert.Single(problems);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("analytics", line.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.True(File.Exists(Path.Combine(f.Root, "state")));
     }
 
     [Fact]

@@ -130,6 +130,44 @@ public sealed class AdUnitTests : IDisposable
         Assert.Contains(_f.GameEvents.AdEvents, e => e is { Action: AdEventAction.Show, AdType: AdEventType.Interstitial, Placement: "InterFailSkip" });
     }
 
+    [Theory]
+    [InlineData("rewarded watched", "EventOpened,site opened,EventSuccess,site success,EventClosed,site closed")]
+    [InlineData("rewarded skipped", "EventOpened,site opened,EventFailure,site failure,EventClosed,site closed")]
+    [InlineData("rewarded display failed", "EventFailure,site failure,EventClosed,site closed")]
+    [InlineData("rewarded load failed", "")]
+    [InlineData("interstitial shown", "site opened,site closed")]
+    [InlineData("interstitial display failed", "site closed")]
+    public void Analytics_that_throw_never_cost_a_unit_its_continuation_or_its_next_load(string outcome, string expected)
+    {
+        using var log = Freewheel.Engine.Diagnostics.MemoryLogSink.Attach();
+        var failure = new InvalidOperationException("analytics down");
+        _f.GameEvents.Failure = failure;
+        _analytics.Failure = failure;
+        var rewarded = Rewarded(ready: outcome != "rewarded load failed");
+        var inter = AdWrapper.Interstitial!;
+        var fake = outcome.StartsWith("rewarded") ? _f.Ads.FakeRewarded : _f.Ads.FakeInterstitials;
+        var key = outcome.StartsWith("rewarded") ? RewardKey : InterKey;
+        if (outcome.StartsWith("rewarded")) ShowRewarded(rewarded, "site");
+        else
+        {
+            fake.CompleteLoad(key);
+            inter.OnOpened(() => _calls.Add("site opened")).OnClosed(() => _calls.Add("site closed")).Show(AdPlacements.InterRestartGame);
+        }
+        var loads = fake.LoadRequests.Count;
+
+        switch (outcome)
+        {
+            case "rewarded watched": fake.Display(key); fake.Reward(key); fake.Hide(key); break;
+            case "rewarded skipped" or "interstitial shown": fake.Display(key); fake.Hide(key); break;
+            case "rewarded display failed" or "interstitial display failed": fake.FailDisplay(key); break;
+            case "rewarded load failed": fake.FailLoad(key, 204); _f.Host.StepFrames(10, 0.25f); break;
+        }
+
+        Assert.Equal(expected, string.Join(",", _calls));
+        Assert.Equal(loads + 1, fake.LoadRequests.Count);
+        Assert.Contains(log.Entries, e => e.Level == Freewheel.Engine.Diagnostics.LogLevel.Error && e.Message.Contains("analytics down"));
+    }
+
     [Fact]
     public void The_minimum_spacing_counts_real_time_from_the_last_close()
     {

@@ -71,13 +71,18 @@ public sealed class AnalyticsAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_dependency_check_leaves_the_adapter_silent()
+    public async Task A_failed_dependency_check_leaves_the_adapter_silent()
     {
+        using var log = Freewheel.Engine.Diagnostics.MemoryLogSink.Attach();
         var adapter = new AppAnalyticsAdapter();
         adapter.Initialize();
         _f.AppAnalytics.FinishCheck(DependencyStatus.UnavailableMissing);
-        Thread.Sleep(50);
+        await adapter.Initialization.WaitAsync(TimeSpan.FromSeconds(10));
+
+        var error = Assert.Single(log.Entries, e => e.Level == Freewheel.Engine.Diagnostics.LogLevel.Error);
+        Assert.Contains("UnavailableMissing", error.Message);
         adapter.Track(TrackID.LevelBegins);
+        adapter.Spent("Helmet", 250, "coins");
         Assert.False(adapter.IsReady);
         Assert.Empty(_f.AppAnalytics.Events);
     }

@@ -60,18 +60,40 @@ public sealed class AttributionReporterTests : IDisposable
         Assert.Contains("\"interstitialWatchedCount\":9,\"rewardVideoWatchedCount\":1", _f.Store.GetString("af_xyz455"));
     }
 
+    // A zone a whole or a half number of hours from UTC; the clock's local time is the player's.
+    private static void ClockIn(double utcOffsetHours) => Time.Clock = new ManualClock(Now,
+        TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(utcOffsetHours), "test", "test"));
+
     [Theory]
-    [InlineData(30, true)]
-    [InlineData(50, false)]
-    [InlineData(10, false)]
-    public void Coming_back_on_the_second_day_is_reported_once(int hoursSinceFirstLaunch, bool sent)
+    [InlineData(30, true, 0)]
+    [InlineData(50, false, 0)]
+    [InlineData(10, false, 0)]
+    [InlineData(30, true, 9)]
+    [InlineData(47, true, -5)]
+    [InlineData(20, false, 5.5)]
+    public void Coming_back_on_the_second_day_is_reported_once(int hoursSinceFirstLaunch, bool sent, double utcOffsetHours)
     {
+        ClockIn(utcOffsetHours);
         var first = new AppsFlyerDataObject { hasFirstLaunchTime = true, firstLaunchTime = Time.Clock.Now.AddHours(-hoursSinceFirstLaunch).ToBinary() };
         _f.Store.SetString("af_xyz455", first.ToJson());
         var reporter = _f.Add<AppsFlyerAnalytics>();
         _f.Host.Step();
         Assert.Equal(sent ? ["ret_1"] : [], AttributionEvents);
         Assert.Equal(sent, reporter.Data.returnOnSecondDay);
+    }
+
+    [Theory]
+    [InlineData(0, 12)]
+    [InlineData(9, 21)]
+    [InlineData(-5, 7)]
+    public void The_first_launch_is_kept_as_the_local_date_and_time(double utcOffsetHours, int localHour)
+    {
+        ClockIn(utcOffsetHours);
+        var reporter = _f.Add<AppsFlyerAnalytics>();
+        _f.Host.Step();
+        var first = DateTime.FromBinary(reporter.Data.firstLaunchTime);
+        Assert.Equal((DateTimeKind.Local, new DateTime(2026, 5, 4, localHour, 0, 0)), (first.Kind, DateTime.SpecifyKind(first, DateTimeKind.Unspecified)));
+        Assert.Empty(AttributionEvents);
     }
 
     [Theory]

@@ -18,12 +18,21 @@ public sealed class RecordingAdapter : IAdapter, ITracker
     public int Initialized { get; private set; }
     public List<string> Sent { get; } = [];
 
+    /// <summary>When set, every event throws it after it is recorded: a service that breaks.</summary>
+    public Exception? Failure { get; set; }
+
     public void Initialize() => Initialized++;
 
-    public void Track(Enum aId) => Sent.Add(aId.ToString());
+    public void Track(Enum aId) => Record(aId.ToString());
 
-    public void Track(Enum aId, string aName, object? aValue) => Sent.Add($"{aId}({aName}={aValue})");
+    public void Track(Enum aId, string aName, object? aValue) => Record($"{aId}({aName}={aValue})");
 
     public void Track(Enum aId, (string Key, string? Value)[] aProperties) =>
-        Sent.Add($"{aId}[{string.Join(",", aProperties.Select(p => p.Key + "=" + (p.Value ?? "null")))}]");
+        Record($"{aId}[{string.Join(",", aProperties.Select(p => p.Key + "=" + (p.Value ?? "null")))}]");
+
+    private void Record(string sent)
+    {
+        Sent.Add(sent);
+        if (Failure != null) throw Failure;
+    }
 }

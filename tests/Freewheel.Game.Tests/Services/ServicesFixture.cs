@@ -26,6 +26,9 @@ public sealed class ServicesFixture : IDisposable
     }
 
     public HeadlessHost Host => _world.Host;
+
+    /// <summary>The world's temporary folder holding data/, state/ and config/.</summary>
+    public string Root => _world.Root;
     public FakeAdMediation Ads { get; } = new();
     public FakeRemoteConfigService Remote { get; } = new();
     public FakeSocialService Social { get; } = new();

@@ -129,7 +129,7 @@ public sealed class AdInterstitial
         if (!Mine(adUnitId)) return;
         EventOpened?.Invoke();
         Fire(ref _openedCallback);
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.Show, AdEventType.Interstitial, _wrapper.Service.Version, _placeName ?? "");
+        AdEvent(AdEventAction.Show);
         _wrapper.Log("Interstitial is Showed. Network: " + info.NetworkName + ".");
     }
 
@@ -145,7 +145,7 @@ public sealed class AdInterstitial
     private void OnDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
         if (!Mine(adUnitId)) return;
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.FailedShow, AdEventType.Interstitial, _wrapper.Service.Version, _placeName ?? "");
+        AdEvent(AdEventAction.FailedShow);
         _wrapper.Log($"Interstitial show Failed. Code: {error.Code}, Network: {info.NetworkName}.");
         OnHidden(adUnitId, info);
     }
@@ -166,7 +166,14 @@ public sealed class AdInterstitial
     private void OnClicked(string adUnitId, AdInfo info)
     {
         if (!Mine(adUnitId)) return;
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.Clicked, AdEventType.Interstitial, _wrapper.Service.Version, _placeName ?? "");
+        AdEvent(AdEventAction.Clicked);
         _wrapper.Log("InterstitialAd is clicked.");
+    }
+
+    private void AdEvent(AdEventAction action)
+    {
+        var sdk = _wrapper.Service.Version;
+        var place = _placeName ?? "";
+        AdWrapper.Report(() => PlatformServices.GameEvents.AddAdEvent(action, AdEventType.Interstitial, sdk, place));
     }
 }

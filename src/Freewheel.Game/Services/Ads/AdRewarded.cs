@@ -121,15 +121,17 @@ public sealed class AdRewarded
         if (!Mine(adUnitId)) return;
         EventOpened?.Invoke();
         Fire(ref _openedCallback);
-        PlatformServices.GameEvents.StartTimer(_placeName ?? "");
+        var place = _placeName ?? "";
+        AdWrapper.Report(() => PlatformServices.GameEvents.StartTimer(place));
         _wrapper.EventPause += _pauseHandler;
         _wrapper.Log("Rewarded is Started. adUnitId:" + adUnitId);
     }
 
     private void OnPause(bool aPaused)
     {
-        if (aPaused) PlatformServices.GameEvents.PauseTimer(_placeName ?? "");
-        else PlatformServices.GameEvents.ResumeTimer(_placeName ?? "");
+        var place = _placeName ?? "";
+        if (aPaused) AdWrapper.Report(() => PlatformServices.GameEvents.PauseTimer(place));
+        else AdWrapper.Report(() => PlatformServices.GameEvents.ResumeTimer(place));
     }
 
     private void OnRewardReceived(string adUnitId, AdReward reward, AdInfo info)
@@ -142,6 +144,7 @@ public sealed class AdRewarded
     private void OnHidden(string adUnitId, AdInfo info)
     {
         if (!Mine(adUnitId)) return;
+        var place = _placeName ?? "";
         if (_successCallback == null) _wrapper.Log("_successCallback is null!");
         if (_failureCallback == null) _wrapper.Log("_failureCallback is null!");
         if (_closedCallback == null) _wrapper.Log("_closedCallback is null!");
@@ -150,7 +153,7 @@ public sealed class AdRewarded
         {
             EventSuccess?.Invoke();
             Fire(ref _successCallback);
-            PlatformServices.GameEvents.AddAdEvent(AdEventAction.RewardReceived, AdEventType.RewardedVideo, Sdk, _placeName ?? "");
+            AdWrapper.Report(() => PlatformServices.GameEvents.AddAdEvent(AdEventAction.RewardReceived, AdEventType.RewardedVideo, Sdk, place));
             _wrapper.Log($"Rewarded is Recieved: {_rewardData.amount} ({_rewardData.label}).");
         }
         else
@@ -167,8 +170,11 @@ public sealed class AdRewarded
         _clickCallback = null;
 
         _wrapper.EventPause -= _pauseHandler;
-        var seconds = PlatformServices.GameEvents.StopTimer(_placeName ?? "");
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.Show, AdEventType.RewardedVideo, Sdk, _placeName ?? "", seconds);
+        AdWrapper.Report(() =>
+        {
+            var seconds = PlatformServices.GameEvents.StopTimer(place);
+            PlatformServices.GameEvents.AddAdEvent(AdEventAction.Show, AdEventType.RewardedVideo, Sdk, place, seconds);
+        });
         _wrapper.Log("Rewarded is ClaimButtonClicked.");
         Request(true);
     }
@@ -176,7 +182,8 @@ public sealed class AdRewarded
     private void OnDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
         if (!Mine(adUnitId)) return;
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.FailedShow, AdEventType.RewardedVideo, Sdk, _placeName ?? "");
+        var place = _placeName ?? "";
+        AdWrapper.Report(() => PlatformServices.GameEvents.AddAdEvent(AdEventAction.FailedShow, AdEventType.RewardedVideo, Sdk, place));
         _wrapper.Log($"Rewarded show Failed. Code: {error.Code}, Unit Id: {info.NetworkName}.");
         OnHidden(adUnitId, info);
     }
@@ -186,7 +193,8 @@ public sealed class AdRewarded
         if (!Mine(adUnitId)) return;
         EventClick?.Invoke();
         Fire(ref _clickCallback);
-        PlatformServices.GameEvents.AddAdEvent(AdEventAction.Clicked, AdEventType.RewardedVideo, Sdk, _placeName ?? "");
+        var place = _placeName ?? "";
+        AdWrapper.Report(() => PlatformServices.GameEvents.AddAdEvent(AdEventAction.Clicked, AdEventType.RewardedVideo, Sdk, place));
         _wrapper.Log("Rewarded is Clicked. Unit Id: " + info.NetworkName + ".");
     }
 

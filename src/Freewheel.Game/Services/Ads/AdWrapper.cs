@@ -123,6 +123,22 @@ public sealed class AdWrapper : Component
     internal static string Describe(AdError error) =>
         $"Code: {error.Code}, Desc: {(string.IsNullOrEmpty(error.Message) ? "No Description" : error.Message)}.";
 
+    /// <summary>
+    /// Runs one analytics call of an ad unit. A call that throws is logged and goes no further, so the unit still
+    /// reloads and the call site still gets its continuation.
+    /// </summary>
+    internal static void Report(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("AdWrapper", $"An analytics call failed and was skipped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
     public void Track(AdId aId, int aCode, string? aPlaceName)
     {
         if (!trackStats) return;

@@ -15,11 +15,14 @@ public sealed class AppAnalyticsAdapter : IAdapter, ITracker, ICurrencyTracker
     public long SessionId => Random.Shared.Next(1000, 9999);
     public string DeviceId => "<Undefined>";
 
+    /// <summary>The dependency check's continuation: done once the adapter has decided whether it can send.</summary>
+    internal Task Initialization { get; private set; } = Task.CompletedTask;
+
     public void Initialize()
     {
         // The check finishes on a worker thread: the continuation only sets the flag and logs, through the
         // engine's thread-safe log rather than the main thread's logger.
-        PlatformServices.AppAnalytics.CheckDependenciesAsync().ContinueWith(task =>
+        Initialization = PlatformServices.AppAnalytics.CheckDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status == DependencyStatus.Available)

@@ -15,6 +15,9 @@ public sealed class StatsWrapper : Component
     /// <summary>Events kept while the services are not ready; beyond this the oldest are dropped.</summary>
     public const int MaxPending = 1000;
 
+    /// <summary>Seconds of real time the facade waits for every adapter before it sends to those that are ready.</summary>
+    public const float ReadyTimeout = 10f;
+
     private const string _sender = "[StatsWrapper]";
     private const string _version = "2.1";
     private const string _firstLaunchKey = "first_launch";
@@ -64,13 +67,19 @@ public sealed class StatsWrapper : Component
     protected override void Awake()
     {
         var run = Run;
+        if (run.Current != null && run.Current != this)
+        {
+            // Registering again would send every event twice to each service.
+            A.Warning($"A second StatsWrapper on `{GameObject.Name}` is left idle; the first one sends.", _sender);
+            return;
+        }
         run.Current = this;
         foreach (var adapter in run.AdapterFactory()) Register(run, adapter);
     }
 
     protected override void OnEnable()
     {
-        if (_started) return;
+        if (_started || Run.Current != this) return;
         _started = true;
         StartRoutine(WaitForReady());
         foreach (var adapter in Run.Adapters.ToArray()) adapter.Initialize();
@@ -103,15 +112,24 @@ public sealed class StatsWrapper : Component
     private IEnumerator WaitForReady()
     {
         var adapters = Run.Adapters;
+        var since = Time.RealTime;
         var i = 0;
         while (i < adapters.Count)
         {
-            if (!adapters[i].IsReady)
+            if (adapters[i].IsReady)
             {
-                yield return null;
+                i++;
                 continue;
             }
-            i++;
+            // One service that never starts must not silence the others for the whole run.
+            if (Time.RealTime - since >= ReadyTimeout)
+            {
+                var late = string.Join(", ", adapters.Skip(i).Where(a => !a.IsReady).Select(a => a.Id));
+                A.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Not ready after {0} s: {1}; the other services get the events from now on.", ReadyTimeout, late), _sender);
+                break;
+            }
+            yield return null;
         }
         Run.IsReady = true;
         Replay();
@@ -130,6 +148,9 @@ public sealed class StatsWrapper : Component
             else Track(item.id);
         }
     }
+
+    // A service given up on at the time-out takes nothing until it is ready.
+    private static bool Waiting(object aTracker) => aTracker is IAdapter { IsReady: false };
 
     private static void Queue(RunState aRun, Enum aId, (string Key, string? Value)[]? aProperties)
     {
@@ -153,7 +174,12 @@ public sealed class StatsWrapper : Component
             Queue(run, aId, null);
             return;
         }
-        foreach (var tracker in run.Trackers) tracker.Track(aId);
+        foreach (var tracker in run.Trackers)
+        {
+            if (Waiting(tracker)) continue;
+            try { tracker.Track(aId); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose("Sent <b>" + aId + "</b>.", _sender);
     }
 
@@ -165,19 +191,31 @@ public sealed class StatsWrapper : Component
             Queue(run, aId, AnalyticsText.Pair(aName, aValue));
             return;
         }
-        foreach (var tracker in run.Trackers) tracker.Track(aId, aName, aValue);
+        foreach (var tracker in run.Trackers)
+        {
+            if (Waiting(tracker)) continue;
+            try { tracker.Track(aId, aName, aValue); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId, aName, AnalyticsText.Of(aValue)), _sender);
     }
 
-    public static void Track(Enum aId, (string Key, string? Value)[] aProperties)
+    public static void Track(Enum aId, (string Key, string? Value)[]? aProperties)
     {
+        aProperties ??= [];
         var run = Run;
         if (!run.IsReady)
         {
-            Queue(run, aId, aProperties);
+            // The caller may reuse its array; the event keeps the pairs it was sent with.
+            Queue(run, aId, [.. aProperties]);
             return;
         }
-        foreach (var tracker in run.Trackers) tracker.Track(aId, aProperties);
+        foreach (var tracker in run.Trackers)
+        {
+            if (Waiting(tracker)) continue;
+            try { tracker.Track(aId, aProperties); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         if (A.verbosity != Verbosity.Verbose) return;
         var line = new StringBuilder("Sent <b>").Append(aId).Append("</b> (");
         for (var i = 0; i < aProperties.Length; i++)
@@ -188,6 +226,10 @@ public sealed class StatsWrapper : Component
         A.Verbose(line.Append(')').ToString(), _sender);
     }
 
+    // One service that breaks must cost neither the caller nor the other services their event.
+    private static void Failed(object aAdapter, Exception aError) =>
+        A.Error($"{aAdapter.GetType().Name} failed to take an event: {aError.GetType().Name}: {aError.Message}", _sender);
+
     public static IAdapter? GetAdapter(AdapterId aAdapterId)
     {
         foreach (var adapter in Run.Adapters)
@@ -197,13 +239,23 @@ public sealed class StatsWrapper : Component
 
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        foreach (var tracker in Run.CurrencyTrackers) tracker.Spent(aItemName, aCost, aCurrency);
+        foreach (var tracker in Run.CurrencyTrackers)
+        {
+            if (Waiting(tracker)) continue;
+            try { tracker.Spent(aItemName, aCost, aCurrency); }
+            catch (Exception e) { Failed(tracker, e); }
+        }
         A.Verbose($"Spent: {aCost} ({aCurrency}) on <b>{aItemName}</b>.", _sender);
     }
 
     public static void SetUserProperty(string aKey, string aValue)
     {
-        foreach (var adapter in Run.UserProperties) adapter.SetUserProperty(aKey, aValue);
+        foreach (var adapter in Run.UserProperties)
+        {
+            if (Waiting(adapter)) continue;
+            try { adapter.SetUserProperty(aKey, aValue); }
+            catch (Exception e) { Failed(adapter, e); }
+        }
         A.Verbose($"User property {aKey}={aValue}.", _sender);
     }
 
