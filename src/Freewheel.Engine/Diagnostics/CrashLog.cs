@@ -6,11 +6,15 @@ namespace Freewheel.Engine.Diagnostics;
 
 /// <summary>
 /// Writes a crash-YYYYMMDD-HHMMSS.log with the full exception when one escapes: unhandled on any thread,
-/// or a faulted task nobody observed. Then logs an error naming the report.
+/// or a faulted task nobody observed. Then logs an error naming the report. The newest <see cref="MaxReports"/> are
+/// kept, so a game that crashes at every start does not fill the disk.
 /// </summary>
 public static class CrashLog
 {
     private const string Sender = "Crash";
+
+    /// <summary>Crash reports kept in the folder; older ones are deleted when a new one is written.</summary>
+    public const int MaxReports = 10;
     private static readonly object Gate = new();
     private static string? _folder;
     private static bool _installed;
@@ -57,6 +61,19 @@ public static class CrashLog
         e.SetObserved();
     }
 
+    private static void DropOldReports(string folder, string newest)
+    {
+        var old = new DirectoryInfo(folder).GetFiles("crash-*.log")
+            .Where(f => f.FullName != newest)
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(MaxReports - 1);
+        foreach (var file in old)
+        {
+            try { file.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Writes the report file and logs an error; returns the file's path, or null when it could not be written.</summary>
     internal static string? Report(Exception exception, string origin)
     {
@@ -80,6 +97,7 @@ public static class CrashLog
                 .AppendLine(exception.ToString())
                 .ToString();
             File.WriteAllText(path, text, new UTF8Encoding(false));
+            DropOldReports(folder, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
