@@ -39,8 +39,8 @@ public static class MainSceneBuilder
         servicesObject.AddComponent<AdRevenueBridge>();
         servicesObject.AddComponent<AdPlayerSegmentationSender>();
         var segmentation = servicesObject.AddComponent<PlayerSegmentationReporter>();
-        segmentation._mediaSourceCacher = servicesObject.AddComponent<AppsflyerMediaSourceCacher>();
-        servicesObject.AddComponent<AppsFlyerAnalytics>();
+        segmentation._mediaSourceCacher = servicesObject.AddComponent<AttributionMediaSourceCacher>();
+        servicesObject.AddComponent<AttributionAnalytics>();
 
         // The scene's own components.
         var sceneObject = Inactive("Scene");

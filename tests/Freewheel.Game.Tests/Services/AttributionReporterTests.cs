@@ -47,7 +47,7 @@ public sealed class AttributionReporterTests : IDisposable
     [Fact]
     public void Watched_ads_send_each_milestone_once_when_the_total_first_reaches_it()
     {
-        _f.Add<AppsFlyerAnalytics>();
+        _f.Add<AttributionAnalytics>();
         _f.Host.Step();
         for (var i = 0; i < 4; i++) Interstitial();
         Assert.DoesNotContain("ads_viewed_5", AttributionEvents);
@@ -74,9 +74,9 @@ public sealed class AttributionReporterTests : IDisposable
     public void Coming_back_on_the_second_day_is_reported_once(int hoursSinceFirstLaunch, bool sent, double utcOffsetHours)
     {
         ClockIn(utcOffsetHours);
-        var first = new AppsFlyerDataObject { hasFirstLaunchTime = true, firstLaunchTime = Time.Clock.Now.AddHours(-hoursSinceFirstLaunch).ToBinary() };
+        var first = new AttributionDataObject { hasFirstLaunchTime = true, firstLaunchTime = Time.Clock.Now.AddHours(-hoursSinceFirstLaunch).ToBinary() };
         _f.Store.SetString("af_xyz455", first.ToJson());
-        var reporter = _f.Add<AppsFlyerAnalytics>();
+        var reporter = _f.Add<AttributionAnalytics>();
         _f.Host.Step();
         Assert.Equal(sent ? ["ret_1"] : [], AttributionEvents);
         Assert.Equal(sent, reporter.Data.returnOnSecondDay);
@@ -89,7 +89,7 @@ public sealed class AttributionReporterTests : IDisposable
     public void The_first_launch_is_kept_as_the_local_date_and_time(double utcOffsetHours, int localHour)
     {
         ClockIn(utcOffsetHours);
-        var reporter = _f.Add<AppsFlyerAnalytics>();
+        var reporter = _f.Add<AttributionAnalytics>();
         _f.Host.Step();
         var first = DateTime.FromBinary(reporter.Data.firstLaunchTime);
         Assert.Equal((DateTimeKind.Local, new DateTime(2026, 5, 4, localHour, 0, 0)), (first.Kind, DateTime.SpecifyKind(first, DateTimeKind.Unspecified)));
@@ -102,19 +102,19 @@ public sealed class AttributionReporterTests : IDisposable
     public void A_stored_record_that_does_not_parse_starts_a_fresh_one(string stored)
     {
         _f.Store.SetString("af_xyz455", stored);
-        var reporter = _f.Add<AppsFlyerAnalytics>();
+        var reporter = _f.Add<AttributionAnalytics>();
         _f.Host.Step();
         Assert.True(reporter.Data.hasFirstLaunchTime);
-        Assert.True(AppsFlyerDataObject.TryParse(_f.Store.GetString("af_xyz455"), out _));
+        Assert.True(AttributionDataObject.TryParse(_f.Store.GetString("af_xyz455"), out _));
     }
 
     [Fact]
     public void The_first_interstitial_and_rewarded_video_of_an_installation_are_reported_once_each()
     {
-        AppsFlyerTracker.TrackInter();
-        AppsFlyerTracker.TrackInter();
-        AppsFlyerTracker.TrackReward();
-        AppsFlyerTracker.TrackReward();
+        AttributionTracker.TrackInter();
+        AttributionTracker.TrackInter();
+        AttributionTracker.TrackReward();
+        AttributionTracker.TrackReward();
         Assert.Equal(["interstitials_shown", "rewarded_shown"], _analytics.Sent);
         Assert.Equal((1, 1), (_f.Store.GetInt("stats_firstInterTracked"), _f.Store.GetInt("stats_reward_showed")));
     }
@@ -147,7 +147,7 @@ public sealed class AttributionReporterTests : IDisposable
     [Fact]
     public void The_first_revenue_sets_the_media_source_and_ecpm_keywords_once_per_installation()
     {
-        var cacher = _f.Add<AppsflyerMediaSourceCacher>("Cacher");
+        var cacher = _f.Add<AttributionMediaSourceCacher>("Cacher");
         var reporterObject = new GameObject("Segmentation");
         reporterObject.SetActive(false);
         var reporter = reporterObject.AddComponent<PlayerSegmentationReporter>();

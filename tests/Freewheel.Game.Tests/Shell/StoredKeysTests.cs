@@ -49,9 +49,9 @@ public sealed class StoredKeysTests : IDisposable
         Assert.NotEmpty(recordKeys);
 
         SaveBoxLoader.Write(new SaveBox());
-        AppsFlyerTracker.TrackInter();
-        AppsFlyerTracker.TrackReward();
-        _f.Add<AppsFlyerAnalytics>();
+        AttributionTracker.TrackInter();
+        AttributionTracker.TrackReward();
+        _f.Add<AttributionAnalytics>();
         _f.Host.Step();
 
         var stored = _f.Store.Keys();

@@ -11,7 +11,7 @@ namespace Freewheel.Game.Services;
 /// </summary>
 public sealed class PlayerSegmentationReporter : Component
 {
-    public AppsflyerMediaSourceCacher? _mediaSourceCacher;
+    public AttributionMediaSourceCacher? _mediaSourceCacher;
     public double _adRevenueModifier = 1000;
 
     private SaveBox? _saveBox;

@@ -50,9 +50,9 @@ public static class StoredKeys
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
-        StoredKey.Name("stats_firstInterTracked", typeof(AppsFlyerTracker)),
-        StoredKey.Name("stats_reward_showed", typeof(AppsFlyerTracker)),
-        StoredKey.Name("af_xyz455", typeof(AppsFlyerAnalytics)),
+        StoredKey.Name("stats_firstInterTracked", typeof(AttributionTracker)),
+        StoredKey.Name("stats_reward_showed", typeof(AttributionTracker)),
+        StoredKey.Name("af_xyz455", typeof(AttributionAnalytics)),
     ];
 
     /// <summary>Whether <paramref name="key"/> is on the list, by name or by pattern.</summary>

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Freewheel.Game.Services;
 
 /// <summary>The attribution counters kept for the installation: watched ads, milestones sent, the second-day return.</summary>
-public sealed class AppsFlyerDataObject
+public sealed class AttributionDataObject
 {
     public int interstitialWatchedCount;
     public int rewardVideoWatchedCount;
@@ -39,9 +39,9 @@ public sealed class AppsFlyerDataObject
     }
 
     /// <summary>The record in <paramref name="json"/>; false when it is not such a record (the caller starts fresh).</summary>
-    public static bool TryParse(string json, out AppsFlyerDataObject record)
+    public static bool TryParse(string json, out AttributionDataObject record)
     {
-        record = new AppsFlyerDataObject();
+        record = new AttributionDataObject();
         try
         {
             using var document = JsonDocument.Parse(json);

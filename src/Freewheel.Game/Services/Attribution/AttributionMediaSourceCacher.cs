@@ -6,7 +6,7 @@ using Freewheel.Platform;
 namespace Freewheel.Game.Services;
 
 /// <summary>Asks the attribution service where the install came from and passes on its media source.</summary>
-public sealed class AppsflyerMediaSourceCacher : Component
+public sealed class AttributionMediaSourceCacher : Component
 {
     public const string MediaSourceKey = "media_source";
 
@@ -31,7 +31,7 @@ public sealed class AppsflyerMediaSourceCacher : Component
         }
         catch (JsonException)
         {
-            A.Warning("Conversion data is not JSON; ignored.", "[AppsflyerMediaSourceCacher]");
+            A.Warning("Conversion data is not JSON; ignored.", "[AttributionMediaSourceCacher]");
             return;
         }
         if (mediaSource.Length > MaxMediaSourceLength) mediaSource = mediaSource[..MaxMediaSourceLength];

@@ -9,18 +9,18 @@ namespace Freewheel.Game.Services;
 /// Counts watched ads and tells the attribution service at 5, 10, 20 and 30 of them, and once when the player comes
 /// back on the second day (24 to 48 hours after the first launch). The counters live in the store as JSON.
 /// </summary>
-public sealed class AppsFlyerAnalytics : Component
+public sealed class AttributionAnalytics : Component
 {
     private const string _key = "af_xyz455";
     private static readonly Dictionary<string, string> NoValues = new();
     private static readonly int[] Milestones = [5, 10, 20, 30];
 
-    private AppsFlyerDataObject _dataObject = new();
+    private AttributionDataObject _dataObject = new();
     private AdInterstitial? _interstitial;
     private AdRewarded? _rewarded;
 
     /// <summary>The record as it stands (tests, the debug console).</summary>
-    public AppsFlyerDataObject Data => _dataObject;
+    public AttributionDataObject Data => _dataObject;
 
     protected override void Start()
     {
@@ -38,15 +38,15 @@ public sealed class AppsFlyerAnalytics : Component
         if (_interstitial != null) _interstitial.EventOpened -= OnInterstitialShown;
     }
 
-    public void ShowAppsflyerDataObject() => A.Log(KeyValueStore.Current.GetString(_key, ""), "[AppsFlyerAnalytics]");
+    public void ShowAttributionDataObject() => A.Log(KeyValueStore.Current.GetString(_key, ""), "[AttributionAnalytics]");
 
-    private static AppsFlyerDataObject Load()
+    private static AttributionDataObject Load()
     {
         var store = KeyValueStore.Current;
-        if (!store.HasKey(_key)) return new AppsFlyerDataObject();
-        if (AppsFlyerDataObject.TryParse(store.GetString(_key, ""), out var record)) return record;
-        A.Warning($"Stored `{_key}` is not a record; counting starts again.", "[AppsFlyerAnalytics]");
-        return new AppsFlyerDataObject();
+        if (!store.HasKey(_key)) return new AttributionDataObject();
+        if (AttributionDataObject.TryParse(store.GetString(_key, ""), out var record)) return record;
+        A.Warning($"Stored `{_key}` is not a record; counting starts again.", "[AttributionAnalytics]");
+        return new AttributionDataObject();
     }
 
     private void CheckRetention()

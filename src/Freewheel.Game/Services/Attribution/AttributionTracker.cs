@@ -3,7 +3,7 @@ using Freewheel.Engine.Storage;
 namespace Freewheel.Game.Services;
 
 /// <summary>Reports the first interstitial and the first rewarded video of the installation, once each.</summary>
-public static class AppsFlyerTracker
+public static class AttributionTracker
 {
     private const string _key = "stats_firstInterTracked";
     private const string _keyReward = "stats_reward_showed";
