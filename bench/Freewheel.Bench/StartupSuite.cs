@@ -3,8 +3,8 @@ using System.Globalization;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Shell;
 
 namespace Freewheel.Bench;
 

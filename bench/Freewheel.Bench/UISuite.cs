@@ -4,7 +4,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
+using Freewheel.Content.Look;
 using Raylib_cs;
 
 namespace Freewheel.Bench;

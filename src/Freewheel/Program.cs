@@ -1,7 +1,8 @@
+using Freewheel.Shell;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Content;
+using Freewheel.Content;
 
 namespace Freewheel;
 

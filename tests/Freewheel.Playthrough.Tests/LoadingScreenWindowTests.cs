@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 using Freewheel.Testing;
 

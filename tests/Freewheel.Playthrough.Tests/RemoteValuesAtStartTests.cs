@@ -1,8 +1,8 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Content;
-using Freewheel.Game.Services;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Services;
+using Freewheel.Shell;
 
 namespace Freewheel.Playthrough.Tests;
 

@@ -1,9 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.Tweening;
-using Freewheel.Game.Content;
-using Freewheel.Game.Services;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Services;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 using Freewheel.Platform.Ads;

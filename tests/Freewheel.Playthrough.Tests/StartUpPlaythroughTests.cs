@@ -1,7 +1,7 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 
 namespace Freewheel.Playthrough.Tests;
@@ -116,7 +116,7 @@ public sealed class StartUpPlaythroughTests
         host.StepSeconds(3f);
 
         var stored = run.Store.Keys();
-        Assert.Contains(Game.Shell.Game.LanguageKey, stored);
+        Assert.Contains(Game.LanguageKey, stored);
         Assert.All(stored, key => Assert.True(StoredKeys.IsListed(key), $"`{key}` is stored but not on the list beside SaveBox."));
     }
 }

@@ -1,7 +1,8 @@
+using Freewheel.Shell;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Content;
-using Freewheel.Game.Services;
+using Freewheel.Content;
+using Freewheel.Services;
 using Freewheel.Testing;
 
 namespace Freewheel.Playthrough.Tests;

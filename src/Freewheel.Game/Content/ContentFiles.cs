@@ -1,6 +1,6 @@
 using Freewheel.Engine.Storage;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>
 /// Where the shipped content (texts, tables, tracks, fonts) lies: the "content" folder beside the program.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>
 /// Reads comma-separated text the way spreadsheets write it: fields may be quoted, a quote inside a quoted

@@ -1,6 +1,6 @@
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>
 /// Turns content/localization.csv into the text table. The first record names the columns: id, key, then the

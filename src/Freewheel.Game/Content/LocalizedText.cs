@@ -1,9 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>
 /// Shows one text of the table on the label of its object, in the language current when the object is shown.

@@ -1,10 +1,10 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
-using Freewheel.Game.Services;
-using Freewheel.Game.Shell;
+using Freewheel.Content.Look;
+using Freewheel.Services;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>
 /// Builds the persistent main scene in code. Objects are made inactive, wired (each gets its references handed over
@@ -16,7 +16,7 @@ public static class MainSceneBuilder
     private const string UIRootName = "UI Root";
 
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
-    public static Shell.Game Build(RELocalization texts)
+    public static Game Build(RELocalization texts)
     {
         // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
@@ -58,7 +58,7 @@ public static class MainSceneBuilder
         gameObject.AddComponent<ResizeScreenHandler>()._uiRoot = uiRoot;
         var textLoader = gameObject.AddComponent<TextLoader>();
         textLoader.localization = texts;
-        var game = gameObject.AddComponent<Shell.Game>();
+        var game = gameObject.AddComponent<Game>();
         game._UIRoot = uiRoot;
         game._loadingView = loadingView;
         game._transitionView = transitionView;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
+using Freewheel.Content.Look;
 using Color = Raylib_cs.Color;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content;
 
 /// <summary>The toolkit's widget builders in the game's look, for the views made in code.</summary>
 internal static class UiParts

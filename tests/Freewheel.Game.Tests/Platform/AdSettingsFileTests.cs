@@ -2,7 +2,7 @@ using Freewheel.Engine.Diagnostics;
 using Freewheel.Platform.Ads;
 using Freewheel.Testing;
 
-namespace Freewheel.Game.Tests.Platform;
+namespace Freewheel.Tests.Platform;
 
 public sealed class AdSettingsFileTests : IDisposable
 {

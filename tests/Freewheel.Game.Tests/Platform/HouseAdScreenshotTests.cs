@@ -1,12 +1,13 @@
+using Freewheel.Shell;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Platform.Ads;
 using System.Runtime.CompilerServices;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content;
+using Freewheel.Content;
 using Freewheel.Testing;
 
-namespace Freewheel.Game.Tests.Platform;
+namespace Freewheel.Tests.Platform;
 
 /// <summary>Renders the house ads in a hidden window and saves them under artifacts/ for a look by eye.</summary>
 public sealed class HouseAdScreenshotTests

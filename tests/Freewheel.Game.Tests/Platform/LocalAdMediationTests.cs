@@ -4,7 +4,7 @@ using Freewheel.Engine.Hosting;
 using Freewheel.Platform.Ads;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Tests.Platform;
+namespace Freewheel.Tests.Platform;
 
 public sealed class LocalAdMediationTests : IDisposable
 {

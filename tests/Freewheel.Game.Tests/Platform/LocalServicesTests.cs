@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Hosting;
-using Freewheel.Game.Services;
-using Freewheel.Game.Tests.Services;
+using Freewheel.Services;
+using Freewheel.Tests.Services;
 using Freewheel.Platform;
 using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
@@ -10,7 +10,7 @@ using Freewheel.Platform.Files;
 using Freewheel.Platform.RemoteConfiguration;
 using Freewheel.Testing;
 
-namespace Freewheel.Game.Tests.Platform;
+namespace Freewheel.Tests.Platform;
 
 public sealed class LocalServicesTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Freewheel.Engine;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 public sealed class ADDelaysCounterTests : IDisposable
 {

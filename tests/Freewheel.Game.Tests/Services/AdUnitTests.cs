@@ -1,8 +1,8 @@
 using Freewheel.Engine;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 using Freewheel.Platform.Analytics;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 public sealed class AdUnitTests : IDisposable
 {

@@ -1,7 +1,7 @@
-using Freewheel.Game.Services;
+using Freewheel.Services;
 using Freewheel.Platform.Analytics;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 public sealed class AnalyticsAdapterTests : IDisposable
 {

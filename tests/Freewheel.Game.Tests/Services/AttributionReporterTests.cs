@@ -1,8 +1,8 @@
 using Freewheel.Engine;
-using Freewheel.Game.Services;
-using Freewheel.Game.Shell;
+using Freewheel.Services;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 public sealed class AttributionReporterTests : IDisposable
 {

@@ -1,8 +1,8 @@
-using Freewheel.Game.Content;
-using Freewheel.Game.Services;
+using Freewheel.Content;
+using Freewheel.Services;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 /// <summary>The services as the game's main scene wires them.</summary>
 public sealed class MainSceneServicesTests : IDisposable

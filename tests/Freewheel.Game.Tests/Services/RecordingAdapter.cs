@@ -1,6 +1,6 @@
-using Freewheel.Game.Services;
+using Freewheel.Services;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 /// <summary>An analytics adapter whose readiness the test sets; it records what it is sent.</summary>
 public sealed class RecordingAdapter : IAdapter, ITracker

@@ -1,12 +1,12 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 using Freewheel.Platform;
 using Freewheel.Platform.Testing;
 using Freewheel.Testing;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 /// <summary>A fresh headless world with every outside service replaced by its fake and an in-memory store.</summary>
 public sealed class ServicesFixture : IDisposable

@@ -1,7 +1,7 @@
 using Freewheel.Engine.Diagnostics;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 
-namespace Freewheel.Game.Tests.Services;
+namespace Freewheel.Tests.Services;
 
 public sealed class StatsWrapperTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class AsyncScenesManagerTests : IDisposable
 {

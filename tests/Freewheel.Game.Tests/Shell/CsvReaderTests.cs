@@ -1,6 +1,6 @@
-using Freewheel.Game.Content;
+using Freewheel.Content;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public class CsvReaderTests
 {

@@ -1,7 +1,7 @@
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public class LocalizationTableTests
 {

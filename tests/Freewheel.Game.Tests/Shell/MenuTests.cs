@@ -1,9 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class MenuTests : IDisposable
 {

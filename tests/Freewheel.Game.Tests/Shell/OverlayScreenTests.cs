@@ -1,12 +1,12 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
-using GameComponent = Freewheel.Game.Shell.Game;
+using GameComponent = Freewheel.Shell.Game;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class OverlayScreenTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class PausedManagerTests
 {

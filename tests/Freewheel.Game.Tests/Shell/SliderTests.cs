@@ -1,9 +1,9 @@
 using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class SliderTests : IDisposable
 {

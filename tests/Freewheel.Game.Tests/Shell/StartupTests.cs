@@ -3,13 +3,13 @@ using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content;
-using Freewheel.Game.Shell;
-using Freewheel.Game.Tests.Services;
+using Freewheel.Content;
+using Freewheel.Shell;
+using Freewheel.Tests.Services;
 using Freewheel.Kestrel;
-using GameComponent = Freewheel.Game.Shell.Game;
+using GameComponent = Freewheel.Shell.Game;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class StartupTests : IDisposable
 {

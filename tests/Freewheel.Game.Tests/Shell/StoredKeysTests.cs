@@ -1,10 +1,10 @@
 using System.Reflection;
-using Freewheel.Game.Services;
-using Freewheel.Game.Shell;
-using Freewheel.Game.Tests.Services;
+using Freewheel.Services;
+using Freewheel.Shell;
+using Freewheel.Tests.Services;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class StoredKeysTests : IDisposable
 {

@@ -2,9 +2,9 @@ using System.Globalization;
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class StoredProgressTests : IDisposable
 {

@@ -3,9 +3,9 @@ using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Tests.Shell;
+namespace Freewheel.Tests.Shell;
 
 public sealed class UIKitTests : IDisposable
 {

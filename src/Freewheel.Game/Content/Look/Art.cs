@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine.UI;
 using static Freewheel.Engine.UI.SpriteArt;
 
-namespace Freewheel.Game.Content.Look;
+namespace Freewheel.Content.Look;
 
 /// <summary>
 /// The game's drawings in its atlas, beside the engine's base sprites. Bases (panels, bars, rings) are white or grey

@@ -1,6 +1,6 @@
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Content.Look;
+namespace Freewheel.Content.Look;
 
 /// <summary>
 /// The game's sprite atlas: the engine's base sprites and the game's own (<see cref="UISpriteNames"/>). One per

@@ -1,6 +1,6 @@
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Content.Look;
+namespace Freewheel.Content.Look;
 
 /// <summary>Names of the sprites of the game's atlas (<see cref="GameAtlas.Atlas"/>), the engine's base sprites included.</summary>
 public static class UISpriteNames

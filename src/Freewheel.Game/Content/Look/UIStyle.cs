@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Freewheel.Game.Content.Look;
+namespace Freewheel.Content.Look;
 
 /// <summary>
 /// The game's look in one place: palette, type scale and sizes (UI units on the 828 x 1792 reference screen).

@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>A countdown in game time that opens an ad gate when it runs out.</summary>
 public sealed class ADDelay

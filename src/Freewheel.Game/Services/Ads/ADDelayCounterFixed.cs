@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>A fixed spacing (real time) since the last close of either ad kind.</summary>
 public sealed class ADDelayCounterFixed : Component

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The remote interstitial delay, in seconds.</summary>
 public sealed class ADDelayData : RemoteData

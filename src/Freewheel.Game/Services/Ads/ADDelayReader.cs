@@ -1,7 +1,7 @@
 using System.Globalization;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Reads the interstitial delay from the remote key InterDelay.</summary>
 public sealed class ADDelayReader

@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// Paces interstitials by a remote countdown: it stops while any full-screen ad is open and starts again from the

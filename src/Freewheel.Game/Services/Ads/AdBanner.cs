@@ -1,7 +1,7 @@
 using System.Drawing;
 using Freewheel.Platform.Ads;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The bottom banner unit: one banner at the bottom centre, a white background behind a loaded banner, retried loads.</summary>
 public sealed class AdBanner

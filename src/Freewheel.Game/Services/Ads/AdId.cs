@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The ad analytics events; the member name is the event name.</summary>
 public enum AdId

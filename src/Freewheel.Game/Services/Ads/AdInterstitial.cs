@@ -4,7 +4,7 @@ using Freewheel.Platform;
 using Freewheel.Platform.Ads;
 using Freewheel.Platform.Analytics;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The interstitial unit: keeps one interstitial loaded, shows it by placement, and turns the service's callbacks

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The placement of every ad show call; the member name is the placement sent with it, spelled exactly so

@@ -2,7 +2,7 @@ using Freewheel.Platform;
 using Freewheel.Platform.Ads;
 using Freewheel.Platform.Analytics;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The rewarded-video unit: keeps one video loaded, shows it by placement, decides at the close whether the reward

@@ -5,7 +5,7 @@ using Freewheel.Platform;
 using Freewheel.Platform.Ads;
 using EngineLog = Freewheel.Engine.Diagnostics.Log;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The game's one entry to the ad-mediation service: starts it, owns the interstitial, rewarded and banner units,

@@ -2,10 +2,10 @@ using System.Globalization;
 using Freewheel.Engine;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The strip behind the banner at the bottom of the UI root. Its height follows the screen's density and its
@@ -26,7 +26,7 @@ public sealed class BannerBGView : Component
     private ScreenRect _faceSafeArea;
     private bool _isFakeSafeArea;
 
-    [Inject] public Shell.Game? Game;
+    [Inject] public Game? Game;
 
     protected override void Start() => KesInject.InjectMono(this);
 

@@ -1,3 +1,3 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 public delegate void InterstitialDelegate();

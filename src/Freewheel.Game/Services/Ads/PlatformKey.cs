@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The ad unit ids of one platform: rewarded, interstitial, banner.</summary>
 public sealed record PlatformKey(string rewarded, string interstitial, string banner)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>How analytics values become text: numbers in the invariant culture, so "2.5" reads the same everywhere.</summary>
 internal static class AnalyticsText

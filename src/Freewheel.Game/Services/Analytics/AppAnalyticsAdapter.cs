@@ -2,7 +2,7 @@ using Freewheel.Platform;
 using Freewheel.Platform.Analytics;
 using EngineLog = Freewheel.Engine.Diagnostics.Log;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The app-analytics service: named events with one text parameter per pair, and the spend event.</summary>
 public sealed class AppAnalyticsAdapter : IAdapter, ITracker, ICurrencyTracker

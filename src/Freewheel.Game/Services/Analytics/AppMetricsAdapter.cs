@@ -1,6 +1,6 @@
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The app-metrics service: events by name with a map from key to value text.</summary>
 public sealed class AppMetricsAdapter : IAdapter, ITracker

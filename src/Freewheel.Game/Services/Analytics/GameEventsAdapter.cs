@@ -2,7 +2,7 @@ using System.Text;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The game-analytics service: each event is one design event whose id is the name, then ":" and the pairs joined

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>One outside analytics service behind the analytics facade.</summary>
 public interface IAdapter

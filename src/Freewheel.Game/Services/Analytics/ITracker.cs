@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>An adapter that sends events: an enum member's name with optional (key, value) text pairs.</summary>
 public interface ITracker

@@ -1,7 +1,7 @@
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The social platform's SDK: only started.</summary>
 public sealed class SocialAdapter : IAdapter

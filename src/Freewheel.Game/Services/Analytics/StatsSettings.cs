@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The analytics settings asset ("Korvane/StatsSettings"); nothing reads its values.</summary>
 public sealed class StatsSettings

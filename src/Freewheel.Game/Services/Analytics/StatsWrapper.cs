@@ -4,7 +4,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The analytics facade: every event goes to every tracking adapter. Until all adapters are ready the events wait in

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The game's analytics events; the member name, exactly as written, is the event name.</summary>
 public enum TrackID

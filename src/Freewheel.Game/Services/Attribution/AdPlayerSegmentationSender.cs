@@ -1,9 +1,9 @@
 using Freewheel.Engine;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Before every interstitial and rewarded load, sets the ad-targeting keywords of the player's A/B and ad groups.</summary>
 public sealed class AdPlayerSegmentationSender : Component

@@ -3,7 +3,7 @@ using Freewheel.Platform;
 using Freewheel.Platform.Ads;
 using Freewheel.Platform.Analytics;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Forwards every ad revenue report to the app-analytics service, as "ad_impression" and "custom_ad_impression".</summary>
 public sealed class AdRevenueBridge : Component

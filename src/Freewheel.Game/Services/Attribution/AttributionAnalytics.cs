@@ -3,7 +3,7 @@ using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// Counts watched ads and tells the attribution service at 5, 10, 20 and 30 of them, and once when the player comes

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The attribution counters kept for the installation: watched ads, milestones sent, the second-day return.</summary>
 public sealed class AttributionDataObject

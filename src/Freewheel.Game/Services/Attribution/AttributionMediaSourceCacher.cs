@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Asks the attribution service where the install came from and passes on its media source.</summary>
 public sealed class AttributionMediaSourceCacher : Component

@@ -1,6 +1,6 @@
 using Freewheel.Engine.Storage;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Reports the first interstitial and the first rewarded video of the installation, once each.</summary>
 public static class AttributionTracker

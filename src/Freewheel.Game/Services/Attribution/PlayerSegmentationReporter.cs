@@ -1,9 +1,9 @@
 using Freewheel.Engine;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Platform;
 using Freewheel.Platform.Ads;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// Once per installation, at the first interstitial or rewarded revenue, sets the ad-targeting keywords of the

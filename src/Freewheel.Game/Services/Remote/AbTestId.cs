@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The A/B keys of the remote configuration; the member name is the remote key.</summary>
 public enum AbTestId

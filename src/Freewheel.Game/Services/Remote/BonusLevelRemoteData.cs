@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Whether the bonus track is offered by its own screen (true) or started at once (false).</summary>
 public static class BonusLevelRemoteData

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Reads the bonus-level switch; the lobby calls it every time it is shown.</summary>
 public static class BonusLevelRemoteReader

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>One entry of the remote configuration list: its key, how it is read, its default and its decisions.</summary>
 public struct ConfigItem

@@ -1,6 +1,6 @@
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>One selectable variant of an A/B item: the remote value that picks it and its component.</summary>
 public struct DecisionItem

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Checks the remote event record against the events and scenarios that exist.</summary>
 public sealed class EventRemoteConfigDataValidator : IEventDataValidator

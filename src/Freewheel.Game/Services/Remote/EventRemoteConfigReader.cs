@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Reads the live event's remote keys; numbers that do not parse fall back to fixed defaults.</summary>
 public static class EventRemoteConfigReader

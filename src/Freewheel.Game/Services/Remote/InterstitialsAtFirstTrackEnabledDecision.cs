@@ -1,6 +1,6 @@
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 public sealed class InterstitialsAtFirstTrackEnabledDecision : Decision
 {

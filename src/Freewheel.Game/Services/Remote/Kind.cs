@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>How a remote configuration item is read: as a decision or as a plain value.</summary>
 public enum Kind

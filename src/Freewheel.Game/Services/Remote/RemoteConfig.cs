@@ -1,10 +1,10 @@
 using Freewheel.Engine;
-using Freewheel.Game.Shell;
+using Freewheel.Shell;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
 using Freewheel.Platform.RemoteConfiguration;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// Remote string values by A/B key, with the defaults of the configuration list, and decisions chosen by them.

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The configuration list the game ships: one item per key that is read, of the kind it is read as, with the

@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>
 /// The boss race's remote settings in one six-digit value: placement, interstitial switch and offer minutes

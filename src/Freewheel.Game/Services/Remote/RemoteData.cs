@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>Base of the records the remote readers build.</summary>
 public class RemoteData

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Services;
+namespace Freewheel.Services;
 
 /// <summary>The live event as the remote configuration sets it: on or off, which event and scenario, how many hours.</summary>
 public sealed class RemoteEventData : RemoteData

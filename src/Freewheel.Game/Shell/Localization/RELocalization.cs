@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The text table: its rows in table order, and where they were imported from.</summary>
 public sealed class RELocalization

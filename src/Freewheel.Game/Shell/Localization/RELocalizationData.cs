@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>One row of the text table: an id, a key and one text per language, in column order.</summary>
 public sealed class RELocalizationData

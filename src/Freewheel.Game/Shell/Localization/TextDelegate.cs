@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Raised by <see cref="TextLoader"/> when the language changes.</summary>
 public delegate void TextDelegate();

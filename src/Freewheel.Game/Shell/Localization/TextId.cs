@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The keys of the texts the screens ask for. A lookup uses the member's name as the row key,

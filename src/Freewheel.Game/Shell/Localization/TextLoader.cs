@@ -1,7 +1,7 @@
 using System.Text;
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The texts of the game in the current language, looked up in the text table by key (a <see cref="TextId"/>

@@ -2,7 +2,7 @@ using System.Collections;
 using Freewheel.Engine;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Keeps one additive scene beside the main scene: a request unloads the current one, loads the new one and makes

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The level flow of the race world, as the shell uses it: which level is played, what kind of track is loaded,

@@ -1,7 +1,7 @@
 using Freewheel.Engine;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Takes over from the start-up: fades the loading screen in (it is already up, so it stays opaque) and, once it is

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The argument of the scene manager's events; the sender is the manager.</summary>
 public sealed class SceneLoadArgs : EventArgs

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>A screen controller: shows and hides its view, and lets go of it.</summary>
 public interface IController

@@ -1,6 +1,6 @@
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The scenario of every screen controller, created in a fixed order at start-up and kept for the whole run.

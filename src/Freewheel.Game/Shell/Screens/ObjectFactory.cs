@@ -1,7 +1,7 @@
 using Freewheel.Engine;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Makes views and objects from the templates registered under resource paths.</summary>
 public static class ObjectFactory

@@ -1,6 +1,6 @@
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// How a screen controller makes its view when it is added to the engine: from the template at

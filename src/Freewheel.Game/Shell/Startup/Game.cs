@@ -1,10 +1,10 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The start-up component of the main scene. Created, it fills the inject container with the scene's services,

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The game's fixed orders, written down once. <see cref="Game"/> registers its services and creates its screen

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The text language for a device language: the member of that name, every Chinese to ChineseSimp, else English.</summary>
 public static class LanguageSelector

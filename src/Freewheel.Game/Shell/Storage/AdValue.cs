@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The player's ad segmentation group. The reporter may store a group past the named ones; it reads back as its number.</summary>
 public enum AdValue

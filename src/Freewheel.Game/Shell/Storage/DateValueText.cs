@@ -1,7 +1,7 @@
 using System.Globalization;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The stored form of a date in the progress record: the decimal text of the date's signed 64-bit packed value

@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Counts the runs of the game (once per run, at its first use or before the first frame) and remembers when the

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>This run's session number and the date of the game's first start.</summary>
 public interface IGameSessionsCounter

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Gives the store key of a session value.</summary>
 public interface IPlayerPrefsKeys

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The player's stored settings and progress keys.</summary>
 public interface IUserConfig

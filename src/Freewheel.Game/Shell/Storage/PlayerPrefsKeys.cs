@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The store keys of the session counter.</summary>
 public sealed class PlayerPrefsKeys : Component, IPlayerPrefsKeys

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The stored values of the session counter.</summary>
 public enum PlayerPrefsTypes

@@ -1,6 +1,6 @@
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The player's progress record. Each field is stored under its own key (one key differs from its field name:

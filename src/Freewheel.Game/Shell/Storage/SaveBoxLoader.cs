@@ -1,7 +1,7 @@
 using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Reads the progress record from the store and writes it back whole.</summary>
 public static class SaveBoxLoader

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// One entry of <see cref="StoredKeys"/>: a key stored under a fixed name, or a pattern of keys built at run time

@@ -1,6 +1,6 @@
-using Freewheel.Game.Services;
+using Freewheel.Services;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Every key the game writes to the key-value store, with the type that writes it; keys built at run time are listed

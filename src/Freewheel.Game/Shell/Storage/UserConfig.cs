@@ -1,9 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
-using Freewheel.Game.Services;
+using Freewheel.Services;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The stored settings (sound, vibration), the finished level, the one-time flags of the rating prompt and the

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>A side of the anchor target across, moved by a percentage of its width.</summary>
 public struct AnchorSideHorizontalPosition

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>A side of the anchor target up and down, moved by a percentage of its height.</summary>
 public struct AnchorSideVerticalPosition

@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// A spinner of fading dots on a ring: one dot lights fully and fades, and the lit dot steps backwards around the

@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Tells the views, whenever the screen's pixel size changes (and once after creation), how large the UI area is in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// An idle spin with a wobble for decorative objects: <see cref="offset"/> degrees a frame about z, swinging by up

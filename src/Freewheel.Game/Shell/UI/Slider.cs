@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// A carousel driven by horizontal swipes that always comes to rest with one item centred on a base point.

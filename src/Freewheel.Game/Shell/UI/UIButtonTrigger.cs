@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Every button of the screens: the toolkit's press behaviour (<see cref="UIPressable"/>) raising five events (none

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Freewheel.Engine.Tweening;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The tweens of <see cref="UIWidgetExtension"/> for buttons; alpha goes through <see cref="UIButtonTrigger.Alpha"/>.</summary>
 public static class UIButtonTriggerExtension

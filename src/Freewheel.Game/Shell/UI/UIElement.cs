@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Base of every view and of many view parts: one vocabulary for placing and showing the object that carries a

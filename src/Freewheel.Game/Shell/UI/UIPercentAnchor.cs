@@ -1,7 +1,7 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Pins each edge of a widget to a side of another widget (left, centre or right; top, centre or bottom) moved by a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The tweens of <see cref="UIWidgetExtension"/> for sprites.</summary>
 public static class UISpriteExtension

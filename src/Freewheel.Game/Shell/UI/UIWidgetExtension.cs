@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Tweens of a widget's alpha, local position and local scale. Each returns the tween so the caller sets the ease

@@ -2,7 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Placing UI over the 3D view.</summary>
 public static class Utils

@@ -1,7 +1,7 @@
 using System.Reflection;
-using Freewheel.Game.Content.Look;
+using Freewheel.Content.Look;
 
-namespace Freewheel.Game.Tests.Content.Look;
+namespace Freewheel.Tests.Content.Look;
 
 public sealed class GameAtlasTests
 {

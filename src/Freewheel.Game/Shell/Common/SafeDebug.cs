@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Developer trace lines. They are kept at their call sites for reading the code, and write nothing:

@@ -1,6 +1,6 @@
 using Color = Raylib_cs.Color;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Content.Look;
 
 /// <summary>The colours of the loading and transition screens.</summary>
 internal static class ShellLook

@@ -1,6 +1,6 @@
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// A second full-screen curtain with the loading screen's fades and one completion callback, which receives the

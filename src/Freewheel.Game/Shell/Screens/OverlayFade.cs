@@ -1,6 +1,6 @@
 using Freewheel.Engine.Tweening;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The fades of a full-screen overlay: in over 0.25 s (out-cubic), out over 0.25 s (in-cubic). A fade started

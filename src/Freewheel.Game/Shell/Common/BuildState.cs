@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The build number shown on the settings screen.</summary>
 public sealed class BuildState

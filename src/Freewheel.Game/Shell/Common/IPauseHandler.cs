@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Something that stops and resumes with the game's pause.</summary>
 public interface IPauseHandler

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Broadcasts the pause to every registered handler, in registration order. A handler may be registered more than

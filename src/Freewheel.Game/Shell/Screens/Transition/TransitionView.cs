@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The full-screen transition curtain: the loading view's fades, with one completion callback for both,

@@ -1,6 +1,6 @@
 using Freewheel.Engine;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Base of a rule variant that the remote configuration picks by key; the caller runs <see cref="Execute"/>.</summary>
 public class Decision : Component

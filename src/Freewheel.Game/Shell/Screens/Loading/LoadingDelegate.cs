@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>Raised by the loading view when a fade has ended.</summary>
 public delegate void LoadingDelegate();

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Content.Look;
 using Color = Raylib_cs.Color;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Shell;
 
 /// <summary>The transition curtain: a deep blue gradient with the bicycle in the middle, above every screen.</summary>
 public static class TransitionViewBuilder

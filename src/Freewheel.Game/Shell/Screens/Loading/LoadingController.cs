@@ -1,6 +1,6 @@
 using Freewheel.Kestrel;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The loading overlay that covers every scene swap. Its view is an object of the main scene, which the scene's

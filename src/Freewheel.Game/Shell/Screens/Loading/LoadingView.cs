@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The full-screen loading overlay: fades in over 0.25 s (out-cubic) and out over 0.25 s (in-cubic), then runs the

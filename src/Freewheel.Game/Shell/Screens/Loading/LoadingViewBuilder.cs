@@ -1,11 +1,11 @@
 using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Content.Look;
 using Color = Raylib_cs.Color;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// The loading screen: a morning sky over two snowy peaks and rolling hills, the game's name with a bicycle, and a

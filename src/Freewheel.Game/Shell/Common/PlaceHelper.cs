@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The ordinal text of a race place: 1st, 2nd, 3rd, 4th, ... 11th, 12th, 13th, ... 21st.</summary>
 public static class PlaceHelper

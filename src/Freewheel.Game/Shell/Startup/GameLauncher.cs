@@ -1,9 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
-using Freewheel.Game.Content.Look;
-using Freewheel.Game.Shell;
+using Freewheel.Content;
+using Freewheel.Content.Look;
 
-namespace Freewheel.Game.Content;
+namespace Freewheel.Shell;
 
 /// <summary>
 /// Starts the game in the current world (a window host's or a headless host's; a new world brings a fresh framework):
@@ -12,7 +12,7 @@ namespace Freewheel.Game.Content;
 public static class GameLauncher
 {
     /// <summary>Builds the game in <see cref="World.Current"/>; step or run the host afterwards.</summary>
-    public static Shell.Game Launch()
+    public static Game Launch()
     {
         var texts = LocalizationTableLoader.LoadShipped();
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.

@@ -1,4 +1,4 @@
-namespace Freewheel.Game.Shell;
+namespace Freewheel.Shell;
 
 /// <summary>The transition curtain's completion callback; it receives the controller.</summary>
 public delegate void TransitionControllerDelegate(TransitionController aController);
