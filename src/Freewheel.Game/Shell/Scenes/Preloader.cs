@@ -32,7 +32,11 @@ public sealed class Preloader : Component
         var loading = KesEngine.Get<Menu>()?.GetController<LoadingController>();
         loading?.OnShow(OnLoadingShown).Show();
         Application.TargetFrameRate = _targetFrameRate;
-        SafeDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Target frame rate = {0}", _targetFrameRate));
+        // Read back: the application clamps what it cannot honour.
+        if (Application.TargetFrameRate == _targetFrameRate)
+            SafeDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Target frame rate = {0}", Application.TargetFrameRate));
+        else
+            SafeDebug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=red>Error: </color> Target frame rate != {0}", _targetFrameRate));
     }
 
     private void OnLoadingShown()
