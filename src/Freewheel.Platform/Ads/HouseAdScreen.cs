@@ -26,6 +26,9 @@ internal sealed class HouseAdScreen
     private const int RoadPoints = 64;
     private const float RewardSize = 17.6f;
 
+    // In English like the ad's other texts: the platform has no access to the game's localisation.
+    private const string NoRewardHint = "Close now: no reward";
+
     private readonly GameObject _object;
     private readonly HouseAdCanvas _canvas;
     private readonly float _w;
@@ -36,6 +39,7 @@ internal sealed class HouseAdScreen
     private readonly GameObject _close;
     private readonly UISprite _closeDisc;
     private readonly UIButton _closeButton;
+    private readonly GameObject _hint;
     private readonly GameObject _countdown;
     private readonly UISprite _countdownArc;
     private readonly UILabel _countdownText;
@@ -102,6 +106,17 @@ internal sealed class HouseAdScreen
         _closeButton.TweenTarget = _closeDisc;
         _closeButton.Clicked += close;
 
+        // Under the close button while closing a rewarded ad would give up its reward.
+        var (hintCanvas, hintGroup) = c.Group("No Reward", centre);
+        _hint = hintGroup.GameObject;
+        var hintFace = hintCanvas.Button(0, 0, 40 * u, 30 * u, 15 * u, new Color(0, 0, 0, 165), new Color(0, 0, 0, 165));
+        var hintText = hintCanvas.Label(NoRewardHint, Vector2.Zero, 14.7f * u, FontStyle.Bold, Color.White, leftAligned: true);
+        var hintWidth = hintCanvas.PixelsOf(hintText.PrintedSize.X) + 28 * u;
+        var hintRight = centre.X + radius + 3 * u;
+        var hintMiddle = centre.Y + radius + 30 * u;
+        hintCanvas.Place(hintFace, new Vector2(hintRight - hintWidth / 2, hintMiddle), new Vector2(hintWidth, 30 * u));
+        hintCanvas.Move(hintText.Transform, new Vector2(hintRight - hintWidth + 14 * u, hintMiddle));
+
         var (countCanvas, countGroup) = c.Group("Countdown", centre);
         _countdown = countGroup.GameObject;
         countCanvas.Circle(centre, radius + 3 * u, Countdown);
@@ -158,9 +173,10 @@ internal sealed class HouseAdScreen
 
         _close.SetActive(s.Closable);
         _countdown.SetActive(!s.Closable);
+        var forfeits = s.Closable && s.Rewarded && !s.RewardGranted;
+        _hint.SetActive(forfeits);
         if (s.Closable)
         {
-            var forfeits = s.Rewarded && !s.RewardGranted;
             if (_shownForfeit != forfeits)
             {
                 _shownForfeit = forfeits;
@@ -169,7 +185,7 @@ internal sealed class HouseAdScreen
         }
         else
         {
-            var total = Math.Max(0.01, s.CountdownSeconds);
+            var total = Math.Max(0.01, s.CloseAfterSeconds);
             var left = Math.Max(0, total - s.Elapsed);
             _countdownArc.FillAmount = (float)(left / total);
             var number = (int)Math.Ceiling(left);
@@ -187,10 +203,10 @@ internal sealed class HouseAdScreen
     private void UpdatePill(HouseAdState s)
     {
         var u = _u;
-        var rewardIn = s.RewardGranted ? 0 : Math.Max(1, (int)Math.Ceiling(s.CountdownSeconds - s.Elapsed));
+        var rewardIn = s.RewardGranted ? 0 : Math.Max(1, (int)Math.Ceiling(s.RewardSeconds - s.Elapsed));
         _progress.SetActive(!s.RewardGranted);
         if (!s.RewardGranted)
-            _progressFill.FillAmount = (float)Math.Clamp(s.Elapsed / Math.Max(0.01, s.CountdownSeconds), 0, 1);
+            _progressFill.FillAmount = (float)Math.Clamp(s.Elapsed / Math.Max(0.01, s.RewardSeconds), 0, 1);
         if (rewardIn == _shownRewardIn) return;
         _shownRewardIn = rewardIn;
         _pillText.Text = s.RewardGranted ? "Reward earned!" : "Reward in " + rewardIn.ToString(CultureInfo.InvariantCulture) + " s";

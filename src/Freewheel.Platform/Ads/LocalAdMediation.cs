@@ -197,7 +197,8 @@ public sealed class LocalAdMediation : IAdMediation
             }
             var elapsed = Now - ad.StartedAt;
             _screen.Update(new HouseAdState(ad.IsRewarded, ad.IsExpandedBanner, elapsed, CanClose(ad, elapsed), ad.RewardGranted,
-                ad.IsRewarded ? Settings.RewardedLengthSeconds : Settings.InterstitialCloseAfterSeconds), (float)Now);
+                ad.IsRewarded ? Settings.RewardedSkipAfterSeconds : Settings.InterstitialCloseAfterSeconds,
+                Settings.RewardedLengthSeconds), (float)Now);
         }
         else
         {

@@ -9,9 +9,14 @@ using Freewheel.Testing;
 
 namespace Freewheel.Tests.Platform;
 
-/// <summary>Renders the house ads in a hidden window and saves them under artifacts/ for a look by eye.</summary>
+/// <summary>
+/// Renders the house ads in a hidden window, runs them on frames of a set length, checks what they do and saves
+/// them under artifacts/ for a look by eye.
+/// </summary>
 public sealed class HouseAdScreenshotTests
 {
+    private const float Frame = 1f / 60f;
+
     private static string ArtifactsFolder([CallerFilePath] string source = "")
     {
         var folder = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
@@ -20,48 +25,100 @@ public sealed class HouseAdScreenshotTests
     }
 
     [WindowFact]
-    public void House_ads_render_over_the_game()
+    public void House_ads_count_down_close_and_reward_over_the_game()
     {
         using var host = new WindowHost(new WindowOptions { Hidden = true });
+        var world = host.World;
         // The ads come up over the game's loading screen.
         var root = new GameObject("UI Root").AddComponent<UIRoot>();
         var loading = LoadingViewBuilder.Build(root.Transform, "Freewheel");
         loading.GameObject.SetActive(true);
         loading.Show();
-        var service = new LocalAdMediation(new AdMediationSettings { LoadDelaySeconds = 0, InterstitialCloseAfterSeconds = 5, RewardedLengthSeconds = 10 });
+        var service = new LocalAdMediation(new AdMediationSettings
+        {
+            LoadDelaySeconds = 0, InterstitialCloseAfterSeconds = 5, RewardedLengthSeconds = 10, RewardedSkipAfterSeconds = 3,
+        });
+        var events = new List<string>();
+        service.Interstitials.Hidden += (_, _) => events.Add("interstitial hidden");
+        service.Rewarded.Hidden += (_, _) => events.Add("rewarded hidden");
+        service.Rewarded.RewardReceived += (_, reward, _) => events.Add($"reward {reward.Amount}");
         var folder = ArtifactsFolder();
         var pointer = new ScriptedPointer();
-        host.World.Pointer = pointer;
+        world.Pointer = pointer;
 
-        void Frames(int n) { for (var i = 0; i < n; i++) host.RunFrame(); }
+        // The countdowns run on the world's clock: each frame is exactly one 60th of a second, whatever the wall says.
+        void Run(double seconds)
+        {
+            World.Current = world;
+            for (var i = (int)Math.Ceiling(seconds / Frame - 1e-4); i > 0; i--) world.Tick(Frame);
+        }
+        void Shot(string name) => host.SaveScreenshot(Path.Combine(folder, name));
+        void TapClose()
+        {
+            pointer.Press(HouseAdOverlay.CloseButtonPointer);
+            pointer.Release();
+            Run(3 * Frame);
+        }
+        List<string> Texts() => HouseAdOverlay.Texts(world);
+        bool Closable() => HouseAdOverlay.CloseButtonShown(world);
 
         service.Banners.Create("banner", BannerPosition.BottomCenter);
         service.Banners.SetBackgroundColor("banner", System.Drawing.Color.White);
         service.Banners.Show("banner");
         service.Interstitials.Load("inter");
         service.Rewarded.Load("reward");
-        Frames(3);
-        host.SaveScreenshot(Path.Combine(folder, "ad-banner.png"));
-
-        service.Interstitials.Show("inter", "InterRestartFail");
-        Frames(20);
-        Assert.True(service.IsOverlayShown);
-        host.SaveScreenshot(Path.Combine(folder, "ad-interstitial.png"));
-
-        // The countdown runs on real time: wait it out, then tap the close button.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 5.3) host.RunFrame();
-        host.SaveScreenshot(Path.Combine(folder, "ad-interstitial-closable.png"));
-        var close = HouseAdLayout.ToPointer(HouseAdLayout.CloseButton(Screen.Width, Screen.Height).Center, Screen.Height);
-        pointer.Press(close);
-        pointer.Release();
-        Frames(3);
+        Run(3 * Frame);
         Assert.False(service.IsOverlayShown);
+        Assert.Contains("Downhill bike racing", Texts());
+        Shot("ad-banner.png");
 
-        service.Rewarded.Show("reward", "RVReviveFail");
-        clock.Restart();
-        while (clock.Elapsed.TotalSeconds < 1.5) host.RunFrame();
+        // The interstitial: a ring counting its 5 s, then the red close button.
+        service.Interstitials.Show("inter", "InterRestartFail");
+        Run(1.2);
         Assert.True(service.IsOverlayShown);
-        host.SaveScreenshot(Path.Combine(folder, "ad-rewarded.png"));
+        Assert.Contains("4", Texts());
+        Assert.False(Closable());
+        Shot("ad-interstitial.png");
+        TapClose();
+        Assert.True(service.IsOverlayShown);
+
+        Run(4);
+        Assert.DoesNotContain(Texts(), t => t.All(char.IsAsciiDigit));
+        Assert.True(Closable());
+        Shot("ad-interstitial-closable.png");
+        TapClose();
+        Assert.False(service.IsOverlayShown);
+        Assert.Equal(["interstitial hidden"], events);
+
+        // The rewarded ad: the ring counts to the early close; closing then says, and gives, no reward.
+        service.Rewarded.Show("reward", "RVReviveFail");
+        Run(1.5);
+        Assert.Contains("2", Texts());
+        Assert.Contains("Reward in 9 s", Texts());
+        Assert.False(Closable());
+        Shot("ad-rewarded.png");
+
+        Run(2);
+        Assert.Contains("Reward in 7 s", Texts());
+        Assert.Contains("Close now: no reward", Texts());
+        Assert.True(Closable());
+        Shot("ad-rewarded-skippable.png");
+        TapClose();
+        Assert.False(service.IsOverlayShown);
+        Assert.Equal(["interstitial hidden", "rewarded hidden"], events);
+
+        // Watched to the end, the reward is earned and the close button plainly closes.
+        service.Rewarded.Load("reward");
+        Run(3 * Frame);
+        service.Rewarded.Show("reward", "RVReviveFail");
+        Run(10.2);
+        Assert.Contains("Reward earned!", Texts());
+        Assert.DoesNotContain("Close now: no reward", Texts());
+        Assert.True(Closable());
+        Assert.Equal("reward 1", events[^1]);
+        Shot("ad-rewarded-earned.png");
+        TapClose();
+        Assert.Equal(["interstitial hidden", "rewarded hidden", "reward 1", "rewarded hidden"], events);
+        Assert.False(service.IsOverlayShown);
     }
 }

@@ -137,6 +137,30 @@ public sealed class LocalAdMediationTests : IDisposable
         Assert.Equal(expected, _events);
     }
 
+    // Ring: the number in the corner ring while the ad cannot be closed yet. Pill: the rewarded ad's reward line.
+    [Theory]
+    [InlineData(false, 1.0f, "4", null, false, false)]
+    [InlineData(false, 5.5f, null, null, true, false)]
+    [InlineData(true, 1.0f, "2", "Reward in 9 s", false, false)]
+    [InlineData(true, 3.5f, null, "Reward in 7 s", true, true)]
+    [InlineData(true, 9.5f, null, "Reward in 1 s", true, true)]
+    [InlineData(true, 10.5f, null, "Reward earned!", true, false)]
+    public void The_close_button_comes_after_the_ring_and_says_when_closing_loses_the_reward(
+        bool rewardedAd, float seconds, string? ring, string? pill, bool closable, bool noRewardHint)
+    {
+        var service = Service();
+        LoadAndShow(rewardedAd ? service.Rewarded : service.Interstitials, "RVReviveFail");
+        _host.StepSeconds(seconds);
+
+        var texts = HouseAdOverlay.Texts(_host.World);
+        var numbers = texts.Where(t => t.All(char.IsAsciiDigit)).ToList();
+        Assert.Equal(ring is null ? [] : [ring], numbers);
+        if (pill != null) Assert.Contains(pill, texts);
+        Assert.DoesNotContain(texts, t => t.StartsWith("Reward", StringComparison.Ordinal) && t != pill);
+        Assert.Equal(closable, HouseAdOverlay.CloseButtonShown(_host.World));
+        Assert.Equal(noRewardHint, texts.Contains("Close now: no reward"));
+    }
+
     [Theory]
     [InlineData(false, 0.0, -24)]
     [InlineData(true, 1.0, -5602)]
