@@ -3,7 +3,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Platform.Ads;
 
-namespace Freewheel.Game.Tests.Platform;
+namespace Freewheel.Tests.Platform;
 
 /// <summary>What a house ad shows on the overlay root, read as the player sees it: its texts and its close button.</summary>
 internal static class HouseAdOverlay
