@@ -80,9 +80,8 @@ public sealed class StartupSuite : IBenchSuite
             World.Current = host.World;
             // The host's world keeps its files in the temporary folder and its store in memory (the default).
             GamePaths.UseRoot(root);
-            GameLauncher.Launch();
             var probe = new Probe();
-            GameObject.FindObjectOfType<Preloader>()!.LevelController = probe;
+            GameLauncher.Launch(probe);
             host.RunFrame();
             firstFrame = SinceProcessStart();
             for (int i = 0; i < 600 && probe.AskedAtMs < 0; i++) host.RunFrame();

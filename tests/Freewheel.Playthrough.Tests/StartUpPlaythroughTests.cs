@@ -12,8 +12,11 @@ namespace Freewheel.Playthrough.Tests;
 /// </summary>
 public sealed class StartUpPlaythroughTests
 {
-    private sealed class TestLevels(AsyncScenesManager scenes) : ILevelController
+    private sealed class TestLevels : ILevelController
     {
+        // The scene swapper of the main scene, found when the first level is asked for (the scene is built by then).
+        private AsyncScenesManager Scenes => GameObject.FindObjectOfType<AsyncScenesManager>()!;
+
         public readonly List<int> Requested = new();
         public int CurrentLevelId { get; private set; }
         public bool IsBonusTrack => false;
@@ -23,7 +26,7 @@ public sealed class StartUpPlaythroughTests
         {
             Requested.Add(levelId);
             CurrentLevelId = levelId;
-            scenes.LoadSceneAsync(levelId % 2 == 1 ? "TestTrackA" : "TestTrackB");
+            Scenes.LoadSceneAsync(levelId % 2 == 1 ? "TestTrackA" : "TestTrackB");
         }
     }
 
@@ -34,17 +37,29 @@ public sealed class StartUpPlaythroughTests
         new GameObject(scene.Name + " start");
     }
 
-    // The game launched with the two test tracks and a stand-in level flow handed to its preloader.
+    // The game launched with the two test tracks and a stand-in level flow.
     private static (AsyncScenesManager Scenes, TestLevels Levels) LaunchWithTestLevels()
     {
         GameRun.SetClock();
         SceneManager.Register("TestTrackA", Track);
         SceneManager.Register("TestTrackB", Track);
-        GameLauncher.Launch();
-        var scenes = GameObject.FindObjectOfType<AsyncScenesManager>()!;
-        var levels = new TestLevels(scenes);
-        GameObject.FindObjectOfType<Preloader>()!.LevelController = levels;
-        return (scenes, levels);
+        var levels = new TestLevels();
+        GameLauncher.Launch(levels);
+        return (GameObject.FindObjectOfType<AsyncScenesManager>()!, levels);
+    }
+
+    [Fact]
+    public void The_level_flow_given_at_launch_reaches_the_container_the_settings_and_the_preloader()
+    {
+        using var run = new GameRun();
+        var (_, levels) = LaunchWithTestLevels();
+        Assert.Same(levels, ((IServiceLocator)KesInject.Container!).Resolve<ILevelController>());
+
+        Assert.True(run.Host.StepUntil(() => levels.Requested.Count > 0, maxFrames: 120));
+        Assert.Equal([1], levels.Requested);
+        // The finished-level rule reads the same flow: finishing level 1 stores it.
+        GameObject.FindObjectOfType<UserConfig>()!.Player_Finish();
+        Assert.Equal(1, run.Store.GetInt(UserConfig.KeyFinishedLevelId, 0));
     }
 
     [Fact]

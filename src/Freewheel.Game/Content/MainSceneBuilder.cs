@@ -16,7 +16,8 @@ public static class MainSceneBuilder
     private const string UIRootName = "UI Root";
 
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
-    public static Game Build(RELocalization texts)
+    /// <param name="levelFlow">The level flow: handed, from here only, to everything that asks it for levels.</param>
+    public static Game Build(RELocalization texts, ILevelController? levelFlow = null)
     {
         // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
@@ -64,6 +65,12 @@ public static class MainSceneBuilder
         game._transitionView = transitionView;
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
+
+        // The level flow reaches everyone who needs it from this one place, before anything wakes: the container
+        // (through the start-up), the finished-level rule of the settings and the preloader's first level.
+        game._levelController = levelFlow;
+        userConfig._levelController = levelFlow;
+        preloader.LevelController = levelFlow;
 
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // start-up (the inject container and every screen), then the scene's components, which may ask for injection.

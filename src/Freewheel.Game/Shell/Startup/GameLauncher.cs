@@ -11,13 +11,16 @@ namespace Freewheel.Shell;
 /// </summary>
 public static class GameLauncher
 {
-    /// <summary>Builds the game in <see cref="World.Current"/>; step or run the host afterwards.</summary>
-    public static Game Launch()
+    /// <summary>
+    /// Builds the game in <see cref="World.Current"/>; step or run the host afterwards. <paramref name="levelFlow"/> is
+    /// the level flow the game asks for levels (tests and the bench give a stand-in).
+    /// </summary>
+    public static Game Launch(ILevelController? levelFlow = null)
     {
         var texts = LocalizationTableLoader.LoadShipped();
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
-        return MainSceneBuilder.Build(texts);
+        return MainSceneBuilder.Build(texts, levelFlow);
     }
 }
