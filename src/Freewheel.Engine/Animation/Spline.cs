@@ -173,7 +173,20 @@ public sealed class Spline
         var span = _distances[lo + 1] - _distances[lo];
         var f = span > 0f ? Math.Clamp((distance - _distances[lo]) / span, 0f, 1f) : 0f;
         segment = lo / _steps;
-        u = ((lo % _steps) + f) / _steps;
+        var start = (float)(lo % _steps) / _steps;
+        var width = 1f / _steps;
+        u = start + f * width;
+
+        // The speed changes within a step, so the share of its length is not quite the share of its parameter:
+        // two Newton steps on the measured arc settle the parameter for the distance.
+        ref readonly var cubic = ref _segments[segment];
+        for (var i = 0; i < 2; i++)
+        {
+            var speed = cubic.Derivative(u).Length();
+            if (speed < 1e-6f) break;
+            var travelled = _distances[lo] + (float)StepLength(cubic, start, u - start);
+            u = Math.Clamp(u - (travelled - distance) / speed, start, start + width);
+        }
     }
 
     private Cubic BuildSegment(int i)
