@@ -4,8 +4,8 @@ namespace Freewheel.Engine.Animation;
 
 /// <summary>
 /// A chain of spine bones, from the lowest to the top one (the chest or neck), each below the one before. It leans
-/// the chain so that its top bone lies on the line toward the target, sharing the turn evenly between the bones
-/// below the top, so the back curves instead of bending at one joint. The bones keep their lengths, so the top
+/// the chain so that its top bone lies on the line toward the target, sharing the turn between the bones below the
+/// top, so the back curves instead of bending at one joint. The bones keep their lengths, so the top
 /// points at the target rather than reaching it.
 /// </summary>
 public sealed class SpineChain : IKSolver
@@ -40,12 +40,18 @@ public sealed class SpineChain : IKSolver
         var top = _bones[^1];
         var goal = Vector3.Lerp(top.Position, targetPosition, Weight);
         var turning = _bones.Length - 1;
-        for (var i = 0; i < turning; i++)
+        // Two passes in which every bone below the top takes an even share of what is still missing from its own
+        // pivot spread the bend along the back; the last of them then aims the top exactly with what is left over.
+        for (var pass = 0; pass < 2; pass++)
         {
-            // Each bone takes an even share of what is still missing, so the last one below the top completes it.
-            var pivot = _bones[i].Position;
-            var missing = IKMath.FromTo(top.Position - pivot, goal - pivot);
-            IKMath.Turn(_bones[i], IKMath.Part(missing, 1f / (turning - i)));
+            for (var i = 0; i < turning; i++) TurnToward(_bones[i], top, goal, 1f / turning);
         }
+        TurnToward(_bones[turning - 1], top, goal, 1f);
+    }
+
+    private static void TurnToward(Transform bone, Transform top, Vector3 goal, float share)
+    {
+        var pivot = bone.Position;
+        IKMath.Turn(bone, IKMath.Part(IKMath.FromTo(top.Position - pivot, goal - pivot), share));
     }
 }
