@@ -93,22 +93,31 @@ public sealed class LimbSolver : IKSolver
         var middleAngleNow = IKMath.Angle(-ab, bc);
         var upperAngle = MathF.Acos(Math.Clamp((upperLength * upperLength + reach * reach - lowerLength * lowerLength) / (2f * upperLength * reach), -1f, 1f));
         var middleAngle = MathF.Acos(Math.Clamp((upperLength * upperLength + lowerLength * lowerLength - reach * reach) / (2f * upperLength * lowerLength), -1f, 1f));
-        IKMath.Turn(upper, Quaternion.CreateFromAxisAngle(axis, upperAngle - upperAngleNow));
-        IKMath.Turn(lower, Quaternion.CreateFromAxisAngle(axis, middleAngle - middleAngleNow));
+        var bendUpper = Quaternion.CreateFromAxisAngle(axis, upperAngle - upperAngleNow);
+        var bendMiddle = Quaternion.CreateFromAxisAngle(axis, middleAngle - middleAngleNow);
 
+        // The turns are worked out on the joint points and written to the bones once at the end: every write
+        // moves all the bones below, so fewer writes keep the solve cheap.
         // 2. Aim the whole limb at the goal.
         var toGoal = goal - a;
-        IKMath.Turn(upper, IKMath.FromTo(end.Position - a, toGoal));
+        var bentUpper = Vector3.Transform(ab, bendUpper);
+        var bentEnd = bentUpper + Vector3.Transform(bc, bendMiddle * bendUpper);
+        var turn = IKMath.FromTo(bentEnd, toGoal) * bendUpper;
 
         // 3. Swing the middle joint about the aim line to the side of the hint.
         if (Hint != null && toGoal.LengthSquared() > 1e-12f)
         {
             var line = Vector3.Normalize(toGoal);
-            var joint = IKMath.Flatten(lower.Position - a, line);
+            var joint = IKMath.Flatten(Vector3.Transform(ab, turn), line);
             var hint = IKMath.Flatten(Hint.Position - a, line);
             if (joint.LengthSquared() > 1e-12f && hint.LengthSquared() > 1e-12f)
-                IKMath.Turn(upper, Quaternion.CreateFromAxisAngle(line, IKMath.SignedAngle(joint, hint, line)));
+                turn = Quaternion.CreateFromAxisAngle(line, IKMath.SignedAngle(joint, hint, line)) * turn;
         }
+
+        // The lower bone's own bend comes first in world terms, then the turns of the whole limb.
+        var lowerRotation = turn * Quaternion.Inverse(bendUpper) * bendMiddle * bendUpper * lower.Rotation;
+        IKMath.Turn(upper, turn);
+        lower.Rotation = lowerRotation;
 
         if (RotationWeight > 0f)
             end.Rotation = Quaternion.Slerp(end.Rotation, targetRotation, RotationWeight * Weight);
