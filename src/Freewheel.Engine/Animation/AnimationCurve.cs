@@ -17,13 +17,16 @@ public sealed class AnimationCurve
         foreach (var key in keys) AddKey(key);
     }
 
+    /// <summary>What the curve gives before its first key.</summary>
     public WrapMode PreWrapMode { get; set; } = WrapMode.Clamp;
 
+    /// <summary>What the curve gives after its last key.</summary>
     public WrapMode PostWrapMode { get; set; } = WrapMode.Clamp;
 
     /// <summary>Number of keys.</summary>
     public int Length => _keys.Count;
 
+    /// <summary>Key <paramref name="index"/> in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>The keys in time order.</summary>
@@ -60,6 +63,7 @@ public sealed class AnimationCurve
     /// <summary>Adds a key with flat tangents and returns its index.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    /// <summary>Removes key <paramref name="index"/>.</summary>
     public void RemoveKey(int index) => _keys.RemoveAt(index);
 
     /// <summary>

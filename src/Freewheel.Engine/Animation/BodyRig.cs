@@ -22,18 +22,25 @@ public sealed class BodyRig : Component
     private bool _holdsPose;
     private bool _built;
 
+    /// <summary>Left arm, reaching for its grip.</summary>
     public LimbSolver? HandLeft { get; set; }
 
+    /// <summary>Right arm, reaching for its grip.</summary>
     public LimbSolver? HandRight { get; set; }
 
+    /// <summary>Left leg, reaching for its pedal.</summary>
     public LimbSolver? FootLeft { get; set; }
 
+    /// <summary>Right leg, reaching for its pedal.</summary>
     public LimbSolver? FootRight { get; set; }
 
+    /// <summary>Keeps the pelvis on its seat; runs first.</summary>
     public PelvisConstraint? Pelvis { get; set; }
 
+    /// <summary>Leans the back toward its target.</summary>
     public SpineChain? Spine { get; set; }
 
+    /// <summary>Turns the head toward what the body looks at.</summary>
     public LookAtSolver? LookAt { get; set; }
 
     /// <summary>

@@ -17,10 +17,13 @@ public sealed class LimbSolver : IKSolver
     private Transform? _end;
     private float _rotationWeight = 1f;
 
+    /// <summary>The upper arm or thigh.</summary>
     public Transform? Upper => _upper;
 
+    /// <summary>The forearm or shin.</summary>
     public Transform? Lower => _lower;
 
+    /// <summary>The hand or foot.</summary>
     public Transform? End => _end;
 
     /// <summary>A point the middle joint bends toward (in front of a knee, behind an elbow); optional.</summary>

@@ -14,6 +14,7 @@ public sealed class LookAtSolver : IKSolver
     private float _maxYaw = 70f;
     private float _maxPitch = 40f;
 
+    /// <summary>The head bone the solver turns.</summary>
     public Transform? Head
     {
         get => _head;

@@ -13,6 +13,7 @@ public sealed class PelvisConstraint : IKSolver
     private Transform? _pelvis;
     private float _rotationWeight = 1f;
 
+    /// <summary>The pelvis bone the constraint moves.</summary>
     public Transform? Pelvis
     {
         get => _pelvis;

@@ -78,8 +78,10 @@ public sealed class Spline
     /// <summary>Length of the path, in the units of its points.</summary>
     public float Length { get; }
 
+    /// <summary>Number of control points.</summary>
     public int PointCount => _points.Length;
 
+    /// <summary>Control point <paramref name="index"/>.</summary>
     public Vector3 GetControlPoint(int index) => _points[index];
 
     /// <summary>Distance along the path at which it passes control point <paramref name="index"/>.</summary>
