@@ -81,8 +81,8 @@ public sealed partial class PhysicsWorld
     private static void AddContact(ref PendingContact p, ref ContactData.Contact c, uint used, Vector3 origin, bool swap)
     {
         if (used == 0) return;
-        // Jitter's normal pushes its first body away from the second.
-        var normal = c.Normal.ToNumerics();
+        // Jitter's normal points from its first body to the second; ours points toward the first.
+        var normal = -c.Normal.ToNumerics();
         var point = new ContactPoint(origin + c.RelativePosition1.ToNumerics(), swap ? -normal : normal);
         switch (p.Count++)
         {
