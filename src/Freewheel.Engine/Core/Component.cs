@@ -93,6 +93,11 @@ public abstract class Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallCollisionEnter(Physics.Collision collision) => OnCollisionEnter(collision);
+    internal void CallCollisionStay(Physics.Collision collision) => OnCollisionStay(collision);
+    internal void CallCollisionExit(Physics.Collision collision) => OnCollisionExit(collision);
+    internal void CallTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerExit(Physics.Collider other) => OnTriggerExit(other);
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -104,4 +109,22 @@ public abstract class Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationFocus(bool focused) { }
+
+    // Physics callbacks: delivered after the physics step to the components of both objects of a pair, only while
+    // the component is enabled. The collision record is reused: copy what must outlive the call.
+
+    /// <summary>A contact with another collider began in the last physics step.</summary>
+    protected virtual void OnCollisionEnter(Physics.Collision collision) { }
+
+    /// <summary>A contact with another collider went on through the last physics step.</summary>
+    protected virtual void OnCollisionStay(Physics.Collision collision) { }
+
+    /// <summary>A contact with another collider ended in the last physics step.</summary>
+    protected virtual void OnCollisionExit(Physics.Collision collision) { }
+
+    /// <summary>This object and <paramref name="other"/> began to overlap, one of them a trigger.</summary>
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+
+    /// <summary>This object and <paramref name="other"/> stopped overlapping.</summary>
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
 }

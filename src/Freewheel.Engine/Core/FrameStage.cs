@@ -9,6 +9,9 @@ public enum FrameStage
     /// <summary>Once per fixed step, after fixed updates and fixed-step routines: the physics world steps here.</summary>
     FixedStep,
 
+    /// <summary>Once a frame after the fixed steps, before first-frame calls and updates: drawn poses are interpolated here.</summary>
+    AfterFixedSteps,
+
     /// <summary>After routines resume: tweens advance here.</summary>
     Tweens,
 

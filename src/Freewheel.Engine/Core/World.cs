@@ -133,6 +133,7 @@ public sealed class World : IDisposable
                 t.FixedTime += Time.FixedStep;
             }
         }
+        RunTickers(FrameStage.AfterFixedSteps);
 
         // 3. First frames.
         RunStarts();

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Freewheel.Engine.Physics;
+
+/// <summary>
+/// A shape that collides. On an object with a <see cref="Rigidbody"/> (on itself or a parent) it moves with that
+/// body; without one it is static. A trigger reports overlaps (<see cref="Component"/>'s OnTriggerEnter and
+/// OnTriggerExit) instead of colliding; the flag may change at any time. Size and centre are in the object's own
+/// frame and scale, read when the collider is built (on enable, or when a size property changes).
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+
+    private Vector3 _center;
+    private PhysicMaterial? _material;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal readonly List<RigidBodyShape> Shapes = [];
+
+    /// <summary>The static bodies this collider owns when it has no rigidbody (one, or a terrain's chunks).</summary>
+    internal readonly List<JBody> OwnBodies = [];
+
+    internal PhysicsWorld? World;
+    internal int TransformVersion;
+
+    /// <summary>Overlaps only: no contact response, trigger callbacks instead of collision callbacks.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's own frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Rebuild(); }
+    }
+
+    /// <summary>Friction and bounce; null takes the engine's default (friction 0.2, no bounce).</summary>
+    public PhysicMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            World?.ApplyMaterial(this);
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>Whether the collider is in the physics world now (enabled on an active object).</summary>
+    public bool IsRegistered => World != null;
+
+    /// <summary>Colliders that can only be static (meshes, terrain) stay static even under a rigidbody.</summary>
+    internal virtual bool StaticOnly => false;
+
+    protected sealed override void OnEnable() => PhysicsWorld.For(Freewheel.Engine.World.Current).Register(this);
+
+    protected sealed override void OnDisable() => World?.Unregister(this);
+
+    /// <summary>Builds the shapes in a frame where this object sits at <paramref name="offset"/>, turned by <paramref name="rotation"/>.</summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);
+
+    /// <summary>Makes the static bodies of a collider without a rigidbody; the terrain makes its chunks.</summary>
+    internal virtual void BuildStatic(PhysicsWorld world) => world.AddStaticBody(this, Transform.Position, Transform.Rotation, Transform.LossyScale);
+
+    /// <summary>Per physics step, before the solver: the terrain builds chunks ahead of moving bodies here.</summary>
+    internal virtual void PreStep(PhysicsWorld world) { }
+
+    /// <summary>Rebuilds the collider's shapes after a size change.</summary>
+    protected void Rebuild()
+    {
+        var w = World;
+        if (w == null) return;
+        w.Unregister(this);
+        w.Register(this);
+    }
+
+    /// <summary>Places a primitive: wrapped in a transformed shape unless it already sits at the frame's origin.</summary>
+    protected static RigidBodyShape Place(RigidBodyShape shape, Vector3 position, Quaternion rotation)
+    {
+        var turned = rotation != Quaternion.Identity;
+        if (position == Vector3.Zero && !turned) return shape;
+        var matrix = turned ? rotation.ToJMatrix() : JMatrix.Identity;
+        return new TransformedShape(shape, position.ToJ(), matrix);
+    }
+
+    /// <summary>The centre moved into the building frame, scaled by the object's scale.</summary>
+    protected Vector3 PlacedCenter(Vector3 scale, Vector3 offset, Quaternion rotation) => offset + Vector3.Transform(Center * scale, rotation);
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Freewheel.Engine.Diagnostics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Freewheel.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Jitter reports contacts per pair of shapes (a terrain is thousands of triangles); the game hears them per pair
+    // of colliders. A collider pair is in contact while any of its shape pairs is: enter at the first, exit at the last.
+    private readonly List<PendingContact> _pendingContacts = [];
+    private readonly Dictionary<long, ContactPair> _contactPairs = [];
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
+    private readonly List<long> _keyBuffer = [];
+    private readonly List<IDynamicTreeProxy> _overlapBuffer = [];
+    private readonly List<TriggerEvent> _triggerEvents = [];
+    private readonly List<Component> _receivers = [];
+    private readonly Collision _collisionA = new();
+    private readonly Collision _collisionB = new();
+    private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
+    private int _scanStamp;
+
+    private struct PendingContact
+    {
+        public Collider A, B;
+        public bool Begin;
+        public Vector3 RelativeVelocity; // A's velocity minus B's, before the solver
+        public ContactPoint C0, C1, C2, C3; // normals push A away from B
+        public int Count;
+    }
+
+    private struct ContactPair
+    {
+        public Collider A, B;
+        public int Shapes;
+        public bool BegunThisStep;
+        public PendingContact Last;
+    }
+
+    private struct TriggerPair
+    {
+        public Collider A, B;
+        public int Seen;
+    }
+
+    private readonly record struct TriggerEvent(Collider A, Collider B, bool Enter);
+
+    private static long PairKey(Collider a, Collider b) => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private void OnBeginCollide(Arbiter arbiter, JBody reporter) => Record(arbiter, reporter, begin: true);
+
+    private void OnEndCollide(Arbiter arbiter, JBody reporter) => Record(arbiter, reporter, begin: false);
+
+    private void Record(Arbiter arbiter, JBody reporter, bool begin)
+    {
+        if (reporter != arbiter.Body1) return;
+        ref var data = ref arbiter.Handle.Data;
+        if (!_byShape.TryGetValue(data.Key.Key1, out var c1) || !_byShape.TryGetValue(data.Key.Key2, out var c2)) return;
+        var swap = c1.Id > c2.Id;
+        var p = new PendingContact { A = swap ? c2 : c1, B = swap ? c1 : c2, Begin = begin };
+        if (begin)
+        {
+            var b1 = arbiter.Body1;
+            var b2 = arbiter.Body2;
+            var rel = (b1.Velocity - b2.Velocity).ToNumerics();
+            p.RelativeVelocity = swap ? -rel : rel;
+            var origin = b1.Position.ToNumerics();
+            var mask = data.UsageMask;
+            AddContact(ref p, ref data.Contact0, mask & ContactData.MaskContact0, origin, swap);
+            AddContact(ref p, ref data.Contact1, mask & ContactData.MaskContact1, origin, swap);
+            AddContact(ref p, ref data.Contact2, mask & ContactData.MaskContact2, origin, swap);
+            AddContact(ref p, ref data.Contact3, mask & ContactData.MaskContact3, origin, swap);
+        }
+        _pendingContacts.Add(p);
+    }
+
+    private static void AddContact(ref PendingContact p, ref ContactData.Contact c, uint used, Vector3 origin, bool swap)
+    {
+        if (used == 0) return;
+        // Jitter's normal points from its first body to the second; ours points toward the first.
+        var normal = -c.Normal.ToNumerics();
+        var point = new ContactPoint(origin + c.RelativePosition1.ToNumerics(), swap ? -normal : normal);
+        switch (p.Count++)
+        {
+            case 0: p.C0 = point; break;
+            case 1: p.C1 = point; break;
+            case 2: p.C2 = point; break;
+            default: p.C3 = point; break;
+        }
+    }
+
+    private void DeliverContacts()
+    {
+        for (var i = 0; i < _pendingContacts.Count; i++)
+        {
+            var p = _pendingContacts[i];
+            var key = PairKey(p.A, p.B);
+            _contactPairs.TryGetValue(key, out var pair);
+            if (p.Begin)
+            {
+                pair.A = p.A;
+                pair.B = p.B;
+                pair.Shapes++;
+                pair.Last = p;
+                var first = pair.Shapes == 1;
+                if (first) pair.BegunThisStep = true;
+                _contactPairs[key] = pair;
+                if (first) Dispatch(ContactCall.Enter, in p);
+            }
+            else if (pair.Shapes > 0)
+            {
+                pair.Shapes--;
+                if (pair.Shapes == 0)
+                {
+                    _contactPairs.Remove(key);
+                    Dispatch(ContactCall.Exit, in pair.Last);
+                }
+                else
+                {
+                    _contactPairs[key] = pair;
+                }
+            }
+        }
+        _pendingContacts.Clear();
+        if (_contactPairs.Count == 0) return;
+        _keyBuffer.Clear();
+        foreach (var (key, pair) in _contactPairs)
+        {
+            if (pair.BegunThisStep) _keyBuffer.Add(-key - 1);
+            else _keyBuffer.Add(key);
+        }
+        for (var i = 0; i < _keyBuffer.Count; i++)
+        {
+            var k = _keyBuffer[i];
+            var begun = k < 0;
+            var key = begun ? -k - 1 : k;
+            if (!_contactPairs.TryGetValue(key, out var pair)) continue;
+            if (begun)
+            {
+                pair.BegunThisStep = false;
+                _contactPairs[key] = pair;
+                continue;
+            }
+            var stay = pair.Last;
+            stay.RelativeVelocity = VelocityOf(pair.A) - VelocityOf(pair.B);
+            Dispatch(ContactCall.Stay, in stay);
+        }
+        _keyBuffer.Clear();
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+
+    private enum ContactCall { Enter, Stay, Exit }
+
+    private void Dispatch(ContactCall call, in PendingContact p)
+    {
+        // Either side may have left the world in an earlier callback of this step (a rival knocked out).
+        if (!p.A.IsRegistered || !p.B.IsRegistered) return;
+        _contactScratch[0] = p.C0;
+        _contactScratch[1] = p.C1;
+        _contactScratch[2] = p.C2;
+        _contactScratch[3] = p.C3;
+        var contacts = new ReadOnlySpan<ContactPoint>(_contactScratch, 0, p.Count);
+        _collisionA.Set(p.B, p.RelativeVelocity, contacts, flipNormals: false);
+        _collisionB.Set(p.A, -p.RelativeVelocity, contacts, flipNormals: true);
+        SendCollision(p.A, _collisionA, call);
+        if (p.B.IsRegistered && p.A.IsRegistered) SendCollision(p.B, _collisionB, call);
+        _collisionA.Clear();
+        _collisionB.Clear();
+    }
+
+    private void SendCollision(Collider self, Collision collision, ContactCall call)
+    {
+        CollectReceivers(self);
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var c = _receivers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (call)
+                {
+                    case ContactCall.Enter: c.CallCollisionEnter(collision); break;
+                    case ContactCall.Stay: c.CallCollisionStay(collision); break;
+                    default: c.CallCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error(c.GetType().Name, $"Exception in a collision callback of '{self.Name}': {e}");
+            }
+        }
+        _receivers.Clear();
+    }
+
+    /// <summary>The components of the collider's object, and of its body's object when that is another one.</summary>
+    private void CollectReceivers(Collider self)
+    {
+        _receivers.Clear();
+        _receivers.AddRange(self.GameObject.Components);
+        var rb = self.AttachedRigidbody;
+        if (rb != null && rb.GameObject != self.GameObject) _receivers.AddRange(rb.GameObject.Components);
+    }
+
+    private void ForgetPairs(Collider c)
+    {
+        _keyBuffer.Clear();
+        foreach (var (key, pair) in _contactPairs) if (pair.A == c || pair.B == c) _keyBuffer.Add(key);
+        foreach (var key in _keyBuffer) _contactPairs.Remove(key);
+        _keyBuffer.Clear();
+        foreach (var (key, pair) in _triggerPairs) if (pair.A == c || pair.B == c) _keyBuffer.Add(key);
+        foreach (var key in _keyBuffer) _triggerPairs.Remove(key);
+        _keyBuffer.Clear();
+    }
+
+    // ---- triggers --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Finds the overlaps of every collider that moves with a body (dynamic or kinematic) against all others, where
+    /// one of the two is a trigger and their layers collide. Jitter itself never pairs kinematic with static bodies,
+    /// so rivals' sensors reaching checkpoints are found here, not by the solver.
+    /// </summary>
+    private void ScanTriggers()
+    {
+        _scanStamp++;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            for (var j = 0; j < rb.Colliders.Count; j++) ScanCollider(rb.Colliders[j]);
+        }
+        _keyBuffer.Clear();
+        foreach (var (key, pair) in _triggerPairs) if (pair.Seen != _scanStamp) _keyBuffer.Add(key);
+        foreach (var key in _keyBuffer)
+        {
+            var pair = _triggerPairs[key];
+            _triggerPairs.Remove(key);
+            _triggerEvents.Add(new TriggerEvent(pair.A, pair.B, Enter: false));
+        }
+        _keyBuffer.Clear();
+    }
+
+    private void ScanCollider(Collider c)
+    {
+        if (c.Shapes.Count == 0) return;
+        var box = c.Shapes[0].WorldBoundingBox;
+        for (var s = 1; s < c.Shapes.Count; s++) box = JBoundingBox.CreateMerged(box, c.Shapes[s].WorldBoundingBox);
+        _overlapBuffer.Clear();
+        _jw.DynamicTree.Query(_overlapBuffer, box);
+        var layer = c.GameObject.Layer;
+        for (var i = 0; i < _overlapBuffer.Count; i++)
+        {
+            if (_overlapBuffer[i] is not RigidBodyShape shape) continue;
+            var other = OwnerOf(shape);
+            if (other == null || other == c || (!c.IsTrigger && !other.IsTrigger)) continue;
+            // A pair of two moving colliders is scanned from the one with the lower id only.
+            if (other.AttachedRigidbody != null && other.Id < c.Id) continue;
+            if (other.AttachedRigidbody != null && other.AttachedRigidbody == c.AttachedRigidbody) continue;
+            if (!LayersCollide(layer, other.GameObject.Layer)) continue;
+            var key = PairKey(c, other);
+            if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _scanStamp) continue;
+            if (!Overlaps(c, shape)) continue;
+            if (_triggerPairs.ContainsKey(key))
+            {
+                known.Seen = _scanStamp;
+                _triggerPairs[key] = known;
+            }
+            else
+            {
+                _triggerPairs[key] = new TriggerPair { A = c, B = other, Seen = _scanStamp };
+                _triggerEvents.Add(new TriggerEvent(c, other, Enter: true));
+            }
+        }
+        _overlapBuffer.Clear();
+    }
+
+    private static bool Overlaps(Collider c, RigidBodyShape otherShape)
+    {
+        var otherBody = otherShape.RigidBody;
+        var otherPos = otherBody.Position;
+        var otherRot = otherBody.Orientation;
+        for (var s = 0; s < c.Shapes.Count; s++)
+        {
+            var mine = c.Shapes[s];
+            var body = mine.RigidBody;
+            var pos = body.Position;
+            var rot = body.Orientation;
+            var theirs = otherShape;
+            if (NarrowPhase.Overlap(in mine, in theirs, in rot, in otherRot, in pos, in otherPos)) return true;
+        }
+        return false;
+    }
+
+    private void DeliverTriggers()
+    {
+        for (var i = 0; i < _triggerEvents.Count; i++)
+        {
+            var e = _triggerEvents[i];
+            SendTrigger(e.A, e.B, e.Enter);
+            SendTrigger(e.B, e.A, e.Enter);
+        }
+        _triggerEvents.Clear();
+    }
+
+    private void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        if (!self.IsRegistered || (enter && !other.IsRegistered)) return;
+        CollectReceivers(self);
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var c = _receivers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) c.CallTriggerEnter(other);
+                else c.CallTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Error(c.GetType().Name, $"Exception in a trigger callback of '{self.Name}': {e}");
+            }
+        }
+        _receivers.Clear();
+    }
+}

@@ -1,0 +1,492 @@
+using System.Numerics;
+using Freewheel.Engine.Diagnostics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Freewheel.Engine.Physics;
+
+/// <summary>
+/// The physics of one run, a service of its <see cref="Engine.World"/>: Jitter's world in deterministic mode on one
+/// thread, stepped once per fixed step of the frame (unless <see cref="AutoSimulation"/> is off), then the trigger
+/// and collision callbacks. Holds the layer matrix and answers ray and sphere casts. Nothing allocates per step once
+/// the scene is built.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly Engine.World _world;
+    private readonly JWorld _jw;
+    private readonly Action _fixedTick;
+    private readonly Action _afterFixedSteps;
+    private readonly Dictionary<ulong, Collider> _byShape = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _statics = [];
+    private readonly List<Collider> _steppers = [];
+    private readonly List<RigidBodyShape> _shapeBuffer = [];
+    private readonly List<Collider> _colliderBuffer = [];
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly Action<Arbiter, JBody> _onBegin;
+    private readonly Action<Arbiter, JBody> _onEnd;
+    private bool _disposed;
+
+    private PhysicsWorld(Engine.World world)
+    {
+        _world = world;
+        _jw = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
+        Array.Fill(_layerMasks, uint.MaxValue);
+        _jw.BroadPhaseFilter = new LayerFilter(this);
+        _jw.NarrowPhaseFilter = new TriggerFilter(this, _jw.NarrowPhaseFilter);
+        _fixedTick = FixedTick;
+        _afterFixedSteps = PlaceDrawnPoses;
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+        _rayPre = RayPreFilter;
+        _sweepPre = SweepPreFilter;
+        world.AddTicker(FrameStage.FixedStep, _fixedTick);
+        world.AddTicker(FrameStage.AfterFixedSteps, _afterFixedSteps);
+    }
+
+    /// <summary>The physics of <paramref name="world"/>, made on first use and disposed with the world.</summary>
+    public static PhysicsWorld For(Engine.World world) => world.Services.GetOrAdd(() => new PhysicsWorld(world));
+
+    /// <summary>World gravity in m/s² (default 9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => _jw.Gravity.ToNumerics();
+        set
+        {
+            if (!JitterConvert.IsFinite(value)) throw new ArgumentException($"Gravity must be finite; got {value}.", nameof(value));
+            _jw.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Whether the frame's fixed steps step the physics; off, only <see cref="Simulate"/> does.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies with a rigidbody in the world now.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal JWorld Jitter => _jw;
+
+    /// <summary>The bodies that move, around which a lazily built terrain makes its chunks.</summary>
+    internal List<Rigidbody> BodiesForTerrain => _bodies;
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            _layerMasks[a] &= ~(1u << b);
+            _layerMasks[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerMasks[a] |= 1u << b;
+            _layerMasks[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_layerMasks[a] & (1u << b)) == 0;
+    }
+
+    internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
+
+    /// <summary>
+    /// Steps the physics by <paramref name="dt"/> seconds now: transforms in, one solver step, poses out, then the
+    /// trigger and collision callbacks. The frame calls it at each fixed step while <see cref="AutoSimulation"/> is on.
+    /// </summary>
+    public void Simulate(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step must be positive.");
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        PreStep(dt);
+        _pendingContacts.Clear();
+        _jw.Step(dt, false);
+        StepCount++;
+        PostStep();
+        ScanTriggers();
+        DeliverContacts();
+        DeliverTriggers();
+    }
+
+    private void FixedTick()
+    {
+        if (AutoSimulation) Simulate(Time.FixedStep);
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+    }
+
+    // ---- registration ----------------------------------------------------------------------------------------
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.World != null) return;
+        var body = _jw.CreateRigidBody();
+        body.Tag = rb;
+        rb.Body = body;
+        rb.World = this;
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        rb.CurrentPosition = rb.PreviousPosition = rb.Transform.Position;
+        rb.CurrentRotation = rb.PreviousRotation = rb.Transform.Rotation;
+        rb.WrittenVersion = rb.Transform.HierarchyVersion;
+        Subscribe(body);
+        rb.ApplySettings();
+        _bodies.Add(rb);
+
+        // Colliders already in the world on this object or beneath it now move with the body.
+        _colliderBuffer.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderBuffer);
+        foreach (var c in _colliderBuffer)
+        {
+            if (!c.IsRegistered || c.StaticOnly || NearestBody(c) != rb) continue;
+            Unregister(c);
+            Register(c);
+        }
+        _colliderBuffer.Clear();
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body == null) return;
+        _colliderBuffer.Clear();
+        _colliderBuffer.AddRange(rb.Colliders);
+        foreach (var c in _colliderBuffer) Unregister(c);
+        if (!rb.IsKinematic)
+        {
+            rb.Velocity = rb.Body.Velocity.ToNumerics();
+            rb.AngularVelocity = rb.Body.AngularVelocity.ToNumerics();
+        }
+        _jw.Remove(rb.Body);
+        rb.Body = null;
+        rb.World = null;
+        _bodies.Remove(rb);
+        _removedJoints.Clear();
+        foreach (var j in _joints) if (j.OwnBody == rb || j.ConnectedBody == rb) _removedJoints.Add(j);
+        foreach (var j in _removedJoints) Suspend(j);
+        _removedJoints.Clear();
+        // The colliders stay, static now, while they are enabled.
+        foreach (var c in _colliderBuffer) if (c.IsActiveAndEnabled) Register(c);
+        _colliderBuffer.Clear();
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.World != null) return;
+        c.World = this;
+        var rb = c.StaticOnly ? null : NearestBody(c);
+        if (rb?.Body != null)
+        {
+            var rbRot = rb.Transform.Rotation;
+            var inv = Quaternion.Inverse(rbRot);
+            var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inv);
+            var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
+            _shapeBuffer.Clear();
+            c.BuildShapes(_shapeBuffer, c.Transform.LossyScale, offset, rot);
+            foreach (var s in _shapeBuffer) rb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            AddShapes(c, _shapeBuffer);
+            c.AttachedRigidbody = rb;
+            rb.Colliders.Add(c);
+            rb.RefreshMass();
+            ApplyMaterial(c);
+        }
+        else
+        {
+            c.AttachedRigidbody = null;
+            c.BuildStatic(this);
+            c.TransformVersion = c.Transform.HierarchyVersion;
+            _statics.Add(c);
+        }
+        if (c is TerrainCollider) _steppers.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        ForgetPairs(c);
+        foreach (var s in c.Shapes) _byShape.Remove(s.ShapeId);
+        var rb = c.AttachedRigidbody;
+        if (rb?.Body != null)
+        {
+            foreach (var s in c.Shapes) rb.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            rb.RefreshMass();
+        }
+        foreach (var b in c.OwnBodies) _jw.Remove(b);
+        c.OwnBodies.Clear();
+        c.Shapes.Clear();
+        c.AttachedRigidbody = null;
+        c.World = null;
+        _statics.Remove(c);
+        _steppers.Remove(c);
+    }
+
+    /// <summary>A static body at a pose holding the collider's shapes (built in its own frame).</summary>
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _shapeBuffer.Clear();
+        c.BuildShapes(_shapeBuffer, scale, Vector3.Zero, Quaternion.Identity);
+        return AddStaticBody(c, position, rotation, _shapeBuffer);
+    }
+
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes)
+    {
+        var body = _jw.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+        body.Tag = c;
+        if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        Subscribe(body);
+        AddShapes(c, shapes);
+        c.OwnBodies.Add(body);
+        ApplyMaterial(c);
+        return body;
+    }
+
+    private void AddShapes(Collider c, List<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes)
+        {
+            _byShape[s.ShapeId] = c;
+            c.Shapes.Add(s);
+        }
+    }
+
+    private void Subscribe(JBody body)
+    {
+        // Jitter raises a pair's events on both bodies: each body hands in itself, and only the first body's call counts.
+        body.BeginCollide += a => _onBegin(a, body);
+        body.EndCollide += a => _onEnd(a, body);
+    }
+
+    /// <summary>Friction and bounce live on Jitter's bodies: a body takes the highest of its colliders' materials.</summary>
+    internal void ApplyMaterial(Collider c)
+    {
+        if (c.World != this) return;
+        if (c.AttachedRigidbody?.Body is { } body)
+        {
+            float friction = 0f, bounce = 0f;
+            var any = false;
+            foreach (var other in c.AttachedRigidbody.Colliders)
+            {
+                if (other.Material is not { } m) continue;
+                any = true;
+                friction = MathF.Max(friction, m.Friction);
+                bounce = MathF.Max(bounce, m.Bounciness);
+            }
+            body.Friction = any ? friction : 0.2f;
+            body.Restitution = any ? bounce : 0f;
+            return;
+        }
+        foreach (var b in c.OwnBodies)
+        {
+            b.Friction = c.Material?.Friction ?? 0.2f;
+            b.Restitution = c.Material?.Bounciness ?? 0f;
+        }
+    }
+
+    private static Rigidbody? NearestBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.World != null) return rb;
+        }
+        return null;
+    }
+
+    internal Collider? OwnerOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
+
+    // ---- step ------------------------------------------------------------------------------------------------
+
+    private void PreStep(float dt)
+    {
+        BuildPendingJoints();
+        for (var i = 0; i < _steppers.Count; i++) _steppers[i].PreStep(this);
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            var version = c.Transform.HierarchyVersion;
+            if (version == c.TransformVersion || c.OwnBodies.Count != 1) continue;
+            c.TransformVersion = version;
+            c.OwnBodies[0].Position = c.Transform.Position.ToJ();
+            c.OwnBodies[0].Orientation = c.Transform.Rotation.ToJ();
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            rb.UpdateDamping(dt);
+            var moved = rb.Transform.HierarchyVersion != rb.WrittenVersion;
+            if (rb.IsKinematic)
+            {
+                Vector3 target;
+                Quaternion targetRot;
+                if (rb.HasMoveTarget)
+                {
+                    target = rb.MoveTargetPosition;
+                    targetRot = rb.MoveTargetRotation;
+                }
+                else
+                {
+                    target = rb.Transform.Position;
+                    targetRot = rb.Transform.Rotation;
+                }
+                // Reach the target by velocity, so the solver pushes what is in the way.
+                var pos = body.Position.ToNumerics();
+                var rot = body.Orientation.ToNumerics();
+                body.Velocity = ((target - pos) / dt).ToJ();
+                body.AngularVelocity = AngularVelocityBetween(rot, targetRot, dt).ToJ();
+                rb.PreviousPosition = rb.CurrentPosition;
+                rb.PreviousRotation = rb.CurrentRotation;
+                rb.CurrentPosition = target;
+                rb.CurrentRotation = targetRot;
+                continue;
+            }
+            if (moved)
+            {
+                // Someone wrote the transform: the body jumps there, with no smear between the old and new pose.
+                body.Position = rb.Transform.Position.ToJ();
+                body.Orientation = rb.Transform.Rotation.ToJ();
+                rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
+                rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
+                rb.WrittenVersion = rb.Transform.HierarchyVersion;
+                body.SetActivationState(true);
+            }
+            if (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero)
+            {
+                // A force acts over this step: Δv = F/m·dt, Δω = I⁻¹·τ·dt.
+                body.Velocity += (rb.PendingForce * (dt / rb.Mass)).ToJ();
+                var torque = (rb.PendingTorque * dt).ToJ();
+                var inertia = body.Data.InverseInertiaWorld;
+                body.AngularVelocity += JVector.Transform(torque, inertia);
+                rb.PendingForce = rb.PendingTorque = Vector3.Zero;
+            }
+        }
+    }
+
+    private void PostStep()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.IsKinematic)
+            {
+                body.Position = rb.CurrentPosition.ToJ();
+                body.Orientation = rb.CurrentRotation.ToJ();
+                if (rb.HasMoveTarget)
+                {
+                    rb.HasMoveTarget = false;
+                    WritePose(rb, rb.CurrentPosition, rb.CurrentRotation);
+                }
+                continue;
+            }
+            var pos = body.Position.ToNumerics();
+            var rot = body.Orientation.ToNumerics();
+            if (!JitterConvert.IsFinite(pos) || !JitterConvert.IsFinite(rot) || !JitterConvert.IsFinite(body.Velocity.ToNumerics()))
+            {
+                Log.Error(nameof(PhysicsWorld), $"The body of '{rb.Name}' left the numbers (pose {pos}); it is put back at its last pose, at rest.");
+                body.Position = rb.CurrentPosition.ToJ();
+                body.Orientation = rb.CurrentRotation.ToJ();
+                body.Velocity = default;
+                body.AngularVelocity = default;
+                continue;
+            }
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            rb.CurrentPosition = pos;
+            rb.CurrentRotation = rot;
+            WritePose(rb, pos, rot);
+        }
+    }
+
+    private static void WritePose(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        rb.Transform.SetPositionAndRotation(position, rotation);
+        rb.WrittenVersion = rb.Transform.HierarchyVersion;
+    }
+
+    /// <summary>Once a frame after the fixed steps: interpolated bodies show a pose between their last two steps.</summary>
+    private void PlaceDrawnPoses()
+    {
+        if (!AutoSimulation) return;
+        var left = (float)_world.TimeState.Accumulator;
+        var alpha = Math.Clamp(left / Time.FixedStep, 0f, 1f);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Interpolation == RigidbodyInterpolation.None || rb.IsKinematic) continue;
+            // A transform written since the last step is a teleport waiting for the next step: leave it alone.
+            if (rb.Transform.HierarchyVersion != rb.WrittenVersion) continue;
+            if (rb.Interpolation == RigidbodyInterpolation.Interpolate)
+            {
+                WritePose(rb, Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha), Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha));
+            }
+            else
+            {
+                WritePose(rb, rb.CurrentPosition + rb.Body!.Velocity.ToNumerics() * left, rb.CurrentRotation);
+            }
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = -delta;
+        var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-6f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.RemoveTicker(FrameStage.FixedStep, _fixedTick);
+        _world.RemoveTicker(FrameStage.AfterFixedSteps, _afterFixedSteps);
+        _jw.Dispose();
+    }
+
+    private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            var ca = owner.OwnerOf(a);
+            var cb = owner.OwnerOf(b);
+            if (ca == null || cb == null) return true;
+            return owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+        }
+    }
+
+    /// <summary>Triggers never make contacts: their overlaps are found by the trigger scan after the step.</summary>
+    private sealed class TriggerFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            var ca = owner.OwnerOf(shapeA);
+            var cb = owner.OwnerOf(shapeB);
+            if ((ca != null && ca.IsTrigger) || (cb != null && cb.IsTrigger)) return false;
+            return inner == null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Freewheel.Engine.Physics;
+using Freewheel.Testing;
+using static Freewheel.Engine.Tests.Physics.PhysicsScene;
+using PhysicsApi = Freewheel.Engine.Physics.Physics;
+
+namespace Freewheel.Engine.Tests.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly TestWorld _tw = new();
+
+    public ContactTests() => PhysicsApi.AutoSimulation = false;
+
+    public void Dispose() => _tw.Dispose();
+
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Events = [];
+        public Vector3 FirstNormal;
+        public float FirstSpeed;
+
+        protected override void OnCollisionEnter(Collision c)
+        {
+            if (Events.Count == 0 && c.ContactCount > 0) FirstNormal = c.GetContact(0).Normal;
+            FirstSpeed = c.RelativeVelocity.Length();
+            Events.Add($"enter {c.GameObject.Name} {c.GameObject.Tag}");
+        }
+
+        protected override void OnCollisionExit(Collision c) => Events.Add($"exit {c.GameObject.Name}");
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"trigger-enter {other.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"trigger-exit {other.Name}");
+    }
+
+    [Fact]
+    public void A_ball_landing_on_terrain_hears_one_enter_over_many_triangles_and_one_exit_when_lifted()
+    {
+        MakeTerrain((x, z) => 10f + x * 0.05f);
+        var ball = Ball(new Vector3(32f, 13f, 32f));
+        var listener = ball.GameObject.AddComponent<Listener>();
+        ball.Velocity = new Vector3(3f, 0f, 0f);
+        Steps(150);
+        Assert.Equal(["enter terrain Terrain"], listener.Events);
+        Assert.True(listener.FirstNormal.Y > 0.9f, $"normal {listener.FirstNormal}");
+        Assert.True(listener.FirstSpeed > 3f);
+        ball.Transform.Position += new Vector3(0f, 20f, 0f);
+        Steps(2);
+        Assert.Equal(["enter terrain Terrain", "exit terrain"], listener.Events);
+    }
+
+    [Fact]
+    public void Trigger_enter_and_exit_arrive_once_on_both_objects_with_the_other_collider()
+    {
+        PhysicsApi.Gravity = Vector3.Zero;
+        var gate = Box(new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f), "gate", trigger: true);
+        var gateListener = gate.GameObject.AddComponent<Listener>();
+        var rider = Ball(Vector3.Zero, name: "rider");
+        rider.IsKinematic = true; // Jitter never pairs kinematic with static: the scan must still see it
+        var riderListener = rider.GameObject.AddComponent<Listener>();
+        for (var i = 0; i < 100; i++)
+        {
+            rider.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            Steps(1);
+        }
+        Assert.Equal(["trigger-enter gate", "trigger-exit gate"], riderListener.Events);
+        Assert.Equal(["trigger-enter rider", "trigger-exit rider"], gateListener.Events);
+    }
+
+    [Fact]
+    public void A_disabled_listener_hears_nothing()
+    {
+        PhysicsApi.Gravity = Vector3.Zero;
+        Box(new Vector3(0f, 0f, 0f), new Vector3(4f, 4f, 4f), "zone", trigger: true);
+        var ball = Ball(new Vector3(0f, 0f, 0f));
+        var listener = ball.GameObject.AddComponent<Listener>();
+        listener.Enabled = false;
+        Steps(2);
+        Assert.Empty(listener.Events);
+    }
+
+    [Fact]
+    public void The_layer_matrix_suppresses_contacts_and_triggers()
+    {
+        PhysicsApi.IgnoreLayerCollision(15, 8);
+        var floor = Box(Vector3.Zero, new Vector3(20f, 1f, 20f), "floor");
+        floor.GameObject.Layer = 8;
+        var zone = Box(new Vector3(0f, 2f, 0f), new Vector3(4f, 1f, 4f), "zone", trigger: true);
+        zone.GameObject.Layer = 8;
+        var ball = Ball(new Vector3(0f, 4f, 0f));
+        ball.GameObject.Layer = 15;
+        var listener = ball.GameObject.AddComponent<Listener>();
+        Steps(60);
+        Assert.Empty(listener.Events);
+        Assert.True(ball.Position.Y < -1f, "the ball fell through the floor it ignores");
+        Assert.True(PhysicsApi.GetIgnoreLayerCollision(8, 15));
+    }
+
+    [Fact]
+    public void Ray_casts_skip_triggers_unless_asked_and_honour_the_layer_mask()
+    {
+        var zone = Box(new Vector3(0f, 5f, 0f), new Vector3(4f, 1f, 4f), "zone", trigger: true);
+        var floor = Box(Vector3.Zero, new Vector3(20f, 1f, 20f), "floor");
+        floor.GameObject.Layer = 3;
+        Steps(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(0.5f, hit.Point.Y, 1e-3f);
+        Assert.Equal(9.5f, hit.Distance, 1e-3f);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out hit, queryTriggers: true));
+        Assert.Same(zone, hit.Collider);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, layerMask: ~(1 << 3)));
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, maxDistance: 9f));
+        Assert.True(PhysicsApi.SphereCast(new Vector3(0f, 10f, 0f), 0.5f, -Vector3.UnitY, out hit));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(9f, hit.Distance, 1e-2f);
+    }
+
+    [Fact]
+    public void A_ball_socket_holds_a_hanging_body_at_its_anchor()
+    {
+        var bob = Ball(new Vector3(0f, 5f, 0f), name: "bob");
+        var joint = bob.GameObject.AddComponent<BallSocketJoint>();
+        joint.Anchor = new Vector3(0f, 1f, 0f);
+        joint.SwingLimit = 45f;
+        bob.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
+        Steps(200);
+        var fromAnchor = bob.Position - new Vector3(0f, 6f, 0f);
+        Assert.Equal(1f, fromAnchor.Length(), 0.05f);
+        Assert.True(fromAnchor.Y < -0.6f, $"swing held in the cone: {fromAnchor}");
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Freewheel.Engine.Physics;
+using Freewheel.Engine.Terrain;
+using Freewheel.Testing;
+using static Freewheel.Engine.Tests.Physics.PhysicsScene;
+using PhysicsApi = Freewheel.Engine.Physics.Physics;
+
+namespace Freewheel.Engine.Tests.Physics;
+
+public sealed class TerrainTests : IDisposable
+{
+    private readonly TestWorld _tw = new();
+
+    public void Dispose() => _tw.Dispose();
+
+    [Fact]
+    public void A_ray_cast_down_hits_the_sampled_height_and_nearly_the_sampled_normal()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var terrain = MakeTerrain((x, z) => 20f + MathF.Sin(x * 0.15f) * 3f + z * 0.2f, at: new Vector3(-10f, 5f, 100f));
+        var data = terrain.Data!;
+        Steps(1);
+        var random = new Random(7);
+        for (var i = 0; i < 200; i++)
+        {
+            var p = new Vector3(-10f + random.NextSingle() * 64f, 0f, 100f + random.NextSingle() * 64f);
+            Assert.True(PhysicsApi.Raycast(p with { Y = 100f }, -Vector3.UnitY, out var hit), $"no hit at {p}");
+            Assert.Same(terrain, hit.Collider);
+            Assert.Equal(data.SampleHeight(p), hit.Point.Y, 2e-3f);
+            Assert.True(Vector3.Dot(hit.Normal, data.SampleNormal(p)) > 0.98f, $"normals apart at {p}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 1f, 30f)]
+    [InlineData(0.5f, 0.25f, 11.25f)]
+    [InlineData(-3f, 7f, 15f)] // off the terrain: clamped to its edge, (0, 1)
+    public void Heights_interpolate_on_a_plane_exactly(float u, float v, float expected)
+    {
+        var data = new TerrainData(5, 9, new Vector3(40f, 50f, 80f));
+        var heights = new float[5 * 9];
+        for (var z = 0; z < 9; z++) for (var x = 0; x < 5; x++) heights[z * 5 + x] = x / 4f * 15f + z / 8f * 15f;
+        data.SetHeights(heights);
+        Assert.Equal(expected, data.GetInterpolatedHeight(u, v), 1e-4f);
+        var n = data.GetInterpolatedNormal(u, v);
+        Assert.Equal(Vector3.Normalize(new Vector3(-15f / 40f, 1f, -15f / 80f)).X, n.X, 1e-4f);
+    }
+
+    [Fact]
+    public void Bad_heights_are_refused_whole()
+    {
+        var data = new TerrainData(3, 3, new Vector3(10f, 5f, 10f));
+        var bad = new float[9];
+        bad[4] = float.NaN;
+        Assert.Throws<ArgumentOutOfRangeException>(() => data.SetHeights(bad));
+        bad[4] = 6f;
+        Assert.Throws<ArgumentOutOfRangeException>(() => data.SetHeights(bad));
+        Assert.Throws<ArgumentException>(() => data.SetHeights(new float[8]));
+        Assert.Equal(0f, data.GetHeight(1, 1));
+    }
+
+    [Fact]
+    public void A_lazy_terrain_builds_chunks_ahead_of_a_moving_body_only()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(257, 33, new Vector3(512f, 100f, 64f));
+        var go = new GameObject("terrain");
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 40f, MaxChunksPerStep = 4 };
+        collider.Data = data;
+        go.AddComponent(collider);
+        Assert.Equal(0, collider.BuiltChunkCount);
+        var ball = Ball(new Vector3(10f, 1f, 30f));
+        Steps(5);
+        Assert.InRange(collider.BuiltChunkCount, 1, 12);
+        Assert.True(ball.Position.Y > 0f, "the ball rests on the chunk built beneath it");
+        Assert.True(collider.BuiltChunkCount < collider.ChunkCount);
+    }
+
+    [Fact]
+    public void Chunk_geometry_faces_up_and_covers_its_cells()
+    {
+        var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
+        var g = data.BuildChunk(4, 4, 16, 16);
+        Assert.Equal(5 * 5 * 2, g.TriangleCount);
+        for (var t = 0; t < g.Indices.Length; t += 3)
+        {
+            var a = g.Vertices[g.Indices[t]];
+            var n = Vector3.Cross(g.Vertices[g.Indices[t + 1]] - a, g.Vertices[g.Indices[t + 2]] - a);
+            Assert.True(n.Y > 0f);
+        }
+    }
+}
