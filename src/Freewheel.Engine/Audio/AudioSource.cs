@@ -130,10 +130,10 @@ public sealed class AudioSource : Component
         return Rolloff == AudioRolloff.Linear ? 1f - (distance - min) / (max - min) : min / distance;
     }
 
-    internal void VoiceEnded(Voice voice)
+    internal void VoiceEnded(Voice voice, bool oneShot)
     {
         if (ReferenceEquals(voice, _main)) _main = null;
-        else if (_oneShots > 0) _oneShots--;
+        else if (oneShot && _oneShots > 0) _oneShots--;
     }
 
     protected override void OnDisable() => Stop();

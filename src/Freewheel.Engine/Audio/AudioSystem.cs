@@ -48,12 +48,11 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The audio of the current world, made on first use.</summary>
     public static AudioSystem Current
     {
-        get
-        {
-            var world = World.Current;
-            return world.Services.GetOrAdd(() => new AudioSystem(world));
-        }
+        // Found before made, the closure in a method of its own: it would otherwise be allocated on every call.
+        get => World.Current.Services.Find<AudioSystem>() ?? Create(World.Current);
     }
+
+    private static AudioSystem Create(World world) => world.Services.GetOrAdd(() => new AudioSystem(world));
 
     /// <summary>The current world's audio if it has been made; nothing is made.</summary>
     internal static AudioSystem? Existing => World.HasCurrent ? World.Current.Services.Find<AudioSystem>() : null;
@@ -109,6 +108,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (!voice.Active) return;
         var source = voice.Source;
+        var oneShot = voice.OneShot;
         var i = _active.IndexOf(voice);
         if (i >= 0)
         {
@@ -117,7 +117,7 @@ public sealed class AudioSystem : IDisposable
         }
         voice.Reset();
         _free.Push(voice);
-        source?.VoiceEnded(voice);
+        source?.VoiceEnded(voice, oneShot);
     }
 
     /// <summary>Finishes the voice at <paramref name="index"/> of the pool when it is a one-shot of <paramref name="source"/>.</summary>
