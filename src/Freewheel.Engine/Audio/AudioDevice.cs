@@ -39,6 +39,7 @@ public sealed class AudioDevice : IDisposable
         {
             // raylib reports a missing device itself as several warnings; the one line below says it for the game.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaErrorSilencer.Apply();
             Raylib.InitAudioDevice();
             device._opened = Raylib.IsAudioDeviceReady();
             if (device._opened)

@@ -45,4 +45,26 @@ public sealed class AudioDeviceTests
         Assert.False(AudioSystem.Current.IsAudible);
         Assert.Empty(log.Entries);
     }
+
+    [Fact]
+    public void With_a_device_the_mixer_feeds_it_until_the_clip_ends()
+    {
+        using var world = World.CreateForTests();
+        var device = AudioDevice.Open();
+        world.Services.Set(device, owned: true);
+        if (!device.IsOpen) return; // no sound card: the silent path is tested above
+        Console.WriteLine("Audio test: a sound device is open.");
+        var source = new GameObject("s").AddComponent<AudioSource>();
+        source.Clip = Signal.Silence(0.1f).Tone(Waveform.Sine, 440f, 0.2f).ToClip("beep");
+        source.Play();
+        Assert.True(AudioSystem.Current.IsAudible);
+        // Only what the device takes moves the clip on; how fast it takes it is the device's (never timed here).
+        var frames = 0;
+        while (source.IsPlaying && frames++ < 100_000)
+        {
+            world.Tick(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.False(source.IsPlaying);
+    }
 }
