@@ -14,6 +14,8 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
     public float Level(float time, float hold)
     {
         if (time < 0f) return 0f;
+        // A note shorter than its release (a recipe's short span) is released at once, never below silence.
+        hold = Math.Max(0f, hold);
         if (time < hold) return HeldLevel(time);
         var fromRelease = time - hold;
         if (Release <= 0f || fromRelease >= Release) return 0f;

@@ -56,6 +56,7 @@ public sealed class SynthesisTests
         var env = new Adsr(1f, 0f, 1f, 1f);
         Assert.Equal(0.25f, env.Level(0.25f, hold: 0.25f), 3);
         Assert.Equal(0.125f, env.Level(0.75f, hold: 0.25f), 3);
+        Assert.Equal(0f, env.Level(0.1f, hold: -0.5f));
     }
 
     [Theory]
