@@ -14,4 +14,7 @@ public static class TickOrder
 
     /// <summary>The game's UI root routes the pointer to its widgets, and lays itself out after the late updates.</summary>
     public const int UIRoot = 0;
+
+    /// <summary>The audio mixes last, after the late updates, so sources and the listener are where this frame left them.</summary>
+    public const int Audio = 100;
 }

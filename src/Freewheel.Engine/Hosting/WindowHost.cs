@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Freewheel.Engine.Audio;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Rendering;
 using Raylib_cs;
@@ -51,6 +52,8 @@ public sealed class WindowHost : IDisposable
         Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         World = new World { Pointer = new RaylibPointer() };
         World.Services.Set(Gpu);
+        // The sound card goes with the window: the world closes it when it is disposed. Without one the game is silent.
+        World.Services.Set(AudioDevice.Open(), owned: true);
         _clock.Start();
         _lastFrame = _clock.Elapsed.TotalSeconds;
         Log.Info("Window", $"Opened {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} window.");
