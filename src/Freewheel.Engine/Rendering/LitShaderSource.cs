@@ -104,7 +104,8 @@ internal static class LitShaderSource
             vec4 b = invViewProj * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(b.xyz / b.w - a.xyz / a.w);
             float up = clamp(dir.y, 0.0, 1.0);
-            vec3 c = mix(skyHorizon, skyTop, pow(up, 0.55));
+            // Eased at both ends: no crease where the sky meets the horizon colour.
+            vec3 c = mix(skyHorizon, skyTop, smoothstep(0.0, 0.75, up));
             finalColor = vec4(c * exposure, 1.0);
         }
         """;
