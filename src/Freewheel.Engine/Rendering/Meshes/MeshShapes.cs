@@ -196,8 +196,15 @@ public static class MeshShapes
         foreach (var p in profile) if (!(p.X >= 0) || !float.IsFinite(p.Y)) throw new ArgumentException($"Shape '{name}': profile radii must be 0 or more.");
         sides = Sides(sides);
         var b = new MeshBuilder { Smooth = smooth };
+        // A point on the axis is one vertex, not a ring of them.
+        var starts = new int[profile.Count];
         for (var i = 0; i < profile.Count; i++)
-            for (var s = 0; s < sides; s++) b.AddVertex(Ring(s, sides, profile[i].X, profile[i].Y), color);
+        {
+            starts[i] = b.VertexCount;
+            var count = profile[i].X == 0 ? 1 : sides;
+            for (var s = 0; s < count; s++) b.AddVertex(Ring(s, sides, profile[i].X, profile[i].Y), color);
+        }
+        int At(int i, int s) => profile[i].X == 0 ? starts[i] : starts[i] + s;
         for (var i = 0; i + 1 < profile.Count; i++)
         {
             var d = profile[i + 1] - profile[i];
@@ -208,7 +215,7 @@ public static class MeshShapes
                 var angle = MathF.Tau * (s + 0.5f) / sides;
                 var radial = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
                 var front = radial * d.Y + Vector3.UnitY * -d.X;
-                int a = i * sides + s, bb = i * sides + s2, c = (i + 1) * sides + s2, e = (i + 1) * sides + s;
+                int a = At(i, s), bb = At(i, s2), c = At(i + 1, s2), e = At(i + 1, s);
                 // A ring of radius 0 collapses its quads to triangles.
                 if (profile[i].X == 0) OrientedTriangleTo(b, a, c, e, front);
                 else if (profile[i + 1].X == 0) OrientedTriangleTo(b, a, bb, c, front);
