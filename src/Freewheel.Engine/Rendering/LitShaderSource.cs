@@ -80,33 +80,4 @@ internal static class LitShaderSource
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
-
-    /// <summary>The sky gradient, drawn on a full-screen quad: each pixel's view direction picks its colour.</summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform mat4 invViewProj;
-        uniform vec2 resolution;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform float exposure;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 a = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 b = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(b.xyz / b.w - a.xyz / a.w);
-            float up = clamp(dir.y, 0.0, 1.0);
-            // Eased at both ends: no crease where the sky meets the horizon colour.
-            vec3 c = mix(skyHorizon, skyTop, smoothstep(0.0, 0.75, up));
-            finalColor = vec4(c * exposure, 1.0);
-        }
-        """;
 }

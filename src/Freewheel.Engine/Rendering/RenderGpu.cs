@@ -17,7 +17,6 @@ internal sealed unsafe class RenderGpu : IDisposable
 
     public ShaderProgram Lit { get; private set; } = null!;
     public ShaderProgram LitInstanced { get; private set; } = null!;
-    public ShaderProgram Sky { get; private set; } = null!;
     public Texture2D Blob { get; private set; }
     public Texture2D White { get; private set; }
     public bool Ready => _owner != null;
@@ -34,7 +33,6 @@ internal sealed unsafe class RenderGpu : IDisposable
             // raylib sends the instance matrices to the model-matrix slot's attribute.
             LitInstanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(LitInstanced.Shader, "instanceTransform");
         }
-        Sky = ShaderProgram.Load(gpu, "sky", LitShaderSource.SkyVertex, LitShaderSource.SkyFragment);
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         Blob = gpu.Track(Raylib.LoadTextureFromImage(blob));
         Raylib.UnloadImage(blob);

@@ -160,7 +160,7 @@ public sealed class RenderWorld : IDisposable
         {
             case CameraClearFlags.Sky:
                 Raylib.ClearBackground(settings.SkyHorizon);
-                DrawSky(gpu, settings, view * projection, size);
+                DrawSky(camera, settings, size);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.BackgroundColor);
@@ -255,27 +255,30 @@ public sealed class RenderWorld : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawSky(RenderGpu gpu, RenderSettings settings, in Matrix4x4 viewProjection, Vector2 size)
+    private void DrawSky(Camera camera, RenderSettings settings, Vector2 size)
     {
-        var sky = gpu.Sky;
-        if (sky.IsFallback)
+        // Vertex colours on two quads, not a per-pixel shader: under a software rasteriser a full-screen shader pass
+        // costs a good share of the frame. The gradient runs from the top of the view to the horizon's line.
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        var horizon = flat.LengthSquared() < 1e-6f ? (forward.Y > 0 ? 0f : 1f) : 1f - camera.WorldToViewportPoint(camera.Transform.Position + Vector3.Normalize(flat) * 1000f).Y;
+        var y = (int)Math.Clamp(horizon * size.Y, 0, size.Y);
+        var top = settings.SkyTop;
+        var bottom = settings.SkyHorizon;
+        var e = settings.SkyExposure;
+        if (e != 1f)
         {
-            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, settings.SkyTop, settings.SkyHorizon);
-            Rlgl.DrawRenderBatchActive();
-            return;
+            top = Scale(top, e);
+            bottom = Scale(bottom, e);
         }
-        Matrix4x4.Invert(viewProjection, out var inverse);
-        Raylib.BeginShaderMode(sky.Shader);
-        Raylib.SetShaderValueMatrix(sky.Shader, sky.Location("invViewProj"), Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(sky.Shader, sky.Location("resolution"), size, ShaderUniformDataType.Vec2);
-        SetColor(sky, "skyTop", settings.SkyTop);
-        SetColor(sky, "skyHorizon", settings.SkyHorizon);
-        Raylib.SetShaderValue(sky.Shader, sky.Location("exposure"), settings.SkyExposure, ShaderUniformDataType.Float);
-        Rlgl.DisableDepthTest();
-        Raylib.DrawRectangle(0, 0, (int)size.X, (int)size.Y, Color.White);
-        Raylib.EndShaderMode();
+        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, (int)size.X, y, top, bottom);
+        if (y < size.Y) Raylib.DrawRectangle(0, y, (int)size.X, (int)size.Y - y, bottom);
+        Rlgl.DrawRenderBatchActive();
         _drawCalls++;
     }
+
+    private static Color Scale(Color c, float k) =>
+        new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
 
     private void DrawShadows(RenderGpu gpu, List<BlobShadowQuad> shadows)
     {
