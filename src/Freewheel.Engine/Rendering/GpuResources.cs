@@ -13,7 +13,7 @@ public sealed class GpuResources : IDisposable
 {
     private readonly List<Texture2D> _textures = [];
     private readonly List<Shader> _shaders = [];
-    private readonly List<Mesh> _meshes = [];
+    private readonly List<Raylib_cs.Mesh> _meshes = [];
     private readonly List<RenderTexture2D> _renderTextures = [];
     private readonly List<(uint VertexArray, uint[] Buffers)> _vertexArrays = [];
     private readonly Dictionary<Type, object> _states = [];
@@ -38,7 +38,7 @@ public sealed class GpuResources : IDisposable
     /// Takes an uploaded mesh into this owner's care; returns it. Releasing it is raylib's UnloadMesh, which also frees
     /// the mesh's vertex arrays: they must be raylib's own allocations (MemAlloc or a generator), never managed memory.
     /// </summary>
-    public Mesh Track(Mesh mesh) => Add(_meshes, mesh);
+    public Raylib_cs.Mesh Track(Raylib_cs.Mesh mesh) => Add(_meshes, mesh);
 
     /// <summary>Takes a loaded render texture into this owner's care; returns it.</summary>
     public RenderTexture2D Track(RenderTexture2D target) => Add(_renderTextures, target);
@@ -57,7 +57,7 @@ public sealed class GpuResources : IDisposable
     public bool Release(Shader shader) => Unload(_shaders, s => s.Id == shader.Id, Raylib.UnloadShader);
 
     /// <summary>Unloads a tracked mesh now; false if not tracked.</summary>
-    public bool Release(Mesh mesh) => Unload(_meshes, m => m.VaoId == mesh.VaoId, Raylib.UnloadMesh);
+    public bool Release(Raylib_cs.Mesh mesh) => Unload(_meshes, m => m.VaoId == mesh.VaoId, Raylib.UnloadMesh);
 
     /// <summary>Unloads a tracked render texture now; false if not tracked.</summary>
     public bool Release(RenderTexture2D target) => Unload(_renderTextures, r => r.Id == target.Id, Raylib.UnloadRenderTexture);

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Rendering.Meshes;
+using Freewheel.EngineSample;
+using Raylib_cs;
+using Mesh = Freewheel.Engine.Rendering.Mesh;
+
+namespace Freewheel.Bench;
+
+/// <summary>
+/// The race-budget 3D scene at 540 x 960: a 2 km ground strip in chunks, 400 props (300 instanced firs, 100 rocks
+/// merged per chunk), 10 riders of about 2,000 triangles with a 200-triangle stand-in beyond 30 m. The engine's
+/// frame beside bare raylib drawing the same meshes the plain way (one DrawMesh per object, chunks within 400 m) in
+/// the same window and run; the ratio is the figure (above 1: the engine is faster).
+/// </summary>
+public sealed class RenderSuite : IBenchSuite
+{
+    private const int Frames = 300;
+
+    public string Name => "render";
+    public bool NeedsDisplay => true;
+
+    public IEnumerable<Figure> Run()
+    {
+        using var host = new WindowHost(new WindowOptions { Hidden = true, Resizable = false });
+        World.Current = host.World;
+        Application.TargetFrameRate = 0;   // unthrottled: the frame's own cost
+        var scene = Build();
+
+        var (engineWall, engineCpu) = Frames3D(host, () => { scene.Advance(); host.RunFrame(); });
+        var stats = RenderWorld.Current.LastFrame;
+        var bytes = Measure.BytesPerRun(() => { scene.Advance(); host.RunFrame(); }, 30, 200);
+
+        // Bare raylib: the same meshes, the plain way, in the same window.
+        scene.Hide();
+        var bare = new BareScene(scene);
+        var (bareWall, bareCpu) = Frames3D(host, () => { scene.Advance(); bare.Frame(scene.Camera); });
+
+        var lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default";
+        yield return new Figure($"race scene frame, engine, wall p50 (LP_NUM_THREADS={lp})", Measure.Percentile(engineWall, 0.5), "ms");
+        yield return new Figure("race scene frame, engine, wall p99", Measure.Percentile(engineWall, 0.99), "ms");
+        yield return new Figure("race scene frame, bare raylib, wall p50", Measure.Percentile(bareWall, 0.5), "ms");
+        yield return new Figure("race scene frame, bare raylib, wall p99", Measure.Percentile(bareWall, 0.99), "ms");
+        yield return new Figure("race scene frame, ratio bare / engine (wall p50)", Measure.Percentile(bareWall, 0.5) / Measure.Percentile(engineWall, 0.5), "x");
+        yield return new Figure("race scene frame, process CPU, engine", engineCpu, "ms/frame");
+        yield return new Figure("race scene frame, process CPU, bare raylib", bareCpu, "ms/frame");
+        yield return new Figure("race scene frame, ratio bare / engine (process CPU)", bareCpu / engineCpu, "x");
+        yield return new Figure("race scene, triangles submitted, engine", stats.Triangles, "per frame");
+        yield return new Figure("race scene, draw calls, engine", stats.DrawCalls, "per frame");
+        yield return new Figure("race scene, triangles submitted, bare raylib", bare.Triangles, "per frame");
+        yield return new Figure("race scene, draw calls, bare raylib", bare.DrawCalls, "per frame");
+        yield return new Figure("race scene frame (tick and draw), bytes allocated", bytes, "B/frame");
+    }
+
+    private static (double[] Wall, double CpuPerFrame) Frames3D(WindowHost host, Action frame)
+    {
+        for (var i = 0; i < 30; i++) frame();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        var wall = Measure.Times(frame, 0, Frames);
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames);
+    }
+
+    private static RaceScene Build()
+    {
+        var ground = new TestGround(200f, 2000f, 50f, 5f);
+        World.Current.Services.Set<IGroundProbe>(ground);
+        var chunks = ground.BuildChunks();
+        var groundRenderer = new GameObject("Ground").AddComponent<ChunkedMeshRenderer>();
+        groundRenderer.SetChunks(chunks);
+
+        var fir = TestScene.FirTree();
+        var trees = new GameObject("Trees").AddComponent<InstancedMeshRenderer>();
+        trees.Mesh = fir;
+        var random = new Random(3);
+        var treePoses = new List<Matrix4x4>();
+        var rockPoses = new List<Matrix4x4>();
+        var rock = MeshShapes.BevelledBox(new Vector3(1.6f, 1f, 1.3f), 0.25f, new Color(150, 146, 140, 255), new Vector3(0, 0.35f, 0), "rock");
+        for (var i = 0; i < 400; i++)
+        {
+            var x = (float)(random.NextDouble() * 180 - 90);
+            var z = (float)(random.NextDouble() * 1990 + 5);
+            var pose = Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f) * Matrix4x4.CreateTranslation(x, TestGround.Height(x, z) - 0.1f, z);
+            if (i < 300) { trees.AddInstance(pose); treePoses.Add(pose); }
+            else rockPoses.Add(pose);
+        }
+        var rocks = new GameObject("Rocks").AddComponent<ChunkedMeshRenderer>();
+        rocks.SetChunks(MeshMerger.MergeByCell(rockPoses.Select(p => (rock, p)), 100f, "rocks"));
+
+        var high = MeshShapes.Sphere(0.9f, new Color(230, 90, 60, 255), 32, 32, name: "rider");
+        var low = MeshShapes.Sphere(0.9f, new Color(230, 90, 60, 255), 10, 11, name: "rider far");
+        var riders = new List<MeshRenderer>();
+        for (var i = 0; i < 10; i++)
+        {
+            var r = new GameObject("Rider " + i).AddComponent<MeshRenderer>().Set(high, null);
+            r.GameObject.AddComponent<BlobShadow>();
+            riders.Add(r);
+        }
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = 70;
+        camera.SetLayerCullDistance(0, 400);
+        return new RaceScene(camera, riders, high, low, chunks, fir, treePoses, rock, rockPoses);
+    }
+
+    /// <summary>The moving parts: the camera rides down the strip, riders around it, each rider's detail by distance.</summary>
+    private sealed class RaceScene(Camera camera, List<MeshRenderer> riders, Mesh high, Mesh low, List<Mesh> chunks,
+        Mesh fir, List<Matrix4x4> trees, Mesh rock, List<Matrix4x4> rocks)
+    {
+        private int _frame;
+        public Camera Camera { get; } = camera;
+        public List<MeshRenderer> Riders { get; } = riders;
+        public Mesh High { get; } = high;
+        public Mesh Low { get; } = low;
+        public List<Mesh> Chunks { get; } = chunks;
+        public Mesh Fir { get; } = fir;
+        public List<Matrix4x4> Trees { get; } = trees;
+        public Mesh Rock { get; } = rock;
+        public List<Matrix4x4> Rocks { get; } = rocks;
+
+        public void Advance()
+        {
+            _frame++;
+            var z = 20f + _frame * 0.5f % 1500f;
+            var at = new Vector3(0, TestGround.Height(0, z) + 2.2f, z);
+            Camera.Transform.SetPositionAndRotation(at, Quaternion.CreateFromYawPitchRoll(0, 0.2f, 0));
+            for (var i = 0; i < Riders.Count; i++)
+            {
+                var rz = z + 6 + i * (i < 5 ? 4f : 12f);
+                var rx = (i % 3 - 1) * 3f;
+                Riders[i].Transform.Position = new Vector3(rx, TestGround.Height(rx, rz) + 0.9f, rz);
+                Riders[i].Mesh = Vector3.Distance(Riders[i].Transform.Position, at) > 30 ? Low : High;
+            }
+        }
+
+        public void Hide()
+        {
+            Camera.Enabled = false;
+        }
+    }
+
+    /// <summary>The same meshes through raylib's own calls: default material, DrawMesh per object, chunks within 400 m.</summary>
+    private sealed unsafe class BareScene
+    {
+        private readonly RaceScene _scene;
+        private readonly Dictionary<Mesh, Raylib_cs.Mesh> _meshes = [];
+        private readonly Raylib_cs.Material _material;
+
+        public BareScene(RaceScene scene)
+        {
+            _scene = scene;
+            _material = Raylib.LoadMaterialDefault();
+        }
+
+        public int Triangles { get; private set; }
+        public int DrawCalls { get; private set; }
+
+        public void Frame(Camera camera)
+        {
+            Triangles = DrawCalls = 0;
+            var at = camera.Transform.Position;
+            var cam = new Camera3D(at, at + camera.Transform.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(196, 226, 250, 255));
+            Raylib.BeginMode3D(cam);
+            foreach (var c in _scene.Chunks) if (c.Bounds.DistanceTo(at) < 400) Draw(c, Matrix4x4.Identity);
+            foreach (var t in _scene.Trees) if (Vector3.Distance(t.Translation, at) < 400) Draw(_scene.Fir, t);
+            foreach (var r in _scene.Rocks) if (Vector3.Distance(r.Translation, at) < 400) Draw(_scene.Rock, r);
+            foreach (var r in _scene.Riders) Draw(r.Mesh!, r.Transform.LocalToWorldMatrix);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+
+        private void Draw(Mesh mesh, Matrix4x4 pose)
+        {
+            if (!_meshes.TryGetValue(mesh, out var m)) _meshes[mesh] = m = Upload(mesh);
+            Raylib.DrawMesh(m, _material, Matrix4x4.Transpose(pose));
+            Triangles += mesh.TriangleCount;
+            DrawCalls++;
+        }
+
+        private static Raylib_cs.Mesh Upload(Mesh mesh)
+        {
+            var m = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
+            m.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 12));
+            m.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * 2));
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                m.Vertices[i * 3] = mesh.Positions[i].X;
+                m.Vertices[i * 3 + 1] = mesh.Positions[i].Y;
+                m.Vertices[i * 3 + 2] = mesh.Positions[i].Z;
+                var c = mesh.Colors?[i] ?? Color.White;
+                m.Colors[i * 4] = c.R; m.Colors[i * 4 + 1] = c.G; m.Colors[i * 4 + 2] = c.B; m.Colors[i * 4 + 3] = c.A;
+            }
+            for (var i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = mesh.Indices[i];
+            Raylib.UploadMesh(ref m, false);
+            return GpuResources.Current!.Track(m);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+namespace Freewheel.Engine.Rendering;
+
+/// <summary>
+/// The GLSL 330 sources of the 3D look, with raylib's attribute and uniform names (so raylib binds the mesh and the
+/// matrices): vertex colours lit by one warm sun plus ambient, faces flat-shaded from the screen-space slope of the
+/// position unless the mesh brings normals, emission, and fog that fades into the horizon. The instanced variant
+/// takes each instance's pose from the <c>instanceTransform</c> attribute.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+        #ifdef INSTANCED
+            vec4 w = instanceTransform * vec4(vertexPosition, 1.0);
+            worldNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * w;
+        #else
+            vec4 w = matModel * vec4(vertexPosition, 1.0);
+            worldNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            worldPos = w.xyz;
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int smoothNormals;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toEye = viewPos - worldPos;
+            vec3 n;
+            if (smoothNormals == 1) n = normalize(worldNormal);
+            else
+            {
+                n = normalize(cross(dFdy(worldPos), dFdx(worldPos)));
+                if (dot(n, toEye) < 0.0) n = -n;
+            }
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // A slightly wrapped light keeps the shaded sides bright, as a sunny casual look wants.
+            float diffuse = clamp(dot(n, -lightDir) * 0.85 + 0.15, 0.0, 1.0);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + emission;
+            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+}

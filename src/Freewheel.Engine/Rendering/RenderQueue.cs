@@ -1,0 +1,31 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Freewheel.Engine.Rendering;
+
+/// <summary>What one camera draws this frame, reused frame to frame so nothing is allocated once it has grown.</summary>
+internal sealed class RenderQueue
+{
+    public List<DrawItem> Items { get; } = [];
+
+    public List<BlobShadowQuad> Shadows { get; } = [];
+
+    public Vector3 ViewPosition { get; set; }
+
+    public void Clear()
+    {
+        Items.Clear();
+        Shadows.Clear();
+    }
+
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, InstancedMeshRenderer? instances = null)
+    {
+        Items.Add(new DrawItem
+        {
+            Mesh = mesh, SubMesh = subMesh, Material = material, World = world, Instances = instances,
+            Distance = Vector3.Distance(world.Translation, ViewPosition),
+        });
+    }
+
+    public void Sort() => CollectionsMarshal.AsSpan(Items).Sort(DrawItemOrder.Comparison);
+}

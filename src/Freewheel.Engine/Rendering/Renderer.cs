@@ -1,0 +1,33 @@
+namespace Freewheel.Engine.Rendering;
+
+/// <summary>
+/// Base of everything the render world draws. A renderer takes part while it is enabled on an active object; each
+/// camera then asks it for its draws, and it leaves out what that camera's frustum and the cull distance of the
+/// object's layer exclude.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private RenderWorld? _renderWorld;
+
+    /// <summary>Hands this renderer's visible draws for one camera to the queue.</summary>
+    internal abstract void Collect(in CameraView view, RenderQueue queue);
+
+    /// <summary>Whether a world-space box is within the view and within the cull distance of this object's layer.</summary>
+    internal bool IsVisible(in CameraView view, in Bounds world, float maxDistance = float.PositiveInfinity)
+    {
+        var limit = MathF.Min(view.Camera.CullDistance(GameObject.Layer), maxDistance);
+        return world.DistanceTo(view.Position) <= limit && view.Frustum.Intersects(world);
+    }
+
+    protected override void OnEnable()
+    {
+        _renderWorld = RenderWorld.Current;
+        _renderWorld.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _renderWorld?.Remove(this);
+        _renderWorld = null;
+    }
+}
