@@ -1,3 +1,4 @@
+using Freewheel.Economy;
 using Freewheel.Services;
 
 namespace Freewheel.Shell;
@@ -47,6 +48,9 @@ public static class StoredKeys
         StoredKey.Name("CurrentEventNumber", typeof(SaveBox)),
         StoredKey.Name("abValue", typeof(SaveBox)),
         StoredKey.Name("adValue", typeof(SaveBox)),
+
+        // The economy: coins, items, cosmetics, bicycles, upgrades, headquarters.
+        StoredKey.Name(Wallet.FinishCoinsKey, typeof(Wallet)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
