@@ -51,6 +51,12 @@ public static class StoredKeys
 
         // The economy: coins, items, cosmetics, bicycles, upgrades, headquarters.
         StoredKey.Name(Wallet.FinishCoinsKey, typeof(Wallet)),
+        StoredKey.Name(UserInventory.Key, typeof(UserInventory)),
+        StoredKey.Name(EquippedItems.Key, typeof(EquippedItems)),
+        StoredKey.Name(Helmets.StoredKeyName, typeof(Helmets)),
+        StoredKey.Name(GlovesMaterials.StoredKeyName, typeof(GlovesMaterials)),
+        StoredKey.Name(KlaxonsDictionary.StoredKeyName, typeof(KlaxonsDictionary)),
+        StoredKey.Name(SpeedometersDictionary.StoredKeyName, typeof(SpeedometersDictionary)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
