@@ -57,6 +57,9 @@ public static class StoredKeys
         StoredKey.Name(GlovesMaterials.StoredKeyName, typeof(GlovesMaterials)),
         StoredKey.Name(KlaxonsDictionary.StoredKeyName, typeof(KlaxonsDictionary)),
         StoredKey.Name(SpeedometersDictionary.StoredKeyName, typeof(SpeedometersDictionary)),
+        StoredKey.Name(BicyclesDictionary.KeyCurrentIndex, typeof(BicyclesDictionary)),
+        StoredKey.Pattern<CycleId>(BicyclesDictionary.KeyUnlockedByRVPrefix, typeof(BicyclesDictionary)),
+        StoredKey.Name(BicyclesDictionary.KeyUnlockedPermanently, typeof(BicyclesDictionary)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
