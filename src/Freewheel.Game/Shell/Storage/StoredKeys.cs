@@ -60,6 +60,9 @@ public static class StoredKeys
         StoredKey.Name(BicyclesDictionary.KeyCurrentIndex, typeof(BicyclesDictionary)),
         StoredKey.Pattern<CycleId>(BicyclesDictionary.KeyUnlockedByRVPrefix, typeof(BicyclesDictionary)),
         StoredKey.Name(BicyclesDictionary.KeyUnlockedPermanently, typeof(BicyclesDictionary)),
+        StoredKey.Name(BicyclesUnlockManager.DefaultStoreKey, typeof(BicyclesUnlockManager)),
+        StoredKey.Pattern<CycleId>("", typeof(CycleDB)),
+        StoredKey.Name(GradeManager.Key, typeof(GradeManager)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
