@@ -77,6 +77,7 @@ public sealed class StartupTests : IDisposable
         var game = Launch();
         var economy = new Freewheel.Engine.GameObject("Economy");
         economy.SetActive(false);
+        game._shopManager = economy.AddComponent<Freewheel.Economy.ShopManager>();
         game._headquarterSystem = economy.AddComponent<Freewheel.Economy.HeadquarterSystem>();
         game._bicycleIdToPresentedIdLinks = new Freewheel.Economy.BicycleIdToPresentedIdLinks([]);
         game._bicyclesUnlockManager = economy.AddComponent<Freewheel.Economy.BicyclesUnlockManager>();
@@ -87,7 +88,7 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(13, container.Registered.Count);
+        Assert.Equal(14, container.Registered.Count);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class Game : KesAbstractBootstrapper
     public ADDelaysCounter? _adDelaysCounter;
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
+    public ShopManager? _shopManager;
     public HeadquarterSystem? _headquarterSystem;
     public BicycleIdToPresentedIdLinks? _bicycleIdToPresentedIdLinks;
     public BicyclesUnlockManager? _bicyclesUnlockManager;
@@ -82,6 +83,7 @@ public sealed class Game : KesAbstractBootstrapper
     {
         aContainer.RegisterSingleton<Game>(this);
         aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
+        if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
         if (_bicyclesUnlockManager is not null) aContainer.RegisterSingleton<BicyclesUnlockManager>(_bicyclesUnlockManager);
