@@ -72,6 +72,26 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void The_economy_services_take_their_places_in_the_fixed_order()
+    {
+        var game = Launch();
+        var economy = new Freewheel.Engine.GameObject("Economy");
+        economy.SetActive(false);
+        game._shopManager = economy.AddComponent<Freewheel.Economy.ShopManager>();
+        game._headquarterSystem = economy.AddComponent<Freewheel.Economy.HeadquarterSystem>();
+        game._bicycleIdToPresentedIdLinks = new Freewheel.Economy.BicycleIdToPresentedIdLinks([]);
+        game._bicyclesUnlockManager = economy.AddComponent<Freewheel.Economy.BicyclesUnlockManager>();
+        game._improvementsStore = economy.AddComponent<Freewheel.Economy.ImprovementsStore>();
+        game._bicyclesDictionary = economy.AddComponent<Freewheel.Economy.BicyclesDictionary>();
+        game._wallet = economy.AddComponent<Freewheel.Economy.Wallet>();
+        game._userInventory = economy.AddComponent<Freewheel.Economy.UserInventory>();
+        var container = new RecordingContainer();
+        game.Register(container);
+        AssertInOrder(GameOrder.Registrations, container.Registered);
+        Assert.Equal(14, container.Registered.Count);
+    }
+
+    [Fact]
     public void The_loading_screen_covers_the_first_frame_and_the_curtain_is_hidden()
     {
         Launch();

@@ -1,3 +1,4 @@
+using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
@@ -24,6 +25,14 @@ public sealed class Game : KesAbstractBootstrapper
     public ADDelaysCounter? _adDelaysCounter;
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
+    public ShopManager? _shopManager;
+    public HeadquarterSystem? _headquarterSystem;
+    public BicycleIdToPresentedIdLinks? _bicycleIdToPresentedIdLinks;
+    public BicyclesUnlockManager? _bicyclesUnlockManager;
+    public ImprovementsStore? _improvementsStore;
+    public BicyclesDictionary? _bicyclesDictionary;
+    public Wallet? _wallet;
+    public UserInventory? _userInventory;
 
     private readonly PausedManager pausedManager;
 
@@ -74,8 +83,16 @@ public sealed class Game : KesAbstractBootstrapper
     {
         aContainer.RegisterSingleton<Game>(this);
         aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
+        if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
+        if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
+        if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
+        if (_bicyclesUnlockManager is not null) aContainer.RegisterSingleton<BicyclesUnlockManager>(_bicyclesUnlockManager);
         if (_userConfig is not null) aContainer.RegisterSingleton<IUserConfig>(_userConfig);
+        if (_improvementsStore is not null) aContainer.RegisterSingleton<IImprovementsStore>(_improvementsStore);
+        if (_bicyclesDictionary is not null) aContainer.RegisterSingleton<IBicyclesDictionary>(_bicyclesDictionary);
+        if (_wallet is not null) aContainer.RegisterSingleton<IWallet>(_wallet);
         if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
+        if (_userInventory is not null) aContainer.RegisterSingleton<IUserInventory>(_userInventory);
         TextLoader = Required<TextLoader>();
         aContainer.RegisterSingleton<TextLoader>(TextLoader);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);

@@ -1,3 +1,4 @@
+using Freewheel.Economy;
 using Freewheel.Services;
 
 namespace Freewheel.Shell;
@@ -47,6 +48,21 @@ public static class StoredKeys
         StoredKey.Name("CurrentEventNumber", typeof(SaveBox)),
         StoredKey.Name("abValue", typeof(SaveBox)),
         StoredKey.Name("adValue", typeof(SaveBox)),
+
+        // The economy: coins, items, cosmetics, bicycles, upgrades, headquarters.
+        StoredKey.Name(Wallet.FinishCoinsKey, typeof(Wallet)),
+        StoredKey.Name(UserInventory.Key, typeof(UserInventory)),
+        StoredKey.Name(EquippedItems.Key, typeof(EquippedItems)),
+        StoredKey.Name(Helmets.StoredKeyName, typeof(Helmets)),
+        StoredKey.Name(GlovesMaterials.StoredKeyName, typeof(GlovesMaterials)),
+        StoredKey.Name(KlaxonsDictionary.StoredKeyName, typeof(KlaxonsDictionary)),
+        StoredKey.Name(SpeedometersDictionary.StoredKeyName, typeof(SpeedometersDictionary)),
+        StoredKey.Name(BicyclesDictionary.KeyCurrentIndex, typeof(BicyclesDictionary)),
+        StoredKey.Pattern<CycleId>(BicyclesDictionary.KeyUnlockedByRVPrefix, typeof(BicyclesDictionary)),
+        StoredKey.Name(BicyclesDictionary.KeyUnlockedPermanently, typeof(BicyclesDictionary)),
+        StoredKey.Name(BicyclesUnlockManager.DefaultStoreKey, typeof(BicyclesUnlockManager)),
+        StoredKey.Pattern<CycleId>("", typeof(CycleDB)),
+        StoredKey.Name(GradeManager.Key, typeof(GradeManager)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),

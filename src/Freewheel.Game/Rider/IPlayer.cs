@@ -1,0 +1,21 @@
+using Freewheel.Economy;
+
+namespace Freewheel.Rider;
+
+/// <summary>What the economy asks of the rider: put a cosmetic on, and the equipped items it carries.</summary>
+public interface IPlayer
+{
+    IEquippedItems? EquippedItems { get; }
+
+    /// <summary>Puts the gloves on (None: bare hands); <paramref name="isSavePermanent"/> also stores the choice.</summary>
+    void SelectGlovesSkin(GlovesType type, bool isSavePermanent);
+
+    /// <summary>Puts the helmet on (None: no helmet); <paramref name="isSavePermanent"/> also stores the choice.</summary>
+    void SelectHelmetSkin(HelmetType type, bool isSavePermanent);
+
+    /// <summary>Stores the klaxon choice when <paramref name="isSavePermanent"/>; the bicycle model mounts it.</summary>
+    void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent);
+
+    /// <summary>Mounts the speedometer on the bicycle.</summary>
+    void SetSpeedometer(SpeedometerType type);
+}

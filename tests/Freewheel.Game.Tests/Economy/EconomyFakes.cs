@@ -1,0 +1,29 @@
+using Freewheel.Economy;
+using Freewheel.Race;
+using Freewheel.Shell;
+
+namespace Freewheel.Tests.Economy;
+
+internal sealed class FakeLevels : ILevelController
+{
+    public int CurrentLevelId { get; set; } = 1;
+    public bool IsBonusTrack => false;
+    public bool IsBossTrack => false;
+    public void LoadLevel(int levelId) => CurrentLevelId = levelId;
+}
+
+internal sealed class FakePlay : IPlayController
+{
+    public event Action? StartPlaying;
+    public void Start() => StartPlaying?.Invoke();
+}
+
+internal sealed class FakeBoss : INewBossSystem
+{
+    public readonly HashSet<CycleId> Awarded = new();
+    public CycleId? Current { get; set; }
+    public OfferStatus? Offer { get; set; }
+    public bool IsBossBicycleUnlocked(CycleId cycleId) => Awarded.Contains(cycleId);
+    public bool TryGetCurrentCycleId(out CycleId cycleId) { cycleId = Current ?? CycleId.Undefined; return Current.HasValue; }
+    public bool TryGetCurrentOfferStatus(out OfferStatus offerStatus) { offerStatus = Offer ?? default; return Offer.HasValue; }
+}
