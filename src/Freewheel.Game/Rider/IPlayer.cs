@@ -1,10 +1,14 @@
 using Freewheel.Economy;
+using Freewheel.Race;
 
 namespace Freewheel.Rider;
 
-/// <summary>What the economy asks of the rider: put a cosmetic on, and the equipped items it carries.</summary>
+/// <summary>The rider as the rest of the game sees it: its life events, its cosmetics and the equipped items it carries.</summary>
 public interface IPlayer
 {
+    /// <summary>The end of the race, raised once by the finish.</summary>
+    event EventHandler<FinishArgs>? Finish;
+
     IEquippedItems? EquippedItems { get; }
 
     /// <summary>Puts the gloves on (None: bare hands); <paramref name="isSavePermanent"/> also stores the choice.</summary>

@@ -17,6 +17,7 @@ public sealed class ShopManagerTests : IDisposable
     {
         public readonly List<string> Calls = new();
         public IEquippedItems? EquippedItems => null;
+        public event EventHandler<Freewheel.Race.FinishArgs>? Finish { add { } remove { } }
         public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) => Calls.Add($"gloves {type} {isSavePermanent}");
         public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) => Calls.Add($"helmet {type} {isSavePermanent}");
         public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) => Calls.Add($"klaxon {type} {isSavePermanent}");

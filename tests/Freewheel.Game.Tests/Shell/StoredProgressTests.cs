@@ -2,6 +2,10 @@ using System.Globalization;
 using Freewheel.Engine;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Storage;
+using Freewheel.Economy;
+using Freewheel.Feedback;
+using Freewheel.Race;
+using Freewheel.Rider;
 using Freewheel.Shell;
 
 namespace Freewheel.Tests.Shell;
@@ -123,14 +127,96 @@ public sealed class StoredProgressTests : IDisposable
         public void LoadLevel(int levelId) { }
     }
 
-    private UserConfig NewUserConfig(ILevelController? levels = null)
+    private sealed class FakeRider : IPlayer
+    {
+        public event EventHandler<FinishArgs>? Finish;
+        public IEquippedItems? EquippedItems => null;
+        public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) { }
+        public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) { }
+        public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) { }
+        public void SetSpeedometer(SpeedometerType type) { }
+        public void Finished() => Finish?.Invoke(this, new FinishArgs(default));
+    }
+
+    private sealed class FakePlay : IPlayController
+    {
+        public event Action? StartPlaying;
+        public void Start() => StartPlaying?.Invoke();
+    }
+
+    // Only what the settings read at the start of play; the rest of the table is the economy's business.
+    private sealed class FakeBicycles : IBicyclesDictionary
+    {
+        public CycleId Current;
+        public bool UnlockedByTrack;
+        public event EventHandler<BicycleProviderArgs>? SelectBicycle { add { } remove { } }
+        public bool IsCurrentBicycleCanPlay => true;
+        public bool IsCurrentBicycleUnlockedByTrack => UnlockedByTrack;
+        public CycleId BicycleTypeAtTrackStart { get; set; }
+        public BicycleUnlock GetCurrentBicycle() => new(Current, default, 0, 0, false, false);
+        public List<BicycleUnlock> GetBicyclesList() => throw new NotSupportedException();
+        public List<CycleId> GetTypesUnlockedByRV() => throw new NotSupportedException();
+        public bool HasLockedBicycleForPromo() => throw new NotSupportedException();
+        public void SelectNextBicycle() => throw new NotSupportedException();
+        public void SelectPreviousBicycle() => throw new NotSupportedException();
+        public void SelectBicycleByType(CycleId bicycleType) => throw new NotSupportedException();
+        public void Reinitialize() => throw new NotSupportedException();
+        public void UnlockCurrentBicycle(bool isPermanently) => throw new NotSupportedException();
+        public void SkipCurrentBicycle() => throw new NotSupportedException();
+    }
+
+    private UserConfig NewUserConfig(ILevelController? levels = null, IPlayer? player = null, IPlayController? play = null,
+        IBicyclesDictionary? bicycles = null)
     {
         var obj = new GameObject("Settings");
         obj.SetActive(false);
         var config = obj.AddComponent<UserConfig>();
         config._levelController = levels;
+        config._player = player;
+        config._playController = play;
+        config._bicyclesDictionary = bicycles;
         obj.SetActive(true);
         return config;
+    }
+
+    [Fact]
+    public void While_enabled_the_settings_hear_the_finish_the_start_of_play_and_the_rating_prompt()
+    {
+        var (rider, play, bicycles) = (new FakeRider(), new FakePlay(), new FakeBicycles { Current = CycleId.MTB });
+        var config = NewUserConfig(new FakeLevels { CurrentLevelId = 4 }, rider, play, bicycles);
+
+        rider.Finished();
+        Assert.Equal(4, _store.GetInt(UserConfig.KeyFinishedLevelId, 0));
+
+        play.Start();
+        Assert.False(_store.HasKey(UserConfig.KeyBicycleType));
+        bicycles.UnlockedByTrack = true;
+        play.Start();
+        Assert.Equal((int)CycleId.MTB, _store.GetInt(UserConfig.KeyBicycleType, 0));
+        Assert.Equal(CycleId.MTB, config.BicycleType);
+
+        GameRater.ReportShown();
+        Assert.True(config.IsRateUSiOSShowed);
+
+        // Disabled, it hears none of them.
+        _store.DeleteAll();
+        config.GameObject.SetActive(false);
+        rider.Finished();
+        play.Start();
+        GameRater.ReportShown();
+        Assert.Empty(_store.Keys());
+    }
+
+    [Theory]
+    [InlineData(null, CycleId.Default, false)]
+    [InlineData(5, CycleId.Electro, false)]
+    [InlineData(999, CycleId.Default, true)]
+    public void The_stored_bicycle_loads_and_a_number_that_names_none_reads_as_the_default(int? stored, CycleId expected, bool warns)
+    {
+        using var log = MemoryLogSink.Attach();
+        if (stored is { } value) _store.SetInt(UserConfig.KeyBicycleType, value);
+        Assert.Equal(expected, NewUserConfig().BicycleType);
+        Assert.Equal(warns, log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("bicycle")));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Freewheel.Economy;
+
 namespace Freewheel.Shell;
 
 /// <summary>The player's stored settings and progress keys.</summary>
@@ -17,6 +19,9 @@ public interface IUserConfig
 
     /// <summary>Whether the rating prompt was shown, read from the store on every call.</summary>
     bool IsRateUSiOSShowed { get; }
+
+    /// <summary>The bicycle last played that was unlocked by track progress, as loaded.</summary>
+    CycleId BicycleType { get; }
 
     /// <summary>Whether the shop tutorial was shown, read from the store on every call.</summary>
     bool IsShopTutorialShowed { get; }

@@ -1,5 +1,9 @@
 using Freewheel.Engine;
 using Freewheel.Engine.Storage;
+using Freewheel.Economy;
+using Freewheel.Feedback;
+using Freewheel.Race;
+using Freewheel.Rider;
 using Freewheel.Services;
 using Freewheel.Kestrel;
 
@@ -35,7 +39,23 @@ public sealed class UserConfig : Component, IUserConfig
     /// <summary>The level flow (set by the main scene's builder).</summary>
     public ILevelController? _levelController;
 
+    /// <summary>The bicycle table, the start of play and the rider (set by the main scene's builder).</summary>
+    public IBicyclesDictionary? _bicyclesDictionary;
+    public IPlayController? _playController;
+    public IPlayer? _player;
+
     private int _levelFinishedId;
+    private CycleId _bicycleType;
+    private readonly EventHandler<FinishArgs> _onPlayerFinish;
+    private readonly Action _onStartPlaying;
+    private readonly Action _onRatePopup;
+
+    public UserConfig()
+    {
+        _onPlayerFinish = (_, _) => Player_Finish();
+        _onStartPlaying = PlayController_StartPlaying;
+        _onRatePopup = ShowRatePopup;
+    }
 
     public bool TapticIsActive { get; private set; } = true;
     public bool SoundIsActive { get; private set; } = true;
@@ -56,23 +76,37 @@ public sealed class UserConfig : Component, IUserConfig
 
     public bool IsRateUSiOSShowed => Store.HasKey(KeyRateUSiOSShowed) && Store.GetInt(KeyRateUSiOSShowed, 0) == 1;
 
+    public CycleId BicycleType => _bicycleType;
+
     public bool IsShopTutorialShowed => Store.HasKey(KeyShopTutorialShowed) && Store.GetInt(KeyShopTutorialShowed, 0) == 1;
 
     protected override void Awake()
     {
         LoadTapticSettings();
         LoadSoundSettings();
+        LoadBicycleType();
         LoadLevelFinishedId();
     }
 
     protected override void OnEnable()
     {
+        if (_player is not null) _player.Finish += _onPlayerFinish;
+        if (_playController is not null) _playController.StartPlaying += _onStartPlaying;
+        GameRater.ShowPopup += _onRatePopup;
+
         // While the remote switch holds, both switches are forced on at every enable.
         if (RemoteConfig.GetConfig(AbTestId.SoundReset) == "Enabled")
         {
             SaveTapticSettings(true);
             SaveSoundSettings(true);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_player is not null) _player.Finish -= _onPlayerFinish;
+        if (_playController is not null) _playController.StartPlaying -= _onStartPlaying;
+        GameRater.ShowPopup -= _onRatePopup;
     }
 
     public void SetSoundActiveStatus(bool isActive) => SaveSoundSettings(isActive);
@@ -110,6 +144,16 @@ public sealed class UserConfig : Component, IUserConfig
         LoadLevelFinishedId();
     }
 
+    /// <summary>
+    /// Play starts: a bicycle unlocked by track progress is remembered; one only tried for this race is not.
+    /// </summary>
+    internal void PlayController_StartPlaying()
+    {
+        if (_bicyclesDictionary is null || !_bicyclesDictionary.IsCurrentBicycleUnlockedByTrack) return;
+        _bicycleType = _bicyclesDictionary.GetCurrentBicycle().BicycleType;
+        Store.SetInt(KeyBicycleType, (int)_bicycleType);
+    }
+
     /// <summary>The rating prompt was shown.</summary>
     internal void ShowRatePopup() => SaveRateUSiOSAsShowed();
 
@@ -122,6 +166,18 @@ public sealed class UserConfig : Component, IUserConfig
     private void LoadTapticSettings() => TapticIsActive = !Store.HasKey(KeyTapticIsActive) || Store.GetInt(KeyTapticIsActive, 1) == 1;
 
     private void LoadSoundSettings() => SoundIsActive = !Store.HasKey(KeySoundIsActive) || Store.GetInt(KeySoundIsActive, 1) == 1;
+
+    private void LoadBicycleType()
+    {
+        var stored = (CycleId)Store.GetInt(KeyBicycleType, 0);
+        if (Enum.IsDefined(stored))
+        {
+            _bicycleType = stored;
+            return;
+        }
+        A.Warning($"The stored bicycle {(int)stored} is no bicycle of this game; the default one stands in.", nameof(UserConfig));
+        _bicycleType = CycleId.Default;
+    }
 
     private void LoadLevelFinishedId()
     {
