@@ -132,6 +132,7 @@ internal static class QuadBatch
             Runs.Clear();
             return;
         }
+        Record(quads, text.Texture.Id);
         Rlgl.DrawRenderBatchActive();
         var shader = text.Shader;
         Rlgl.EnableShader(shader.Id);
@@ -160,6 +161,36 @@ internal static class QuadBatch
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
+
+    /// <summary>
+    /// When set, every flushed quad is also copied here (corners top-left, bottom-left, bottom-right, top-right, and
+    /// the texture it samples), so the bench can draw the very same quads the plain raylib way.
+    /// </summary>
+    internal static List<RecordedQuad>? Recorder { get; set; }
+
+    private static void Record(int quads, uint glyphTexture)
+    {
+        if (Recorder is not { } recorder) return;
+        var runs = CollectionsMarshal.AsSpan(Runs);
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var end = i + 1 < runs.Length ? runs[i + 1].FirstQuad : quads;
+            for (var q = runs[i].FirstQuad; q < end; q++)
+            {
+                ref var v = ref Vertices[q * 4];
+                var texture = v.Z >= 1f ? glyphTexture : runs[i].Texture;
+                recorder.Add(new RecordedQuad(texture, Corner(v), Corner(Unsafe(ref v, 1)), Corner(Unsafe(ref v, 2)), Corner(Unsafe(ref v, 3))));
+            }
+        }
+
+        static RecordedCorner Corner(in Vertex v) => new(v.X, v.Y, v.U, v.V, v.Color);
+    }
+
+    /// <summary>A corner of a recorded quad: screen position, texture coordinates, packed colour (r in the low byte).</summary>
+    internal readonly record struct RecordedCorner(float X, float Y, float U, float V, uint Color);
+
+    /// <summary>A quad as it was flushed.</summary>
+    internal readonly record struct RecordedQuad(uint Texture, RecordedCorner A, RecordedCorner B, RecordedCorner C, RecordedCorner D);
 
     private static void UseTexture(uint texture)
     {
