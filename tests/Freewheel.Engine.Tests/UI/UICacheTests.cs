@@ -114,4 +114,79 @@ public sealed class UICacheTests
         host.RunFrame();
         Assert.Equal(rendered + 3, scene.Layer.RenderCount);
     }
+
+    [WindowFact]
+    public void A_layer_redrawn_while_a_screenshot_is_taken_leaves_the_rest_in_the_screenshot_and_a_resize_redraws_it()
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 270, Height = 480, Hidden = true });
+        World.Current = host.World;
+        host.World.Services.Set(UIAtlas.Default);
+        var scene = Build();
+        for (var i = 0; i < 3; i++) host.RunFrame();
+
+        // The layer redraws inside the screenshot's render texture and must hand that target back.
+        var rendered = scene.Layer.RenderCount;
+        scene.SunSprite.Alpha = 0.8f;
+        var shot = Shot(host);
+        try
+        {
+            Assert.Equal(rendered + 1, scene.Layer.RenderCount);
+            Assert.Equal(Bike.R, Raylib.GetImageColor(shot, 135, 240).R);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+
+        rendered = scene.Layer.RenderCount;
+        Raylib.SetWindowSize(300, 520);
+        for (var i = 0; i < 5; i++) host.RunFrame();
+        Assert.Equal(300, Raylib.GetScreenWidth());
+        Assert.True(scene.Layer.RenderCount > rendered);
+        rendered = scene.Layer.RenderCount;
+        host.RunFrame();
+        Assert.Equal(rendered, scene.Layer.RenderCount);
+        var resized = Shot(host);
+        try
+        {
+            var corner = Raylib.GetImageColor(resized, 298, 518);
+            Assert.Equal((Sky.R, Sky.G, Sky.B), (corner.R, corner.G, corner.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(resized);
+        }
+    }
+
+    [WindowFact]
+    public void An_opaque_layer_over_the_window_hides_what_is_beneath_from_drawing_and_a_clipping_panel_inside_makes_it_draw_directly()
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 270, Height = 480, Hidden = true, Resizable = false });
+        World.Current = host.World;
+        host.World.Services.Set(UIAtlas.Default);
+        var scene = Build();
+        // A screen beneath the layer, drawn before it.
+        for (var i = 0; i < 4; i++) UIBuild.Sprite(scene.Root.Transform, BaseSprites.Circle, i * 50, 0, 100, 100, Bike, depth: -10);
+        host.RunFrame();
+        var covered = scene.Root.LastDrawnWidgets;
+        scene.Layer.Opaque = false;
+        host.RunFrame();
+        Assert.Equal(covered + 4, scene.Root.LastDrawnWidgets);
+
+        var clip = UIBuild.Add<UIPanel>(scene.Layer.Transform, "Clip", 0, 0, 100, 100);
+        clip.Clipping = true;
+        UIBuild.Sprite(clip.Transform, BaseSprites.Circle, 0, 0, 300, 300, Sun);
+        host.RunFrame();
+        Assert.False(scene.Layer.Caching);
+        var shot = Shot(host);
+        try
+        {
+            // Drawn directly, the clipped sprite shows only inside its panel.
+            Assert.Equal(Bike.R, Raylib.GetImageColor(shot, 135, 240).R);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
 }
