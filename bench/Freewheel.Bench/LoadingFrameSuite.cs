@@ -61,23 +61,9 @@ public sealed class LoadingFrameSuite : IBenchSuite
 
     private static IEnumerable<Figure> Child(int configuration, string? lpThreads)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in Environment.GetCommandLineArgs().Skip(1).Where(a => a.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))) psi.ArgumentList.Add(arg);
-        psi.ArgumentList.Add("loading");
-        psi.Environment[ChildVariable] = configuration.ToString(CultureInfo.InvariantCulture);
-        if (lpThreads != null) psi.Environment["LP_NUM_THREADS"] = lpThreads;
-        using var child = Process.Start(psi)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        foreach (var line in output.Split('\n'))
-        {
-            // "name: value unit"
-            var colon = line.LastIndexOf(": ", StringComparison.Ordinal);
-            if (line.StartsWith('#') || colon < 0) continue;
-            var parts = line[(colon + 2)..].Trim().Split(' ');
-            if (double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                yield return new Figure(line[..colon], value, parts.Length > 1 ? parts[1] : "");
-        }
+        var environment = new Dictionary<string, string> { [ChildVariable] = configuration.ToString(CultureInfo.InvariantCulture) };
+        if (lpThreads != null) environment["LP_NUM_THREADS"] = lpThreads;
+        return ChildRun.Run("loading", environment);
     }
 
     private sealed class Probe : ILevelController

@@ -37,29 +37,18 @@ internal static unsafe class GlApi
         || renderer.Equals("GDI Generic", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The framebuffer bound for drawing (0: the window's), or 0 when GL cannot be asked.</summary>
-    public static uint BoundFramebuffer
-    {
-        get
-        {
-            var e = Entries.Value;
-            if (e.GetIntegerv == null) return 0;
-            int id = 0;
-            e.GetIntegerv(GlFramebufferBinding, &id);
-            return (uint)Math.Max(0, id);
-        }
-    }
+    public static uint BoundFramebuffer => (uint)Math.Max(0, GetInteger(GlFramebufferBinding));
 
     /// <summary>Samples per pixel of the bound framebuffer (0 or 1: not multisampled; 0 when GL cannot be asked).</summary>
-    public static int Samples
+    public static int Samples => GetInteger(GlSamples);
+
+    private static int GetInteger(int name)
     {
-        get
-        {
-            var e = Entries.Value;
-            if (e.GetIntegerv == null) return 0;
-            int n = 0;
-            e.GetIntegerv(GlSamples, &n);
-            return n;
-        }
+        var e = Entries.Value;
+        if (e.GetIntegerv == null) return 0;
+        int value = 0;
+        e.GetIntegerv(name, &value);
+        return value;
     }
 
     /// <summary>The viewport (x, y, width, height), or false when GL cannot be asked.</summary>
