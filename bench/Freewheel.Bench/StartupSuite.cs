@@ -41,24 +41,8 @@ public sealed class StartupSuite : IBenchSuite
         }
     }
 
-    private static IEnumerable<(string Name, double Value)> RunChild()
-    {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in Environment.GetCommandLineArgs().Skip(1).Where(a => a.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))) psi.ArgumentList.Add(arg);
-        psi.ArgumentList.Add("startup");
-        psi.Environment[ChildVariable] = "1";
-        using var child = Process.Start(psi)!;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        foreach (var line in output.Split('\n'))
-        {
-            // "name: value ms"
-            int colon = line.LastIndexOf(": ", StringComparison.Ordinal);
-            if (line.StartsWith('#') || colon < 0) continue;
-            var parts = line[(colon + 2)..].Trim().Split(' ');
-            if (double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) yield return (line[..colon], value);
-        }
-    }
+    private static IEnumerable<(string Name, double Value)> RunChild() =>
+        ChildRun.Run("startup", new Dictionary<string, string> { [ChildVariable] = "1" }).Select(f => (f.Name, f.Value));
 
     private sealed class Probe : ILevelController
     {

@@ -38,12 +38,7 @@ public sealed class WindowHost : IDisposable
         if (!DisplayAvailable) throw new InvalidOperationException($"No display: {DisplayProblem}.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        OpenWindow();
         Application.TargetFrameRate = _options.TargetFps;
         _appliedFps = _options.TargetFps;
         Raylib.SetTargetFPS(_appliedFps);
@@ -56,7 +51,42 @@ public sealed class WindowHost : IDisposable
         World.Services.Set(AudioDevice.Open(), owned: true);
         _clock.Start();
         _lastFrame = _clock.Elapsed.TotalSeconds;
-        Log.Info("Window", $"Opened {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} window.");
+        Log.Info("Window", $"Opened {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} window on {(Renderer.Length > 0 ? Renderer : "an unknown renderer")}"
+            + (Multisampled ? ", 4x multisampled." : ", without multisampling."));
+    }
+
+    /// <summary>The GL renderer drawing this window, as the driver names it ("" if it could not be asked).</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the window's frame is 4x multisampled (see <see cref="WindowOptions.Antialiasing"/>).</summary>
+    public bool Multisampled { get; private set; }
+
+    // Multisampling must be asked for before the window exists, and which renderer draws is known only after: on
+    // Auto the window opens hidden without it, and if the renderer is a graphics card it opens again with it.
+    // raylib keeps every flag ever asked for in the process, so a flag this window does not want is cleared once
+    // it is open (multisampling cannot be: once one window had it, later ones do too; Multisampled tells).
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.HiddenWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Antialiasing == WindowAntialiasing.Msaa4x) flags |= ConfigFlags.Msaa4xHint;
+        Open(flags);
+        Renderer = GlApi.Renderer;
+        if (_options.Antialiasing == WindowAntialiasing.Auto && Renderer.Length > 0 && !GlApi.IsSoftware(Renderer) && GlApi.Samples <= 1)
+        {
+            Raylib.CloseWindow();
+            Open(flags | ConfigFlags.Msaa4xHint);
+        }
+        if (!_options.Resizable) Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+        if (!_options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Multisampled = GlApi.Samples > 1;
+    }
+
+    private void Open(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
     }
 
     public World World { get; }

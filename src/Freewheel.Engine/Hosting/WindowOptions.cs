@@ -15,6 +15,9 @@ public sealed record WindowOptions
     public int TargetFps { get; init; } = 60;
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Edge smoothing of the window; by the renderer unless set.</summary>
+    public WindowAntialiasing Antialiasing { get; init; } = WindowAntialiasing.Auto;
+
     /// <summary>What the frame is cleared to before anything draws.</summary>
     public Color ClearColor { get; init; } = new(22, 28, 45, 255);
 }

@@ -31,7 +31,73 @@ internal static class QuadBatch
     /// <summary>Room for <paramref name="quads"/> more quads, drawing what is queued first if there is not.</summary>
     public static void Reserve(int quads)
     {
-        if (_quads + quads > Capacity) Flush();
+        if (_quads + quads <= Capacity) return;
+        if (_capturing)
+        {
+            // A capture must not reach the screen half-way: what it queued is dropped and the capture fails.
+            _captureOverflowed = true;
+            Discard();
+            return;
+        }
+        Flush();
+    }
+
+    private static bool _capturing;
+    private static bool _captureOverflowed;
+
+    /// <summary>
+    /// Starts queuing one layer to be compared with what it drew before (<see cref="EndCapture"/>); the batch must
+    /// be empty. Until then the batch never flushes by itself.
+    /// </summary>
+    public static void BeginCapture()
+    {
+        if (_quads != 0) Flush();
+        _capturing = true;
+        _captureOverflowed = false;
+    }
+
+    /// <summary>
+    /// Ends a capture: false when it did not fit in the batch (nothing of it is queued then). Otherwise
+    /// <paramref name="changed"/> says whether the queued quads (corners, colours, texture runs) differ from those
+    /// kept in <paramref name="kept"/>, which then takes the new ones; the quads stay queued for a flush or a
+    /// <see cref="Discard"/>.
+    /// </summary>
+    public static unsafe bool EndCapture(ref byte[] kept, ref int keptLength, out bool changed)
+    {
+        _capturing = false;
+        changed = true;
+        if (_captureOverflowed)
+        {
+            Discard();
+            return false;
+        }
+        GlyphAtlasResized();
+        var vertices = MemoryMarshal.AsBytes(Vertices.AsSpan(0, _quads * 4));
+        var runs = MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(Runs));
+        var length = vertices.Length + runs.Length;
+        changed = length != keptLength || !kept.AsSpan(0, vertices.Length).SequenceEqual(vertices)
+            || !kept.AsSpan(vertices.Length, runs.Length).SequenceEqual(runs);
+        if (!changed) return true;
+        if (kept.Length < length) kept = new byte[Math.Max(length, kept.Length * 2)];
+        vertices.CopyTo(kept);
+        runs.CopyTo(kept.AsSpan(vertices.Length));
+        keptLength = length;
+        return true;
+    }
+
+    /// <summary>Abandons a capture (a widget failed while queuing): what it queued is dropped.</summary>
+    public static void CancelCapture()
+    {
+        _capturing = false;
+        Discard();
+    }
+
+    /// <summary>Drops everything queued, undrawn.</summary>
+    public static void Discard()
+    {
+        _quads = 0;
+        _glyphQuads = 0;
+        Runs.Clear();
     }
 
     /// <summary>A textured quad in screen pixels, corners in order top-left, bottom-left, bottom-right, top-right.</summary>
@@ -132,6 +198,7 @@ internal static class QuadBatch
             Runs.Clear();
             return;
         }
+        Record(quads, text.Texture.Id);
         Rlgl.DrawRenderBatchActive();
         var shader = text.Shader;
         Rlgl.EnableShader(shader.Id);
@@ -160,6 +227,36 @@ internal static class QuadBatch
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
+
+    /// <summary>
+    /// When set, every flushed quad is also copied here (corners top-left, bottom-left, bottom-right, top-right, and
+    /// the texture it samples), so the bench can draw the very same quads the plain raylib way.
+    /// </summary>
+    internal static List<RecordedQuad>? Recorder { get; set; }
+
+    private static void Record(int quads, uint glyphTexture)
+    {
+        if (Recorder is not { } recorder) return;
+        var runs = CollectionsMarshal.AsSpan(Runs);
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var end = i + 1 < runs.Length ? runs[i + 1].FirstQuad : quads;
+            for (var q = runs[i].FirstQuad; q < end; q++)
+            {
+                ref var v = ref Vertices[q * 4];
+                var texture = v.Z >= 1f ? glyphTexture : runs[i].Texture;
+                recorder.Add(new RecordedQuad(texture, Corner(v), Corner(Unsafe(ref v, 1)), Corner(Unsafe(ref v, 2)), Corner(Unsafe(ref v, 3))));
+            }
+        }
+
+        static RecordedCorner Corner(in Vertex v) => new(v.X, v.Y, v.U, v.V, v.Color);
+    }
+
+    /// <summary>A corner of a recorded quad: screen position, texture coordinates, packed colour (r in the low byte).</summary>
+    internal readonly record struct RecordedCorner(float X, float Y, float U, float V, uint Color);
+
+    /// <summary>A quad as it was flushed.</summary>
+    internal readonly record struct RecordedQuad(uint Texture, RecordedCorner A, RecordedCorner B, RecordedCorner C, RecordedCorner D);
 
     private static void UseTexture(uint texture)
     {

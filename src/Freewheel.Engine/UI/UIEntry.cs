@@ -16,4 +16,7 @@ internal struct UIEntry
     public Matrix4x4 ToRoot;
     public bool Clipped;
     public Vector4 Clip;
+
+    /// <summary>Index of the entry of the static layer (<see cref="UICache"/>) that draws this one, or -1; its alpha is then relative to that layer.</summary>
+    public int Cache;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Freewheel.Engine.Diagnostics;
+using Freewheel.Engine.Text;
 using Raylib_cs;
 
 namespace Freewheel.Engine.UI;
@@ -44,6 +45,7 @@ public sealed class UIRoot : UIPanel
     private int _walkIndex;
     private int _panelOrder;
     private Matrix4x4 _rootInverse;
+    private bool _refused;
 
     private GameObject? _hovered;
     private GameObject? _hoverHandler;
@@ -181,19 +183,35 @@ public sealed class UIRoot : UIPanel
         UpdateAnchors();
         _rootInverse = Transform.WorldToLocalMatrix;
         var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default);
+        _refused = false;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default, -1);
+        // A static layer found it cannot draw what it holds: walk again with it drawing directly.
+        if (_refused)
+        {
+            _entries.Clear();
+            _order.Clear();
+            _walkIndex = 0;
+            _panelOrder = 0;
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), Alpha, Depth, 0, false, default, -1);
+        }
         CollectionsMarshal.AsSpan(_order).Sort(UIEntryOrder.Comparison);
     }
 
-    private void Walk(Transform t, float alpha, int panelDepth, int panelOrder, bool clipped, Vector4 clip)
+    private void Walk(Transform t, float alpha, int panelDepth, int panelOrder, bool clipped, Vector4 clip, int cache)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
         var rect = go.GetComponent<UIRect>();
+        var opensCache = -1;
         if (rect != null && rect.Enabled)
         {
             rect.UpdateAnchors();
             alpha *= rect.Alpha;
+            if (rect is UICache layer && layer.Caching)
+            {
+                if (cache >= 0) layer.Refuse("it is inside another static layer");
+                else opensCache = _entries.Count;
+            }
             var collider = go.GetComponent<UICollider>();
             var toRoot = t.LocalToWorldMatrix * _rootInverse;
             var isPanel = false;
@@ -202,6 +220,11 @@ public sealed class UIRoot : UIPanel
                 isPanel = true;
                 panelDepth = panel.Depth;
                 panelOrder = ++_panelOrder;
+                if (panel.Clipping && cache >= 0)
+                {
+                    ((UICache)_entries[cache].Widget!).Refuse($"it holds the clipping panel '{go.Name}'");
+                    _refused = true;
+                }
                 if (panel.Clipping)
                 {
                     var r = panel.LocalRect;
@@ -232,10 +255,17 @@ public sealed class UIRoot : UIPanel
                     ToRoot = toRoot,
                     Clipped = clipped,
                     Clip = clip,
+                    Cache = cache,
                 });
             }
         }
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), alpha, panelDepth, panelOrder, clipped, clip);
+        // A static layer's widgets are drawn into its texture with their alpha relative to it.
+        if (opensCache >= 0)
+        {
+            cache = opensCache;
+            alpha = 1f;
+        }
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), alpha, panelDepth, panelOrder, clipped, clip, cache);
     }
 
     private void DrawAll()
@@ -251,10 +281,12 @@ public sealed class UIRoot : UIPanel
         var current = default(Vector4);
         var drawn = 0;
         var entries = CollectionsMarshal.AsSpan(_entries);
-        foreach (var key in CollectionsMarshal.AsSpan(_order))
+        var order = CollectionsMarshal.AsSpan(_order);
+        var first = FirstVisible(entries, order, toScreen);
+        for (var k = first; k < order.Length; k++)
         {
-            ref readonly var e = ref entries[key.Index];
-            if (e.Widget == null || e.Alpha <= 0.002f) continue;
+            ref readonly var e = ref entries[order[k].Index];
+            if (e.Cache >= 0 || e.Widget == null || e.Alpha <= 0.002f) continue;
             if (e.Clipped != scissor || (e.Clipped && e.Clip != current))
             {
                 _ctx.Close();
@@ -272,13 +304,83 @@ public sealed class UIRoot : UIPanel
             _ctx.ToRoot = e.ToRoot;
             _ctx.ToScreen = e.ToRoot * toScreen;
             _ctx.Alpha = e.Alpha;
-            e.Widget.Draw(_ctx);
-            drawn++;
+            if (e.Widget is UICache layer && layer.Caching) drawn += DrawLayer(layer, order[k].Index, entries, order, toScreen, scissor);
+            else
+            {
+                e.Widget.Draw(_ctx);
+                drawn++;
+            }
         }
         _ctx.Close();
         if (scissor) Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         LastDrawnWidgets = drawn;
+    }
+
+    /// <summary>
+    /// Where drawing starts in <paramref name="order"/>: at the last opaque static layer that covers the whole window
+    /// at full alpha, since nothing drawn before it would show.
+    /// </summary>
+    private static int FirstVisible(ReadOnlySpan<UIEntry> entries, ReadOnlySpan<UIEntryOrder> order, Matrix4x4 toScreen)
+    {
+        for (var k = order.Length - 1; k > 0; k--)
+        {
+            ref readonly var e = ref entries[order[k].Index];
+            if (e.Cache >= 0 || e.Clipped || e.Alpha < 0.998f || e.Widget is not UICache { Caching: true, Opaque: true } layer) continue;
+            var (x, y, w, h) = UICache.PixelBounds(layer.LocalRect, e.ToRoot * toScreen);
+            if (x == 0 && y == 0 && w == Screen.Width && h == Screen.Height) return k;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// A static layer: its widgets are queued as they would be drawn, compared with what its texture holds and drawn
+    /// into it only if they changed; then the texture goes out as one quad. Returns the widgets it stands for.
+    /// </summary>
+    private int DrawLayer(UICache layer, int index, ReadOnlySpan<UIEntry> entries, ReadOnlySpan<UIEntryOrder> order, Matrix4x4 toScreen, bool scissor)
+    {
+        var alpha = _ctx.Alpha;
+        var layerToScreen = _ctx.ToScreen;
+        var (x, y, w, h) = UICache.PixelBounds(layer.LocalRect, layerToScreen);
+        _ctx.Close();
+        // The texture is drawn whole: the scissor of the layer's place applies to its quad only.
+        if (scissor) Rlgl.DisableScissorTest();
+        QuadBatch.BeginCapture();
+        int count;
+        try
+        {
+            count = QueueLayer(index, entries, order, toScreen, 1f);
+        }
+        catch
+        {
+            QuadBatch.CancelCapture();
+            if (scissor) Rlgl.EnableScissorTest();
+            throw;
+        }
+        var cached = layer.Refresh(x, y, w, h);
+        if (scissor) Rlgl.EnableScissorTest();
+        // What did not fit in the batch is drawn directly this once (the layer draws directly from now on).
+        if (!cached) QueueLayer(index, entries, order, toScreen, alpha);
+        _ctx.ToScreen = layerToScreen;
+        _ctx.Alpha = alpha;
+        if (cached) layer.DrawTexture(_ctx, blend: !layer.Opaque || alpha < 0.998f);
+        return count + 1;
+    }
+
+    private int QueueLayer(int index, ReadOnlySpan<UIEntry> entries, ReadOnlySpan<UIEntryOrder> order, Matrix4x4 toScreen, float alpha)
+    {
+        var count = 0;
+        foreach (var key in order)
+        {
+            ref readonly var c = ref entries[key.Index];
+            if (c.Cache != index || c.Widget == null || c.Alpha * alpha <= 0.002f) continue;
+            _ctx.ToRoot = c.ToRoot;
+            _ctx.ToScreen = c.ToRoot * toScreen;
+            _ctx.Alpha = c.Alpha * alpha;
+            c.Widget.Draw(_ctx);
+            count++;
+        }
+        return count;
     }
 
     private void RoutePointer()

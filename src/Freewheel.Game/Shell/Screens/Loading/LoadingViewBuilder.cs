@@ -20,19 +20,26 @@ public static class LoadingViewBuilder
     {
         var view = UiParts.Overlay<LoadingView>(uiRoot, ObjectName, ShellLook.LoadingDepth, out var p);
 
+        // Sky, sun and landscape never change while the screen is up: one static layer, drawn once into a texture
+        // and then filled with one quad. The sky covers it all, so nothing beneath the layer is drawn either.
+        var backdrop = UiParts.Child(p, "Backdrop").AddComponent<UICache>();
+        backdrop.SetAnchor(p, 0, 0, 0, 0);
+        backdrop.Opaque = true;
+        var b = backdrop.Transform;
+
         // The sky overhangs the screen a little, so its soft edge never shows.
-        var sky = UiParts.Sprite(p, "Sky", UISpriteNames.White, 100, 100, Color.White);
+        var sky = UiParts.Sprite(b, "Sky", UISpriteNames.White, 100, 100, Color.White);
         sky.SetAnchor(p, -24, -24, 24, 24);
         sky.ApplyGradient = true;
         sky.GradientTop = ShellLook.SkyTop;
         sky.GradientBottom = ShellLook.SkyBottom;
 
-        var sun = UiParts.Sprite(p, "Sun", UISpriteNames.Glow, 900, 900, ShellLook.Sun, new Vector2(260, 560));
+        var sun = UiParts.Sprite(b, "Sun", UISpriteNames.Glow, 900, 900, ShellLook.Sun, new Vector2(260, 560));
         sun.Alpha = 0.6f;
 
         // Two snowy peaks behind three layers of hills, flat-shaded in the game's low-poly way: the sun (upper right)
         // lights every right-hand face. Haze at the mountains' feet and paler, bluer far layers give the depth.
-        var land = UiParts.Child(p, "Landscape").AddComponent<UIWidget>();
+        var land = UiParts.Child(b, "Landscape").AddComponent<UIWidget>();
         land.SetAnchor(p, 0, 0, 0, 0);
         var h = land.Transform;
         Peak(h, "BackPeak", new Vector2(250, -30), 620, 660, 560, ShellLook.BackPeak, BackSnowline, 1);
