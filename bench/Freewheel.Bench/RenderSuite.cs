@@ -70,17 +70,9 @@ public sealed class RenderSuite : IBenchSuite
 
     private static RaceScene Build()
     {
-        // 200 x 2000 m at 5 m a cell, falling 12 m in 100 like the sample's meadow; heights are kept above the base.
-        var data = new TerrainData(41, 401, new Vector3(200f, 320f, 2000f));
-        var heights = new float[data.SamplesX * data.SamplesZ];
-        for (var z = 0; z < data.SamplesZ; z++)
-            for (var x = 0; x < data.SamplesX; x++) heights[z * data.SamplesX + x] = TestGround.Height(x * 5f - 100f, z * 5f) + Base;
-        data.SetHeights(heights);
-        var groundObject = new GameObject("Ground");
-        groundObject.Transform.Position = new Vector3(-100f, -Base, 0f);
-        var terrain = groundObject.AddComponent<TerrainRenderer>();
-        terrain.ChunkCells = 10;
-        terrain.Data = data;
+        // 200 x 2000 m at 5 m a cell, in chunks of 50 m.
+        var data = TestGround.BuildData(200f, 2000f, 5f);
+        var terrain = TestGround.Place(data, 10, collider: false);
         var chunks = terrain.ChunkMeshes.ToList();
 
         var fir = TestScene.FirTree();
@@ -116,7 +108,6 @@ public sealed class RenderSuite : IBenchSuite
         return new RaceScene(camera, riders, high, low, chunks, data.Position, fir, treePoses, rock, rockPoses, new RaceHud());
     }
 
-    private const float Base = 260f;
 
     /// <summary>The moving parts: the camera rides down the strip, riders around it, each rider's detail by distance.</summary>
     private sealed class RaceScene(Camera camera, List<MeshRenderer> riders, Mesh high, Mesh low, List<Mesh> chunks, Vector3 terrainAt,
