@@ -4,6 +4,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Rendering;
 using Freewheel.Engine.Rendering.Meshes;
+using Freewheel.Engine.Terrain;
 using Freewheel.EngineSample;
 using Raylib_cs;
 using Mesh = Freewheel.Engine.Rendering.Mesh;
@@ -11,10 +12,11 @@ using Mesh = Freewheel.Engine.Rendering.Mesh;
 namespace Freewheel.Bench;
 
 /// <summary>
-/// The race-budget 3D scene at 540 x 960: a 2 km ground strip in chunks, 400 props (300 instanced firs, 100 rocks
-/// merged per chunk), 10 riders of about 2,000 triangles with a 200-triangle stand-in beyond 30 m. The engine's
-/// frame beside bare raylib drawing the same meshes the plain way (one DrawMesh per object, chunks within 400 m) in
-/// the same window and run; the ratio is the figure (above 1: the engine is faster).
+/// The race-budget 3D scene at 540 x 960: a 2 km terrain strip in chunks (the terrain renderer), 400 props (300
+/// instanced firs, 100 rocks merged per chunk), 10 riders of about 2,000 triangles with a 200-triangle stand-in
+/// beyond 30 m, blob shadows, and a race HUD on top through the UI root. The engine's frame beside bare raylib
+/// drawing the same meshes and HUD the plain way (one DrawMesh per object, chunks within 400 m, DrawTexturePro and
+/// DrawText) in the same window and run; the ratio is the figure (above 1: the engine is faster).
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
@@ -68,11 +70,10 @@ public sealed class RenderSuite : IBenchSuite
 
     private static RaceScene Build()
     {
-        var ground = new TestGround(200f, 2000f, 50f, 5f);
-        World.Current.Services.Set<IGroundProbe>(ground);
-        var chunks = ground.BuildChunks();
-        var groundRenderer = new GameObject("Ground").AddComponent<ChunkedMeshRenderer>();
-        groundRenderer.SetChunks(chunks);
+        // 200 x 2000 m at 5 m a cell, in chunks of 50 m.
+        var data = TestGround.BuildData(200f, 2000f, 5f);
+        var terrain = TestGround.Place(data, 10, collider: false);
+        var chunks = terrain.ChunkMeshes.ToList();
 
         var fir = TestScene.FirTree();
         var trees = new GameObject("Trees").AddComponent<InstancedMeshRenderer>();
@@ -85,7 +86,7 @@ public sealed class RenderSuite : IBenchSuite
         {
             var x = (float)(random.NextDouble() * 180 - 90);
             var z = (float)(random.NextDouble() * 1990 + 5);
-            var pose = Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f) * Matrix4x4.CreateTranslation(x, TestGround.Height(x, z) - 0.1f, z);
+            var pose = Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f) * Matrix4x4.CreateTranslation(x, data.SampleHeight(new Vector3(x, 0, z)) - 0.1f, z);
             if (i < 300) { trees.AddInstance(pose); treePoses.Add(pose); }
             else rockPoses.Add(pose);
         }
@@ -104,12 +105,13 @@ public sealed class RenderSuite : IBenchSuite
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 70;
         camera.SetLayerCullDistance(0, 400);
-        return new RaceScene(camera, riders, high, low, chunks, fir, treePoses, rock, rockPoses);
+        return new RaceScene(camera, riders, high, low, chunks, data.Position, fir, treePoses, rock, rockPoses, new RaceHud());
     }
 
+
     /// <summary>The moving parts: the camera rides down the strip, riders around it, each rider's detail by distance.</summary>
-    private sealed class RaceScene(Camera camera, List<MeshRenderer> riders, Mesh high, Mesh low, List<Mesh> chunks,
-        Mesh fir, List<Matrix4x4> trees, Mesh rock, List<Matrix4x4> rocks)
+    private sealed class RaceScene(Camera camera, List<MeshRenderer> riders, Mesh high, Mesh low, List<Mesh> chunks, Vector3 terrainAt,
+        Mesh fir, List<Matrix4x4> trees, Mesh rock, List<Matrix4x4> rocks, RaceHud hud)
     {
         private int _frame;
         public Camera Camera { get; } = camera;
@@ -117,6 +119,8 @@ public sealed class RenderSuite : IBenchSuite
         public Mesh High { get; } = high;
         public Mesh Low { get; } = low;
         public List<Mesh> Chunks { get; } = chunks;
+        public Matrix4x4 TerrainPose { get; } = Matrix4x4.CreateTranslation(terrainAt);
+        public RaceHud Hud { get; } = hud;
         public Mesh Fir { get; } = fir;
         public List<Matrix4x4> Trees { get; } = trees;
         public Mesh Rock { get; } = rock;
@@ -140,6 +144,7 @@ public sealed class RenderSuite : IBenchSuite
         public void Hide()
         {
             Camera.Enabled = false;
+            Hud.Hide();
         }
     }
 
@@ -167,11 +172,12 @@ public sealed class RenderSuite : IBenchSuite
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(196, 226, 250, 255));
             Raylib.BeginMode3D(cam);
-            foreach (var c in _scene.Chunks) if (c.Bounds.DistanceTo(at) < 400) Draw(c, Matrix4x4.Identity);
+            foreach (var c in _scene.Chunks) if (c.Bounds.Transform(_scene.TerrainPose).DistanceTo(at) < 400) Draw(c, _scene.TerrainPose);
             foreach (var t in _scene.Trees) if (Vector3.Distance(t.Translation, at) < 400) Draw(_scene.Fir, t);
             foreach (var r in _scene.Rocks) if (Vector3.Distance(r.Translation, at) < 400) Draw(_scene.Rock, r);
             foreach (var r in _scene.Riders) Draw(r.Mesh!, r.Transform.LocalToWorldMatrix);
             Raylib.EndMode3D();
+            _scene.Hud.DrawBare();
             Raylib.EndDrawing();
         }
 

@@ -1,93 +1,87 @@
 using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.Physics;
 using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Terrain;
 using Raylib_cs;
 using Mesh = Freewheel.Engine.Rendering.Mesh;
 
 namespace Freewheel.EngineSample;
 
 /// <summary>
-/// Rolling meadow ground falling gently along +Z, built as square chunk meshes for the chunked renderer, and the
-/// ground probe the blob shadows stand on.
+/// Rolling meadow ground falling gently along +Z with a level road bed down the middle: the heights of a terrain,
+/// the terrain object that draws and carries them, and the road laid on it.
 /// </summary>
-public sealed class TestGround : IGroundProbe
+public static class TestGround
 {
-    public TestGround(float width, float length, float chunkSize = 48f, float cell = 4f)
+    /// <summary>Half the road's width in metres.</summary>
+    public const float RoadHalfWidth = 2.5f;
+
+    /// <summary>How far the terrain's base lies below the world's zero, so every height of a long strip is positive.</summary>
+    public const float Base = 260f;
+
+    /// <summary>The ground's height at (x, z); the hills flatten out across the road.</summary>
+    public static float Height(float x, float z)
     {
-        Width = width;
-        Length = length;
-        ChunkSize = chunkSize;
-        Cell = cell;
+        var hills = 2.6f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.9f * MathF.Sin(x * 0.13f + z * 0.09f) + 0.0006f * x * x;
+        var road = Math.Clamp((MathF.Abs(x) - RoadHalfWidth - 1f) / 6f, 0f, 1f);
+        var bed = 0.9f * MathF.Sin(z * 0.09f);   // the hills' own line along x = 0
+        return -0.12f * z + bed + (hills - bed) * road * road * (3f - 2f * road);
     }
 
-    public float Width { get; }
-    public float Length { get; }
-    public float ChunkSize { get; }
-    public float Cell { get; }
-
-    /// <summary>The ground's height at (x, z).</summary>
-    public static float Height(float x, float z) =>
-        -0.12f * z + 2.6f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.9f * MathF.Sin(x * 0.13f + z * 0.09f) + 0.0006f * x * x;
-
-    public static Vector3 Normal(float x, float z)
+    /// <summary>The heights over x in [-width/2, width/2] and z in [0, length], one sample every <paramref name="cell"/> metres.</summary>
+    public static TerrainData BuildData(float width, float length, float cell)
     {
-        const float e = 0.1f;
-        var dx = Height(x + e, z) - Height(x - e, z);
-        var dz = Height(x, z + e) - Height(x, z - e);
-        return Vector3.Normalize(new Vector3(-dx, 2 * e, -dz));
+        var sx = (int)MathF.Round(width / cell) + 1;
+        var sz = (int)MathF.Round(length / cell) + 1;
+        var data = new TerrainData(sx, sz, new Vector3(width, Base + 60f, length));
+        var heights = new float[sx * sz];
+        for (var z = 0; z < sz; z++)
+            for (var x = 0; x < sx; x++) heights[z * sx + x] = Height(x * data.CellSizeX - width / 2, z * data.CellSizeZ) + Base;
+        data.SetHeights(heights);
+        return data;
     }
 
-    public bool TryFindGround(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+    /// <summary>A terrain object over <paramref name="data"/>, drawn in chunks and, with a collider, ridden on.</summary>
+    public static TerrainRenderer Place(TerrainData data, int chunkCells, bool collider)
     {
-        var h = Height(from.X, from.Z);
-        point = new Vector3(from.X, h, from.Z);
-        normal = Normal(from.X, from.Z);
-        return from.Y >= h && from.Y - h <= maxDistance;
+        var go = new GameObject("Ground") { Tag = "Terrain" };
+        go.Transform.Position = new Vector3(-data.Size.X / 2, -Base, 0f);
+        var terrain = go.AddComponent<TerrainRenderer>();
+        terrain.ChunkCells = chunkCells;
+        terrain.Data = data;
+        if (collider) go.AddComponent(new TerrainCollider { ChunkCells = chunkCells, Data = data });
+        return terrain;
     }
 
-    /// <summary>The chunk meshes covering x in [-Width/2, Width/2] and z in [0, Length].</summary>
-    public List<Mesh> BuildChunks()
+    /// <summary>The dirt road down the middle: a ribbon a little above the ground, one chunk per <paramref name="chunk"/> metres.</summary>
+    public static List<Mesh> BuildRoad(TerrainData data, float length, float chunk = 48f, float step = 2f)
     {
-        var chunks = new List<Mesh>();
+        var meshes = new List<Mesh>();
         var b = new MeshBuilder();
-        var n = (int)MathF.Round(ChunkSize / Cell);
-        for (var cz = 0f; cz < Length - 0.01f; cz += ChunkSize)
+        var edge = new Color(176, 150, 108, 255);
+        var middle = new Color(204, 178, 128, 255);
+        for (var start = 0f; start < length - 0.01f; start += chunk)
         {
-            for (var cx = -Width / 2; cx < Width / 2 - 0.01f; cx += ChunkSize)
+            b.Clear();
+            var rows = 0;
+            for (var z = start; z <= MathF.Min(start + chunk, length) + 0.001f; z += step, rows++)
             {
-                b.Clear();
-                for (var j = 0; j <= n; j++)
-                {
-                    for (var i = 0; i <= n; i++)
-                    {
-                        float x = cx + i * Cell, z = cz + j * Cell;
-                        b.AddVertex(new Vector3(x, Height(x, z), z), Grass(x, z));
-                    }
-                }
-                for (var j = 0; j < n; j++)
-                {
-                    for (var i = 0; i < n; i++)
-                    {
-                        int a = j * (n + 1) + i, right = a + 1, up = a + n + 1, diag = up + 1;
-                        // Fronts face up: (b - a) x (c - a) points to +Y for a -> up -> right.
-                        b.AddTriangle(a, up, right);
-                        b.AddTriangle(right, up, diag);
-                    }
-                }
-                chunks.Add(b.Build($"ground {cx:0},{cz:0}"));
+                foreach (var x in (ReadOnlySpan<float>)[-RoadHalfWidth, 0f, RoadHalfWidth])
+                    b.AddVertex(new Vector3(x, data.SampleHeight(new Vector3(x, 0, z)) + 0.06f, z), x == 0f ? middle : edge);
             }
+            for (var r = 0; r < rows - 1; r++)
+            {
+                for (var c = 0; c < 2; c++)
+                {
+                    var a = r * 3 + c;
+                    // Fronts face up: a -> the row ahead -> the next column.
+                    b.AddTriangle(a, a + 3, a + 4);
+                    b.AddTriangle(a, a + 4, a + 1);
+                }
+            }
+            meshes.Add(b.Build($"road {start:0}"));
         }
-        return chunks;
-    }
-
-    // Meadow greens with a little warmth in the hollows and paler tops, varied by a cheap hash.
-    private static Color Grass(float x, float z)
-    {
-        var h = MathF.Sin(x * 12.9898f + z * 78.233f) * 43758.5453f;
-        var noise = h - MathF.Floor(h);
-        var t = Math.Clamp(0.5f + 0.35f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 0.15f * (noise - 0.5f), 0f, 1f);
-        var low = new Vector3(86, 150, 58);
-        var high = new Vector3(150, 196, 84);
-        var c = Vector3.Lerp(low, high, t);
-        return new Color((int)c.X, (int)c.Y, (int)c.Z, 255);
+        return meshes;
     }
 }

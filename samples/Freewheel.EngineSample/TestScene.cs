@@ -1,5 +1,6 @@
 using System.Numerics;
 using Freewheel.Engine;
+using Freewheel.Engine.Physics;
 using Freewheel.Engine.Rendering;
 using Freewheel.Engine.Rendering.Meshes;
 using Freewheel.Engine.UI;
@@ -9,8 +10,9 @@ using Mesh = Freewheel.Engine.Rendering.Mesh;
 namespace Freewheel.EngineSample;
 
 /// <summary>
-/// The engine's 3D test scene: meadow ground in chunks, instanced fir trees, rocks merged per chunk, a ball rolling
-/// with its blob shadow, and a spinning model rendered into a texture shown in a UI panel.
+/// The engine's 3D test scene: a meadow terrain in chunks with a dirt road down it, instanced fir trees, rocks merged
+/// per chunk, a ball rolling down the road on physics with its blob shadow, and a spinning model rendered into a
+/// texture shown in a UI panel.
 /// </summary>
 public sealed class TestScene
 {
@@ -21,18 +23,17 @@ public sealed class TestScene
     public required Camera PreviewCamera { get; init; }
     public required GameObject Ball { get; init; }
     public required InstancedMeshRenderer Trees { get; init; }
-    public required ChunkedMeshRenderer Ground { get; init; }
+    public required TerrainRenderer Ground { get; init; }
     public required ChunkedMeshRenderer Rocks { get; init; }
     public required UITexture Preview { get; init; }
 
     /// <summary>Builds the scene in the current world.</summary>
     public static TestScene Build()
     {
-        var ground = new TestGround(192f, 384f);
-        World.Current.Services.Set<IGroundProbe>(ground);
-
-        var groundRenderer = new GameObject("Ground").AddComponent<ChunkedMeshRenderer>();
-        groundRenderer.SetChunks(ground.BuildChunks());
+        var data = TestGround.BuildData(192f, 384f, 4f);
+        var groundRenderer = TestGround.Place(data, 12, collider: true);
+        var road = new GameObject("Road").AddComponent<ChunkedMeshRenderer>();
+        road.SetChunks(TestGround.BuildRoad(data, 384f));
 
         var trees = new GameObject("Trees").AddComponent<InstancedMeshRenderer>();
         trees.Mesh = FirTree();
@@ -46,7 +47,7 @@ public sealed class TestScene
             if (MathF.Abs(x) < 7) x += x < 0 ? -8 : 8;   // keep the middle open: the ball's lane
             var s = 0.8f + (float)random.NextDouble() * 0.7f;
             var pose = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f) *
-                       Matrix4x4.CreateTranslation(x, TestGround.Height(x, z) - 0.1f, z);
+                       Matrix4x4.CreateTranslation(x, data.SampleHeight(new Vector3(x, 0, z)) - 0.1f, z);
             if (i % 4 == 3) props.Add((rock, pose));
             else trees.AddInstance(pose);
         }
@@ -54,8 +55,15 @@ public sealed class TestScene
         rocks.SetChunks(MeshMerger.MergeByCell(props, 48f, "rocks"));
 
         var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(0f, TestGround.Height(0f, 16f) + 0.85f, 16f);
         ball.AddComponent<MeshRenderer>().Set(MeshShapes.Sphere(0.8f, new Color(238, 84, 60, 255), 12, 8, name: "ball"), null);
-        ball.AddComponent<BlobShadow>().Size = 2.1f;
+        var shadow = ball.AddComponent<BlobShadow>();
+        shadow.Size = 2.1f;
+        shadow.Lift = 0.12f;   // above the road, which lies a little above the ground
+        ball.AddComponent<SphereCollider>().Radius = 0.8f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 2f;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         ball.AddComponent<RollingBall>();
 
         var sun = new GameObject("Sun");
@@ -63,8 +71,9 @@ public sealed class TestScene
         sun.AddComponent<DirectionalLight>();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, TestGround.Height(0, 4) + 5.5f, 4f);
-        cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 12f * MathF.PI / 180f, 0f);
+        // Beside the road, looking down it: the road runs from the lower right into the distance.
+        cameraObject.Transform.Position = new Vector3(-5f, TestGround.Height(-5f, 4f) + 5.5f, 4f);
+        cameraObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(10f * MathF.PI / 180f, 12f * MathF.PI / 180f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 70f;
         camera.CullingMask = ~(1 << PreviewLayer);

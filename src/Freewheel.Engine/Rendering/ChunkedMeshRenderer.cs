@@ -44,9 +44,10 @@ public sealed class ChunkedMeshRenderer : Renderer
         for (var i = 0; i < _chunks.Count; i++)
         {
             var (mesh, bounds) = _chunks[i];
-            if (!IsVisible(view, bounds.Transform(world), MaxDrawDistance)) continue;
+            var box = bounds.Transform(world);
+            if (!IsVisible(view, box, MaxDrawDistance)) continue;
             VisibleCount++;
-            for (var sub = 0; sub < mesh.SubMeshCount; sub++) queue.Add(mesh, sub, material, world);
+            for (var sub = 0; sub < mesh.SubMeshCount; sub++) queue.Add(mesh, sub, material, world, null, box.Center);
         }
     }
 }

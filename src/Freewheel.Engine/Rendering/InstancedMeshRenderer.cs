@@ -69,18 +69,27 @@ public sealed class InstancedMeshRenderer : Renderer
         var grow = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var limit = MathF.Min(view.Camera.CullDistance(GameObject.Layer), MaxDrawDistance);
         var n = 0;
+        var nearest = float.PositiveInfinity;
+        var nearestCentre = Vector3.Zero;
         for (var i = 0; i < _count; i++)
         {
             var s = _spheres[i];
             var centre = Vector3.Transform(new Vector3(s.X, s.Y, s.Z), world);
             var radius = s.W * grow;
-            if (Vector3.Distance(centre, view.Position) - radius > limit || !view.Frustum.Intersects(centre, radius)) continue;
+            var distance = Vector3.Distance(centre, view.Position);
+            if (distance - radius > limit || !view.Frustum.Intersects(centre, radius)) continue;
             _visible[n++] = Matrix4x4.Transpose(_instances[i] * world);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                nearestCentre = centre;
+            }
         }
         VisibleCount = n;
         if (n == 0) return;
         var material = Material ?? RenderWorld.DefaultMaterial;
-        for (var sub = 0; sub < mesh.SubMeshCount; sub++) queue.Add(mesh, sub, material, world, this);
+        // The batch sorts by its nearest instance: props near the camera hide the ground behind them.
+        for (var sub = 0; sub < mesh.SubMeshCount; sub++) queue.Add(mesh, sub, material, world, this, nearestCentre);
     }
 
     private Vector4 Sphere(in Matrix4x4 pose)

@@ -4,7 +4,9 @@ namespace Freewheel.Engine.Rendering;
 /// The GLSL 330 sources of the 3D look, with raylib's attribute and uniform names (so raylib binds the mesh and the
 /// matrices): vertex colours lit by one warm sun plus ambient, faces flat-shaded from the screen-space slope of the
 /// position unless the mesh brings normals, emission, and fog that fades into the horizon. The instanced variant
-/// takes each instance's pose from the <c>instanceTransform</c> attribute.
+/// takes each instance's pose from the <c>instanceTransform</c> attribute; the textured variant samples
+/// <c>texture0</c>. Under a software rasteriser every per-pixel operation counts: the fog is worked out per vertex
+/// (low-poly faces are small against its hundreds of metres) and untextured surfaces skip the texture fetch.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -23,10 +25,13 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        out float fogAmount;
         void main()
         {
         #ifdef INSTANCED
@@ -41,6 +46,8 @@ internal static class LitShaderSource
             worldPos = w.xyz;
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            float fog = clamp((length(viewPos - worldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fogAmount = fog * fog * (3.0 - 2.0 * fog);
         }
         """;
 
@@ -50,6 +57,7 @@ internal static class LitShaderSource
         in vec3 worldNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
+        in float fogAmount;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -58,7 +66,6 @@ internal static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform int smoothNormals;
         out vec4 finalColor;
         void main()
@@ -71,13 +78,25 @@ internal static class LitShaderSource
                 n = normalize(cross(dFdy(worldPos), dFdx(worldPos)));
                 if (dot(n, toEye) < 0.0) n = -n;
             }
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             // A slightly wrapped light keeps the shaded sides bright, as a sunny casual look wants.
             float diffuse = clamp(dot(n, -lightDir) * 0.85 + 0.15, 0.0, 1.0);
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + emission;
-            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fog = fog * fog * (3.0 - 2.0 * fog);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            finalColor = vec4(mix(lit, fogColor, fogAmount), base.a);
         }
         """;
+
+    /// <summary>The sources with the given variant switches (<c>INSTANCED</c>, <c>TEXTURED</c>) defined.</summary>
+    public static (string Vertex, string Fragment) Variant(bool instanced, bool textured)
+    {
+        var defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        return (WithDefines(Vertex, defines), WithDefines(Fragment, defines));
+    }
+
+    private static string WithDefines(string source, string defines) =>
+        defines.Length == 0 ? source : "#version 330\n" + defines + source["#version 330\n".Length..];
 }

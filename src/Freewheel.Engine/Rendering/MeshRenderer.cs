@@ -33,11 +33,12 @@ public sealed class MeshRenderer : Renderer
     {
         if (Mesh is not { } mesh) return;
         var world = Transform.LocalToWorldMatrix;
-        if (!IsVisible(view, mesh.Bounds.Transform(world))) return;
+        var box = mesh.Bounds.Transform(world);
+        if (!IsVisible(view, box)) return;
         for (var i = 0; i < mesh.SubMeshCount; i++)
         {
             var material = _materials.Length == 0 ? RenderWorld.DefaultMaterial : _materials[Math.Min(i, _materials.Length - 1)];
-            queue.Add(mesh, i, material, world);
+            queue.Add(mesh, i, material, world, null, box.Center);
         }
     }
 

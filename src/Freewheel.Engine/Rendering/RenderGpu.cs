@@ -15,24 +15,22 @@ internal sealed unsafe class RenderGpu : IDisposable
     private readonly Dictionary<int, RlMaterial> _materials = [];
     private GpuResources? _owner;
 
-    public ShaderProgram Lit { get; private set; } = null!;
-    public ShaderProgram LitInstanced { get; private set; } = null!;
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[4];
+
     public Texture2D Blob { get; private set; }
     public Texture2D White { get; private set; }
     public bool Ready => _owner != null;
 
-    /// <summary>Loads the shaders and textures on first use on this window.</summary>
+    /// <summary>The plain lit shader (not instanced, untextured): always loaded once <see cref="Load"/> ran.</summary>
+    public ShaderProgram Lit => _programs[0]!;
+
+    /// <summary>Loads the textures and the untextured shaders on first use on this window.</summary>
     public void Load(GpuResources gpu)
     {
         if (_owner != null) return;
         _owner = gpu;
-        Lit = ShaderProgram.Load(gpu, "lit", LitShaderSource.Vertex, LitShaderSource.Fragment);
-        LitInstanced = ShaderProgram.Load(gpu, "lit instanced", "#version 330\n#define INSTANCED\n" + LitShaderSource.Vertex.Replace("#version 330\n", ""), LitShaderSource.Fragment);
-        if (!LitInstanced.IsFallback)
-        {
-            // raylib sends the instance matrices to the model-matrix slot's attribute.
-            LitInstanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(LitInstanced.Shader, "instanceTransform");
-        }
+        Program(false, false);
+        Program(true, false);
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         Blob = gpu.Track(Raylib.LoadTextureFromImage(blob));
         Raylib.UnloadImage(blob);
@@ -40,10 +38,33 @@ internal sealed unsafe class RenderGpu : IDisposable
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>
+    /// The lit shader variant for a draw, compiled on first use (textured ones only when a textured material draws).
+    /// When the instanced variant does not compile it is the plain stand-in: check <see cref="ShaderProgram.IsFallback"/>.
+    /// </summary>
+    public ShaderProgram Program(bool instanced, bool textured)
+    {
+        var slot = (instanced ? 1 : 0) + (textured ? 2 : 0);
+        if (_programs[slot] is { } loaded) return loaded;
+        var (vertex, fragment) = LitShaderSource.Variant(instanced, textured);
+        var name = "lit" + (instanced ? " instanced" : "") + (textured ? " textured" : "");
+        var program = ShaderProgram.Load(_owner!, name, vertex, fragment);
+        program.Instanced = instanced && !program.IsFallback;
+        if (program.Instanced)
+        {
+            // raylib sends the instance matrices to the model-matrix slot's attribute.
+            program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program.Shader, "instanceTransform");
+        }
+        return _programs[slot] = program;
+    }
+
+    /// <summary>The variants loaded so far (for the per-frame uniforms); null slots are not loaded.</summary>
+    public ReadOnlySpan<ShaderProgram?> LoadedPrograms => _programs;
+
     /// <summary>The raylib material that draws with <paramref name="program"/>.</summary>
     public RlMaterial MaterialFor(ShaderProgram program)
     {
-        var key = (int)program.Shader.Id * 4 + (program == LitInstanced ? 1 : 0);
+        var key = (int)program.Shader.Id * 2 + (program.Instanced ? 1 : 0);
         if (_materials.TryGetValue(key, out var m)) return m;
         m = Raylib.LoadMaterialDefault();
         m.Shader = program.Shader;
@@ -75,16 +96,29 @@ internal sealed unsafe class RenderGpu : IDisposable
 
     public int UploadedMeshCount => _meshes.Count;
 
-    private static RlMesh UploadRange(Mesh mesh, int start, int count)
+    // Scratch for uploads, kept so a chunk coming into view allocates nothing managed.
+    private int[] _remap = new int[256];
+    private int[] _order = new int[256];
+
+    private RlMesh UploadRange(Mesh mesh, int start, int count)
     {
         // A sub-mesh gets its own compact vertex arrays: only the vertices its triangles use.
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
+        if (_remap.Length < mesh.VertexCount)
+        {
+            _remap = new int[Math.Max(mesh.VertexCount, _remap.Length * 2)];
+            _order = new int[_remap.Length];
+        }
+        var remap = _remap;
+        var order = _order;
+        Array.Fill(remap, -1, 0, mesh.VertexCount);
+        var vc = 0;
         for (var i = start; i < start + count; i++)
         {
-            if (remap.TryAdd(mesh.Indices[i], order.Count)) order.Add(mesh.Indices[i]);
+            int index = mesh.Indices[i];
+            if (remap[index] >= 0) continue;
+            remap[index] = vc;
+            order[vc++] = index;
         }
-        var vc = order.Count;
         var rl = new RlMesh { VertexCount = vc, TriangleCount = count / 3 };
         rl.Vertices = (float*)Raylib.MemAlloc((uint)(vc * 3 * sizeof(float)));
         rl.TexCoords = (float*)Raylib.MemAlloc((uint)(vc * 2 * sizeof(float)));
@@ -124,6 +158,7 @@ internal sealed unsafe class RenderGpu : IDisposable
         foreach (var m in _materials.Values) Raylib.MemFree(m.Maps);
         _materials.Clear();
         _meshes.Clear();
+        Array.Clear(_programs);
         _owner = null;
     }
 }

@@ -18,12 +18,16 @@ internal sealed class RenderQueue
         Shadows.Clear();
     }
 
-    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, InstancedMeshRenderer? instances = null)
+    /// <summary>
+    /// Queues a draw; <paramref name="centre"/> is the world point its distance is measured from (the sort key: opaque
+    /// draws go front to back, see-through ones back to front), the pose's origin when not given.
+    /// </summary>
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, InstancedMeshRenderer? instances = null, Vector3? centre = null)
     {
         Items.Add(new DrawItem
         {
             Mesh = mesh, SubMesh = subMesh, Material = material, World = world, Instances = instances,
-            Distance = Vector3.Distance(world.Translation, ViewPosition),
+            Distance = Vector3.Distance(centre ?? world.Translation, ViewPosition),
         });
     }
 

@@ -20,7 +20,7 @@ public sealed class RenderWorld : IDisposable
     private readonly RenderQueue _queue = new();
     private readonly Action _drawWindow;
     private readonly Action _drawTargets;
-    private int _drawCalls, _triangles, _instances, _shadows, _cameraCount;
+    private int _drawCalls, _triangles, _instances, _shadows, _cameraCount, _renderStamp;
     private bool _disposed;
 
     /// <summary>The material of renderers given none: plain white, lit.</summary>
@@ -80,6 +80,20 @@ public sealed class RenderWorld : IDisposable
     }
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    /// <summary>
+    /// Uploads a mesh to the current window now, so its first frame in view does not pay for it (a terrain's chunks,
+    /// a track's merged props, built while loading); false without a window.
+    /// </summary>
+    public static bool PreloadMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (GpuResources.Current is not { IsReleased: false } resources) return false;
+        var gpu = resources.State<RenderGpu>();
+        gpu.Load(resources);
+        gpu.Upload(mesh);
+        return true;
+    }
 
     /// <summary>Frees a mesh's GPU copy on the current window (meshes otherwise stay until the window closes).</summary>
     public static bool ReleaseMesh(Mesh mesh) => GpuResources.Current?.State<RenderGpu>() is { Ready: true } gpu && gpu.Release(mesh);
@@ -150,17 +164,17 @@ public sealed class RenderWorld : IDisposable
         gpu.Load(resources);
         var queue = Cull(camera);
         var settings = RenderSettings.Current;
-        var size = camera.PixelSize;
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         _cameraCount++;
+        _renderStamp++;
 
         Rlgl.DrawRenderBatchActive();
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
+                // The sky itself is drawn after the opaque meshes, only on the pixels they left.
                 Raylib.ClearBackground(settings.SkyHorizon);
-                DrawSky(camera, settings, size);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.BackgroundColor);
@@ -172,36 +186,35 @@ public sealed class RenderWorld : IDisposable
                 break;
         }
 
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf((float*)&projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf((float*)&view);
+        LoadMatrices(in projection, in view);
         Rlgl.EnableDepthTest();
         // Our fronts wind clockwise on screen (see Mesh); OpenGL's default front is counter-clockwise.
         Rlgl.SetCullFace(0);
 
         var position = camera.Transform.Position;
-        SetFrameUniforms(gpu.Lit, settings, position);
-        SetFrameUniforms(gpu.LitInstanced, settings, position);
-
         var items = queue.Items;
         Material? lastMaterial = null;
         ShaderProgram? lastProgram = null;
         var lastSmooth = -1;
+        var skyPending = camera.ClearFlags == CameraClearFlags.Sky;
         var depthWrites = true;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var instanced = item.Instances != null && !gpu.LitInstanced.IsFallback;
-            var program = instanced ? gpu.LitInstanced : gpu.Lit;
             if (item.Transparent && depthWrites)
             {
+                // See-through surfaces blend over the sky, so it goes in first.
+                if (skyPending) DrawSky(camera, settings, in projection, in view);
+                skyPending = false;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 depthWrites = false;
+            }
+            var program = ProgramFor(gpu, item);
+            if (program.FrameStamp != _renderStamp)
+            {
+                SetFrameUniforms(program, settings, position);
+                program.FrameStamp = _renderStamp;
             }
             var rlMaterial = gpu.MaterialFor(program);
             if (!ReferenceEquals(item.Material, lastMaterial) || program != lastProgram)
@@ -221,7 +234,7 @@ public sealed class RenderWorld : IDisposable
             if (item.Instances is { } batch)
             {
                 var count = batch.VisibleCount;
-                if (instanced)
+                if (program.Instanced)
                 {
                     fixed (Matrix4x4* m = batch.VisibleTransposed) Raylib.DrawMeshInstanced(part, rlMaterial, m, count);
                     _drawCalls++;
@@ -242,6 +255,7 @@ public sealed class RenderWorld : IDisposable
                 _triangles += part.TriangleCount;
             }
         }
+        if (skyPending) DrawSky(camera, settings, in projection, in view);
         if (!depthWrites) Rlgl.EnableDepthMask();
 
         DrawShadows(gpu, queue.Shadows);
@@ -255,14 +269,41 @@ public sealed class RenderWorld : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawSky(Camera camera, RenderSettings settings, Vector2 size)
+    /// <summary>Pushes the caller's projection and loads the camera's (the caller's is popped at the end).</summary>
+    private static unsafe void LoadMatrices(in Matrix4x4 projection, in Matrix4x4 view)
     {
-        // Vertex colours on two quads, not a per-pixel shader: under a software rasteriser a full-screen shader pass
-        // costs a good share of the frame. The gradient runs from the top of the view to the horizon's line.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        SetMatrices(in projection, in view);
+    }
+
+    private static unsafe void SetMatrices(in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        fixed (Matrix4x4* p = &projection) Rlgl.MultMatrixf((float*)p);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        fixed (Matrix4x4* v = &view) Rlgl.MultMatrixf((float*)v);
+    }
+
+    private static ShaderProgram ProgramFor(RenderGpu gpu, in DrawItem item)
+    {
+        var textured = item.Material.Texture is { Id: > 0 };
+        var program = gpu.Program(item.Instances != null, textured);
+        // An instanced variant that did not compile: the plain lit shader draws the instances one by one.
+        return program.IsFallback && item.Instances != null ? gpu.Program(false, textured) : program;
+    }
+
+    private void DrawSky(Camera camera, RenderSettings settings, in Matrix4x4 projection, in Matrix4x4 view)
+    {
+        // Vertex colours on two quads at the far plane, drawn after the opaque meshes: the depth test leaves out
+        // every pixel they covered, so under a software rasteriser the sky costs only what shows of it. The
+        // gradient runs from the top of the view to the horizon's line.
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         var horizon = flat.LengthSquared() < 1e-6f ? (forward.Y > 0 ? 0f : 1f) : 1f - camera.WorldToViewportPoint(camera.Transform.Position + Vector3.Normalize(flat) * 1000f).Y;
-        var y = (int)Math.Clamp(horizon * size.Y, 0, size.Y);
+        var y = 1f - 2f * Math.Clamp(horizon, 0f, 1f);   // the horizon in clip space, +1 at the top
         var top = settings.SkyTop;
         var bottom = settings.SkyHorizon;
         var e = settings.SkyExposure;
@@ -271,10 +312,35 @@ public sealed class RenderWorld : IDisposable
             top = Scale(top, e);
             bottom = Scale(bottom, e);
         }
-        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, (int)size.X, y, top, bottom);
-        if (y < size.Y) Raylib.DrawRectangle(0, y, (int)size.X, (int)size.Y - y, bottom);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        // z = 1 is the far plane: it passes the (less-or-equal) depth test only where nothing was drawn.
+        Quad(1f, y, top, bottom);
+        Quad(y, -1f, bottom, bottom);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetMatrices(in projection, in view);
         _drawCalls++;
+    }
+
+    private static void Quad(float top, float bottom, Color upper, Color lower)
+    {
+        if (top <= bottom) return;
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, 255);
+        Rlgl.Vertex3f(-1f, top, 1f);
+        Rlgl.Color4ub(lower.R, lower.G, lower.B, 255);
+        Rlgl.Vertex3f(-1f, bottom, 1f);
+        Rlgl.Vertex3f(1f, bottom, 1f);
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, 255);
+        Rlgl.Vertex3f(1f, top, 1f);
     }
 
     private static Color Scale(Color c, float k) =>

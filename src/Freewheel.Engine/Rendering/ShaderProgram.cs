@@ -25,6 +25,12 @@ internal sealed class ShaderProgram
     /// <summary>Whether this is the plain shader standing in for one that failed.</summary>
     public bool IsFallback { get; }
 
+    /// <summary>Whether draws with this program take their poses from the instance attribute.</summary>
+    public bool Instanced { get; set; }
+
+    /// <summary>Which camera pass last set this program's per-frame uniforms (the render world's count).</summary>
+    public int FrameStamp { get; set; }
+
     public static ShaderProgram Load(GpuResources gpu, string name, string vertex, string fragment)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);

@@ -74,7 +74,7 @@ public sealed class CullingTests
     }
 
     [Fact]
-    public void Draws_are_sorted_opaque_by_material_then_instanced_then_see_through_far_to_near()
+    public void Draws_are_sorted_opaque_near_to_far_then_see_through_far_to_near()
     {
         using var world = new TestWorld();
         var camera = LookingDownZ();
@@ -86,14 +86,21 @@ public sealed class CullingTests
         Put("red 1", new Vector3(0, 0, 7), material: red);
         Put("glass far", new Vector3(0, 0, 40), material: glass);
         Put("red 2", new Vector3(0, 0, 8), material: red);
+        Put("red 3", new Vector3(0, 0, 8), material: red);
+        Put("blue 2", new Vector3(0, 0, 8), material: blue);
+        // A batch sorts by its nearest visible instance, not its object's origin.
         var trees = new GameObject("trees").AddComponent<InstancedMeshRenderer>();
+        trees.Transform.Position = new Vector3(0, 0, 100);
         trees.Mesh = Cube;
-        trees.AddInstance(Matrix4x4.CreateTranslation(0, 0, 20));
+        trees.AddInstance(Matrix4x4.CreateTranslation(0, 0, -93));
+        trees.AddInstance(Matrix4x4.CreateTranslation(0, 0, 10));
 
         var items = RenderWorld.Current.Cull(camera).Items;
-        Assert.Equal(["red", "red", "blue", "default", "glass", "glass"], items.Select(i => i.Material.Name));
-        Assert.NotNull(items[3].Instances);
-        Assert.Equal([40f, 5f], items.Skip(4).Select(i => i.World.Translation.Z));
+        // Opaque front to back (equal distances grouped by material), then see-through back to front.
+        Assert.Equal(["blue", "default", "red", "red", "red", "blue", "glass", "glass"], items.Select(i => i.Material.Name));
+        Assert.NotNull(items[1].Instances);
+        Assert.Same(red, items[3].Material);
+        Assert.Equal([40f, 5f], items.Skip(6).Select(i => i.World.Translation.Z));
     }
 
     [Fact]

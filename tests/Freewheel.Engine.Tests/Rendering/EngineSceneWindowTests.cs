@@ -24,10 +24,10 @@ public sealed class EngineSceneWindowTests
         var image = Raylib.LoadImage(png);
         try
         {
-            // Sky above, lit grass below, the ball where the camera projects it, and the preview's blue backdrop.
+            // Sky above, lit grass below (left of the road), the ball where the camera projects it, and the preview's blue backdrop.
             var sky = Raylib.GetImageColor(image, 20, 20);
             Assert.True(sky.B > 200 && sky.B > sky.R, $"sky {sky}");
-            var grass = Raylib.GetImageColor(image, 270, 900);
+            var grass = Raylib.GetImageColor(image, 60, 900);
             Assert.True(grass.G > 120 && grass.G > grass.R && grass.G > grass.B, $"grass {grass}");
             var ball = scene.MainCamera.WorldToScreenPoint(scene.Ball.Transform.Position);
             var red = Raylib.GetImageColor(image, (int)ball.X, 960 - (int)ball.Y);
