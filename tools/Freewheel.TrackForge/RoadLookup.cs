@@ -26,6 +26,38 @@ public sealed class RoadLookup
         }
     }
 
+    /// <summary>
+    /// The road's height smoothed around (x, z): a weighted mean of the samples within <paramref name="radius"/>,
+    /// so the ground between two far parts of the road rises evenly from one to the other (no seam where the
+    /// nearest part changes).
+    /// </summary>
+    public float SmoothHeight(float x, float z, float radius, float fallback)
+    {
+        var reach = (int)MathF.Ceiling(radius / _bucket);
+        var kx = (int)MathF.Floor((x - _minX) / _bucket);
+        var kz = (int)MathF.Floor((z - _minZ) / _bucket);
+        double sum = 0, weights = 0;
+        var r2 = radius * radius;
+        for (var r = Math.Max(0, kz - reach); r <= Math.Min(_rows - 1, kz + reach); r++)
+        {
+            for (var c = Math.Max(0, kx - reach); c <= Math.Min(_columns - 1, kx + reach); c++)
+            {
+                var list = _buckets[r * _columns + c];
+                if (list == null) continue;
+                foreach (var i in list)
+                {
+                    var p = _samples[i].Centre;
+                    var d2 = (p.X - x) * (p.X - x) + (p.Z - z) * (p.Z - z);
+                    if (d2 >= r2) continue;
+                    var w = (1f - d2 / r2) * (1f - d2 / r2);
+                    sum += w * p.Y;
+                    weights += w;
+                }
+            }
+        }
+        return weights > 1e-6 ? (float)(sum / weights) : fallback;
+    }
+
     public RoadSample Nearest(float x, float z)
     {
         var kx = (int)MathF.Floor((x - _minX) / _bucket);

@@ -205,14 +205,13 @@ public sealed class TrackGenerator
         var lookup = _lookup = new RoadLookup(samples, 8f);
 
         var heights = new float[columns * rows];
-        var crossPhase = _random.Range(0f, 6.28f);
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < columns; c++)
             {
                 var x = minX + c * Cell;
                 var z = minZ + r * Cell;
-                heights[r * columns + c] = GroundHeight(lookup, x, z, slope, crossPhase);
+                heights[r * columns + c] = GroundHeight(lookup, x, z, slope);
             }
         }
         var low = heights.Min() - 1f;
@@ -224,7 +223,7 @@ public sealed class TrackGenerator
             quantised, Theme.Tint(_theme.Palette, _variant));
     }
 
-    private float GroundHeight(RoadLookup lookup, float x, float z, float slope, float crossPhase)
+    private float GroundHeight(RoadLookup lookup, float x, float z, float slope)
     {
         var q = lookup.Nearest(x, z);
         var offset = new Vector3(x - q.Centre.X, 0f, z - q.Centre.Z);
@@ -236,10 +235,14 @@ public sealed class TrackGenerator
         var surface = baseHeight - lateral * q.TanBank;
 
         var half = q.Width * 0.5f;
-        var away = MathF.Max(0f, MathF.Abs(lateral) - half);
-        // The road runs down a valley that leans one way and the other.
-        var lean = 0.12f * MathF.Sin(q.Distance / 260f + crossPhase);
-        var natural = baseHeight + away * _theme.SideRise + lateral * lean
+        // Measured as the distance to the road, which changes evenly even where the nearest part of the road does.
+        var away = MathF.Max(0f, offset.Length() - half);
+        // Away from the road the ground follows the road's smoothed height, so no seam shows where two parts of
+        // the road are equally near; beside it, the road's own height.
+        var smooth = lookup.SmoothHeight(x, z, 130f, baseHeight);
+        var nearRoad = 1f - SmoothStep(4f, 30f, away);
+        var floor = smooth + (baseHeight - smooth) * nearRoad;
+        var natural = floor + away * _theme.SideRise
             + _theme.Hills * SmoothStep(2f, 40f, away) * (SeededRandom.Noise(x, z, 55f, _seed) * 0.7f + SeededRandom.Noise(x, z, 19f, _seed + 1) * 0.3f)
             + 0.35f * SmoothStep(1f, 8f, away) * SeededRandom.Noise(x, z, 6f, _seed + 2);
         var t = SmoothStep(half + 0.75f, half + 0.75f + Shoulder, MathF.Abs(lateral));
@@ -279,10 +282,12 @@ public sealed class TrackGenerator
         for (var i = 0; i < count; i++)
         {
             var target = 150f + (i + 0.5f) / count * (finish - 450f);
-            var d = FindStraight(target, finish - 250f, 60f);
-            if (d < 0f || _road.WidthAt(d) < 11.5f) continue;
+            // Prefer a straight in the run; the long straight before the finish is the last resort.
+            var d = FindStraight(target, finish - 250f, 30f);
+            if (d < 0f) d = FindStraight(finish - 200f, finish - 120f, 20f);
+            if (d < 0f || _road.WidthAt(d) < 9.5f) continue;
             _road.Sample(d, out _, out var forward, out _, out _, out _);
-            _props.Add(new TrackVolume("StuntRamp", TrackTags.Ramp, "StuntRamp", new TrackPose(_road.SurfacePoint(d, 0f), Along(forward)), new Vector3(4.5f, 2f, 8f)));
+            _props.Add(new TrackVolume("StuntRamp", TrackTags.Ramp, "StuntRamp", new TrackPose(_road.SurfacePoint(d, 0f), Along(forward)), new Vector3(3.5f, 2f, 8f)));
             var lip = _road.SurfacePoint(d + 4.5f, 0f) + Vector3.UnitY * 2.5f;
             _triggers.Add(new TrackVolume("StuntTrigger", TrackTags.StuntTrigger, "StuntTrigger", new TrackPose(lip, Heading(forward)), new Vector3(6f, 5f, 3f)));
             _jumps.Add(d);
