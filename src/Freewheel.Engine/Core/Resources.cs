@@ -21,4 +21,17 @@ public static class Resources
     public static bool Contains(string path) => Assets.ContainsKey(path);
 
     public static bool Unregister(string path) => Assets.Remove(path);
+
+    /// <summary>
+    /// Lets go of what the unloaded scenes held and nothing else uses (a swap of tracks calls it between the unload and
+    /// the load), through every <see cref="IUnusedAssetReleaser"/> of the current world. Whatever is needed again is
+    /// uploaded again on its next use.
+    /// </summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        var operation = new AsyncOperation();
+        World.Current.Services.Find<IUnusedAssetReleaser>()?.ReleaseUnused();
+        operation.Finish();
+        return operation;
+    }
 }

@@ -27,6 +27,9 @@ public sealed class BlobShadow : Renderer
     /// <summary>Lifts the disc off the ground so it does not flicker into it.</summary>
     public float Lift { get; set; } = 0.04f;
 
+    // The shadow quad is the renderer's own, kept with the window.
+    internal override void CollectMeshes(HashSet<int> meshIds) { }
+
     internal override void Collect(in CameraView view, RenderQueue queue)
     {
         if (TryPlace(out var quad) && Vector3.Distance(quad.A, view.Position) <= MathF.Min(MaxDrawDistance, view.Camera.CullDistance(GameObject.Layer)))

@@ -36,6 +36,11 @@ public sealed class ChunkedMeshRenderer : Renderer
 
     public void ClearChunks() => _chunks.Clear();
 
+    internal override void CollectMeshes(HashSet<int> meshIds)
+    {
+        foreach (var chunk in _chunks) meshIds.Add(chunk.Mesh.Id);
+    }
+
     internal override void Collect(in CameraView view, RenderQueue queue)
     {
         VisibleCount = 0;

@@ -60,6 +60,11 @@ public sealed class InstancedMeshRenderer : Renderer
 
     public void ClearInstances() => _count = 0;
 
+    internal override void CollectMeshes(HashSet<int> meshIds)
+    {
+        if (Mesh is { } mesh) meshIds.Add(mesh.Id);
+    }
+
     internal override void Collect(in CameraView view, RenderQueue queue)
     {
         VisibleCount = 0;

@@ -29,6 +29,11 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The box around the mesh at the object's current pose.</summary>
     public Bounds WorldBounds => Mesh?.Bounds.Transform(Transform.LocalToWorldMatrix) ?? new Bounds(Transform.Position, Transform.Position);
 
+    internal override void CollectMeshes(HashSet<int> meshIds)
+    {
+        if (Mesh is { } mesh) meshIds.Add(mesh.Id);
+    }
+
     internal override void Collect(in CameraView view, RenderQueue queue)
     {
         if (Mesh is not { } mesh) return;

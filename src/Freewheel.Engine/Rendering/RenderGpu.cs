@@ -96,6 +96,21 @@ internal sealed unsafe class RenderGpu : IDisposable
 
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>Frees the device copies of every mesh whose id is not in <paramref name="keep"/>.</summary>
+    public int ReleaseExcept(HashSet<int> keep)
+    {
+        _releasable.Clear();
+        foreach (var id in _meshes.Keys) if (!keep.Contains(id)) _releasable.Add(id);
+        foreach (var id in _releasable)
+        {
+            _meshes.Remove(id, out var parts);
+            foreach (var p in parts!) _owner?.Release(p);
+        }
+        return _releasable.Count;
+    }
+
+    private readonly List<int> _releasable = [];
+
     // Scratch for uploads, kept so a chunk coming into view allocates nothing managed.
     private int[] _remap = new int[256];
     private int[] _order = new int[256];

@@ -12,7 +12,7 @@ namespace Freewheel.Engine.Rendering;
 /// sky, the opaque meshes, the instanced batches, see-through meshes back to front, then the blob shadows in one
 /// batch. Once the lists have grown nothing is allocated per frame. Headless it culls but draws nothing.
 /// </summary>
-public sealed class RenderWorld : IDisposable
+public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = [];
@@ -41,9 +41,29 @@ public sealed class RenderWorld : IDisposable
         get
         {
             var world = World.Current;
-            return world.Services.GetOrAdd(() => new RenderWorld(world));
+            return world.Services.GetOrAdd(() =>
+            {
+                var made = new RenderWorld(world);
+                // The scene swapper lets go of what unloaded scenes drew through this.
+                world.Services.Set<IUnusedAssetReleaser>(made);
+                return made;
+            });
         }
     }
+
+    /// <summary>
+    /// Frees the device copies of the meshes no enabled renderer draws (a track's chunks and props after it unloaded);
+    /// a mesh drawn again later is uploaded again.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        if (GpuResources.Current?.State<RenderGpu>() is not { Ready: true } gpu) return 0;
+        _keep.Clear();
+        foreach (var renderer in _renderers) renderer.CollectMeshes(_keep);
+        return gpu.ReleaseExcept(_keep);
+    }
+
+    private readonly HashSet<int> _keep = [];
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -12,6 +12,9 @@ public abstract class Renderer : Component
     /// <summary>Hands this renderer's visible draws for one camera to the queue.</summary>
     internal abstract void Collect(in CameraView view, RenderQueue queue);
 
+    /// <summary>Adds the ids of the meshes this renderer draws, so their device copies are kept.</summary>
+    internal abstract void CollectMeshes(HashSet<int> meshIds);
+
     /// <summary>Whether a world-space box is within the view and within the cull distance of this object's layer.</summary>
     internal bool IsVisible(in CameraView view, in Bounds world, float maxDistance = float.PositiveInfinity)
     {

@@ -36,8 +36,9 @@ public sealed class AsyncScenesManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_load_only_loads_and_later_ones_swap_in_four_steps()
+    public void The_first_load_only_loads_and_later_ones_swap_in_four_steps_releasing_unused_assets_between()
     {
+        _world.Services.Set<IUnusedAssetReleaser>(new Releaser(_events));
         Assert.True(_manager.LoadSceneAsync("TrackA"));
         RunUntilIdle();
         Assert.Equal(["LoadBegin", "LoadComplete:TrackA:True"], _events);
@@ -45,7 +46,7 @@ public sealed class AsyncScenesManagerTests : IDisposable
         _events.Clear();
         Assert.True(_manager.LoadSceneAsync("TrackB"));
         RunUntilIdle();
-        Assert.Equal(["UnloadBegin", "UnloadComplete", "LoadBegin", "LoadComplete:TrackB:True"], _events);
+        Assert.Equal(["UnloadBegin", "UnloadComplete", "ReleaseUnused", "LoadBegin", "LoadComplete:TrackB:True"], _events);
         Assert.Null(SceneManager.GetSceneByName("TrackA"));
         Assert.Null(GameObject.Find("TrackA ground"));
     }
@@ -118,5 +119,14 @@ public sealed class AsyncScenesManagerTests : IDisposable
         Assert.Equal(["UnloadBegin", "LoadComplete"], after);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("listener broke"));
         Assert.True(_manager.LoadSceneAsync("TrackA"));
+    }
+
+    private sealed class Releaser(List<string> events) : IUnusedAssetReleaser
+    {
+        public int ReleaseUnused()
+        {
+            events.Add("ReleaseUnused");
+            return 0;
+        }
     }
 }

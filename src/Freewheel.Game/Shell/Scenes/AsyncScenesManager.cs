@@ -69,6 +69,8 @@ public sealed class AsyncScenesManager : Component
                 while (!unload.IsDone) yield return null;
             }
             Raise(SceneUnloadComplete, nameof(SceneUnloadComplete));
+            var release = Resources.UnloadUnusedAssets();
+            while (!release.IsDone) yield return null;
         }
 
         _additivelyLoadedSceneName = sceneName;
