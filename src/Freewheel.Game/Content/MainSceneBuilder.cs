@@ -1,4 +1,3 @@
-using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Content.Look;
@@ -67,75 +66,9 @@ public static class MainSceneBuilder
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 
-        // The economy: coins, items, catalogues, bicycles, upgrades, headquarters and gifts, from the authored tables.
-        // Made in the order they read each other (inventory, equipped items, then the shop) and handed to the start-up.
-        var tables = EconomyTableLoader.LoadShipped();
+        // The economy, from its authored tables, handed to the start-up.
         var economyObject = Inactive("Economy");
-        var configsProvider = economyObject.AddComponent<ConfigsProvider>();
-        configsProvider._speedometersesDictionaryConfig = tables.Speedometers;
-        configsProvider.klaxonsDictionary = tables.Klaxons;
-        var wallet = economyObject.AddComponent<Wallet>();
-        var inventory = economyObject.AddComponent<UserInventory>();
-        inventory._itemCategoryConfig = tables.Shop.ItemCategoryConfig;
-        var equipped = economyObject.AddComponent<EquippedItems>();
-        equipped._userInventoryComponent = inventory;
-        equipped._itemCategoryConfig = tables.Shop.ItemCategoryConfig;
-        equipped._helmetsProvider = tables.Helmets;
-        equipped._glovesMaterials = tables.GlovesMaterials;
-        equipped._klaxonsDictionary = tables.Klaxons;
-        equipped._speedometerDictionary = tables.Speedometers;
-        var bicycles = economyObject.AddComponent<BicyclesDictionary>();
-        bicycles.UserConfig = userConfig;
-        bicycles.LevelController = levelFlow;
-        bicycles.BicyclesConfig = tables.BicyclesConfig;
-        bicycles._userInventory = inventory;
-        bicycles._bicycleIdToPresentedIdLinks = tables.BicycleLinks;
-        var unlocks = economyObject.AddComponent<BicyclesUnlockManager>();
-        unlocks._bicyclesTracks = tables.BicyclesTracks;
-        var upgrades = economyObject.AddComponent<ImprovementsStore>();
-        upgrades.Wallet = wallet;
-        upgrades.BicyclesDictionary = bicycles;
-        var upgradeController = economyObject.AddComponent<ImprovementController>();
-        upgradeController._improvementConfigs = tables.ImprovementConfigs;
-        upgradeController._store = upgrades;
-        var shop = economyObject.AddComponent<ShopManager>();
-        shop._equippedItemsComponent = equipped;
-        shop._userInventoryComponent = inventory;
-        shop._bicyclesDictionaryComponent = bicycles;
-        shop._shopTables = tables.Shop;
-        shop._speedometerDictionary = tables.Speedometers;
-        shop._bicyclesUnlockManager = unlocks;
-        shop._bicycleIdToPresentedIdLinks = tables.BicycleLinks;
-        shop._bicyclesConfig = tables.BicyclesConfig;
-        shop.LevelController = levelFlow;
-        shop.ImprovementsStore = upgrades;
-        var headquarters = economyObject.AddComponent<HeadquarterSystem>();
-        headquarters._priceProvider = tables.PriceProvider;
-        economyObject.AddComponent<OldBossBicycleAward>();
-        var gifts = economyObject.AddComponent<DictionaryCustomizableItems>();
-        gifts.PresenteditemsA = tables.GiftsA;
-        gifts.PresenteditemsB = tables.GiftsB;
-        gifts.PresenteditemsC = tables.GiftsC;
-        gifts.ConfigsProvider = configsProvider;
-        gifts.glovesMaterials = tables.GlovesMaterials;
-        gifts.helmetsProvider = tables.Helmets;
-        // The remote "Unlock" picks how long a rewarded video unlocks a bicycle: its two decisions live here.
-        int unlockItem = Array.FindIndex(remoteConfig.configs, c => c.name == nameof(AbTestId.Unlock));
-        if (unlockItem >= 0)
-            remoteConfig.configs[unlockItem].decisions =
-            [
-                new DecisionItem("Try", economyObject.AddComponent<UnlockTryDecision>()),
-                new DecisionItem("Forever", economyObject.AddComponent<UnlockForeverDecision>()),
-            ];
-        game._configsProvider = configsProvider;
-        game._shopManager = shop;
-        game._headquarterSystem = headquarters;
-        game._bicycleIdToPresentedIdLinks = tables.BicycleLinks;
-        game._bicyclesUnlockManager = unlocks;
-        game._improvementsStore = upgrades;
-        game._bicyclesDictionary = bicycles;
-        game._wallet = wallet;
-        game._userInventory = inventory;
+        EconomyBuilder.Build(economyObject, EconomyTableLoader.LoadShipped(), game, userConfig, remoteConfig, levelFlow);
 
         // The level flow reaches everyone who needs it from this one place, before anything wakes: the container
         // (through the start-up), the finished-level rule of the settings and the preloader's first level.
