@@ -66,6 +66,10 @@ public static class MainSceneBuilder
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 
+        // The economy, from its authored tables, handed to the start-up.
+        var economyObject = Inactive("Economy");
+        EconomyBuilder.Build(economyObject, EconomyTableLoader.LoadShipped(), game, userConfig, remoteConfig, levelFlow);
+
         // The level flow reaches everyone who needs it from this one place, before anything wakes: the container
         // (through the start-up), the finished-level rule of the settings and the preloader's first level.
         game._levelController = levelFlow;
@@ -73,8 +77,9 @@ public static class MainSceneBuilder
         preloader.LevelController = levelFlow;
 
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
-        // start-up (the inject container and every screen), then the scene's components, which may ask for injection.
-        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, gameObject, sceneObject]) group.SetActive(true);
+        // economy (its stores ready before any screen asks for them), then the start-up (the inject container and
+        // every screen), then the scene's components, which may ask for injection.
+        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, economyObject, gameObject, sceneObject]) group.SetActive(true);
         return game;
     }
 

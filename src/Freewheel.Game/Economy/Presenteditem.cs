@@ -7,4 +7,7 @@ public readonly record struct Presenteditem(PresenteditemType Type, string Resou
 {
     /// <summary>The preview template, or null when the resource is not registered.</summary>
     public Template? Item => Resources.Load<Template>(ResourceName);
+
+    /// <summary>The gift's turning preview under <paramref name="parent"/>; null with a logged error when its template is missing.</summary>
+    public GameObject? CreatePreview(Transform? parent = null) => CustomizablePreviews.Create(Type, ResourceName, parent);
 }

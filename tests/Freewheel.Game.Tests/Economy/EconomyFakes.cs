@@ -1,5 +1,6 @@
 using Freewheel.Economy;
 using Freewheel.Race;
+using Freewheel.Rider;
 using Freewheel.Shell;
 
 namespace Freewheel.Tests.Economy;
@@ -26,4 +27,16 @@ internal sealed class FakeBoss : INewBossSystem
     public bool IsBossBicycleUnlocked(CycleId cycleId) => Awarded.Contains(cycleId);
     public bool TryGetCurrentCycleId(out CycleId cycleId) { cycleId = Current ?? CycleId.Undefined; return Current.HasValue; }
     public bool TryGetCurrentOfferStatus(out OfferStatus offerStatus) { offerStatus = Offer ?? default; return Offer.HasValue; }
+}
+
+/// <summary>A rider that writes down every cosmetic put on it.</summary>
+internal sealed class FakeRider : IPlayer
+{
+    public readonly List<string> Calls = new();
+    public IEquippedItems? EquippedItems => null;
+    public event EventHandler<FinishArgs>? Finish { add { } remove { } }
+    public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) => Calls.Add($"gloves {type} {isSavePermanent}");
+    public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) => Calls.Add($"helmet {type} {isSavePermanent}");
+    public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) => Calls.Add($"klaxon {type} {isSavePermanent}");
+    public void SetSpeedometer(SpeedometerType type) => Calls.Add($"speedometer {type}");
 }

@@ -21,15 +21,7 @@ public sealed class EconomyFixture : IDisposable
     {
         var obj = new GameObject("Items");
         obj.SetActive(false);
-        var inventory = obj.AddComponent<UserInventory>();
-        inventory._itemCategoryConfig = Tables.Shop.ItemCategoryConfig;
-        var equipped = obj.AddComponent<EquippedItems>();
-        equipped._userInventoryComponent = inventory;
-        equipped._itemCategoryConfig = Tables.Shop.ItemCategoryConfig;
-        equipped._helmetsProvider = Tables.Helmets;
-        equipped._glovesMaterials = Tables.GlovesMaterials;
-        equipped._klaxonsDictionary = Tables.Klaxons;
-        equipped._speedometerDictionary = Tables.Speedometers;
+        var (inventory, equipped) = EconomyBuilder.AddItemStores(obj, Tables);
         obj.SetActive(true);
         return (inventory, equipped);
     }

@@ -14,13 +14,13 @@ public sealed class ProgressionTests(ITestOutputHelper output)
     private static int CoinsForTrack(int track, float finishBonus) => (int)MathF.Floor((80 + 8 * track) * (1 + finishBonus));
 
     [Fact]
-    public void A_new_bicycle_or_upgrade_is_within_reach_every_two_or_three_races()
+    public void A_new_bicycle_or_upgrade_comes_every_two_or_three_races()
     {
         var tables = EconomyFixture.ShippedTables;
         var configs = tables.ImprovementConfigs.ToDictionary(c => c.CycleId, c => c.ImprovementConfig);
         var regular = tables.BicyclesConfig.List().Where(r => r.BicycleCategory == BicycleCategory.Regular).ToList();
         var levels = new Dictionary<CycleId, int[]>();
-        int coins = 0, racesSinceGain = 0, longestWait = 0, bought = 0;
+        int coins = 0, racesSinceGain = 0, longestWait = 0, bought = 0, gains = 0;
         var riding = CycleId.Default;
         var text = new StringBuilder("track | earned | balance | riding | next bicycle (track, try) | next upgrade | levels | next by levels\n");
 
@@ -46,6 +46,7 @@ public sealed class ProgressionTests(ITestOutputHelper output)
                 bought++;
                 gained = true;
             }
+            if (gained) gains++;
             racesSinceGain = gained ? 0 : racesSinceGain + 1;
             longestWait = Math.Max(longestWait, racesSinceGain);
 
@@ -57,10 +58,13 @@ public sealed class ProgressionTests(ITestOutputHelper output)
                 $"{(next.BicycleType == CycleId.Default ? "-" : $"{next.BicycleType} ({next.TrackToUnlock}, {next.CoinsUnlockCost})"),-24} | {nextUpgrade,12} | {levelSum,6} | " +
                 $"{(tables.BicyclesTracks.Count == 0 ? "-" : $"{byLevel.CycleId} at {byLevel.TrackId}")}");
         }
-        text.AppendLine($"upgrades bought: {bought}; longest run of races without a new bicycle or upgrade: {longestWait}");
+        text.AppendLine($"upgrades bought: {bought}; races with a new bicycle or upgrade: {gains} of 30 (one every {30f / gains:0.0}); " +
+            $"longest run of races without one: {longestWait}");
         output.WriteLine(text.ToString());
 
+        // Every two or three races: never three races in a row without one, and not after every race either.
         Assert.InRange(longestWait, 0, 2);
-        Assert.InRange(bought, 30, 200);
+        Assert.InRange(gains, 10, 15);
+        Assert.InRange(bought, 7, 30);
     }
 }

@@ -13,17 +13,6 @@ public sealed class ShopManagerTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private sealed class FakeRider : IPlayer
-    {
-        public readonly List<string> Calls = new();
-        public IEquippedItems? EquippedItems => null;
-        public event EventHandler<Freewheel.Race.FinishArgs>? Finish { add { } remove { } }
-        public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) => Calls.Add($"gloves {type} {isSavePermanent}");
-        public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) => Calls.Add($"helmet {type} {isSavePermanent}");
-        public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) => Calls.Add($"klaxon {type} {isSavePermanent}");
-        public void SetSpeedometer(SpeedometerType type) => Calls.Add($"speedometer {type}");
-    }
-
     private (ShopManager, BicyclesDictionary, UserInventory, EquippedItems) NewShop()
     {
         var (inventory, equipped) = _f.AddItemStores();

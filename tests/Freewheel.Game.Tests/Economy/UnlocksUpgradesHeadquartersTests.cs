@@ -95,9 +95,10 @@ public sealed class UnlocksUpgradesHeadquartersTests : IDisposable
         var speed = store.Showcase.ImprovementSpeed;
         Assert.Equal((0, true, 1), (speed.Price, speed.RewardedRequired, speed.GradeLevel));
 
-        wallet.AddMoney(60);
+        int firstLevel = EconomyFixture.ShippedTables.ImprovementConfigs.Single(c => c.CycleId == CycleId.Default).ImprovementConfig.maxSpeed[1].price;
+        wallet.AddMoney(firstLevel);
         store.UpdateData(CycleId.Default);
-        Assert.Equal((60, false), (speed.Price, speed.RewardedRequired));
+        Assert.Equal((firstLevel, false), (speed.Price, speed.RewardedRequired));
 
         store.GetSpeedImprovement();
         store.GetHandlingImprovement();
@@ -106,7 +107,7 @@ public sealed class UnlocksUpgradesHeadquartersTests : IDisposable
         Assert.Equal(2, speed.GradeLevel);
         Assert.Equal(0.02f, ImprovementController.GetSpeedBonus(CycleId.Default), 4);
         Assert.Equal(0.05f, ImprovementController.GetFinishBonus(CycleId.Default), 4);
-        Assert.Equal(0, wallet.Money - 60);
+        Assert.Equal(firstLevel, wallet.Money);
     }
 
     [Fact]

@@ -56,7 +56,9 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(["Game", "ResizeScreenHandler", "IUserConfig", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
+        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "HeadquarterSystem", "BicycleIdToPresentedIdLinks",
+            "BicyclesUnlockManager", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IUserInventory", "TextLoader",
+            "ADDelaysCounter", "PausedManager"], container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);
@@ -72,23 +74,40 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_economy_services_take_their_places_in_the_fixed_order()
+    public void Launching_makes_the_economy_services_resolvable_awake_and_wired_to_each_other()
     {
-        var game = Launch();
-        var economy = new Freewheel.Engine.GameObject("Economy");
-        economy.SetActive(false);
-        game._shopManager = economy.AddComponent<Freewheel.Economy.ShopManager>();
-        game._headquarterSystem = economy.AddComponent<Freewheel.Economy.HeadquarterSystem>();
-        game._bicycleIdToPresentedIdLinks = new Freewheel.Economy.BicycleIdToPresentedIdLinks([]);
-        game._bicyclesUnlockManager = economy.AddComponent<Freewheel.Economy.BicyclesUnlockManager>();
-        game._improvementsStore = economy.AddComponent<Freewheel.Economy.ImprovementsStore>();
-        game._bicyclesDictionary = economy.AddComponent<Freewheel.Economy.BicyclesDictionary>();
-        game._wallet = economy.AddComponent<Freewheel.Economy.Wallet>();
-        game._userInventory = economy.AddComponent<Freewheel.Economy.UserInventory>();
-        var container = new RecordingContainer();
-        game.Register(container);
-        AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(14, container.Registered.Count);
+        Launch();
+        _services.Host.Step();
+        var locator = (IServiceLocator)KesInject.Container!;
+        var wallet = locator.Resolve<Freewheel.Economy.IWallet>();
+        var inventory = locator.Resolve<Freewheel.Economy.IUserInventory>();
+        var shop = locator.Resolve<Freewheel.Economy.ShopManager>();
+        var bicycles = locator.Resolve<Freewheel.Economy.IBicyclesDictionary>();
+        var configs = locator.Resolve<ConfigsProvider>();
+        Assert.Same(configs, ConfigsProvider.Instance);
+        Assert.NotNull(configs.KlaxonDictionary);
+        Assert.NotNull(configs.SpeedometersDictionaryConfig);
+        Assert.Same(bicycles, Freewheel.Economy.BicyclesDictionary.Instance);
+
+        // A first start: the starter items, the default bicycle selected, an empty headquarters whose first grade is free.
+        Assert.Equal(0, wallet.Money);
+        Assert.Contains(Freewheel.Economy.PresenteditemType.Bicycle_Default, inventory.Items);
+        Assert.Equal(Freewheel.Economy.CycleId.Default, bicycles.GetCurrentBicycle().BicycleType);
+        Assert.True(bicycles.IsCurrentBicycleCanPlay);
+        Assert.Equal(16, shop.GetBicyclesList().Count);
+        var headquarters = locator.Resolve<Freewheel.Economy.HeadquarterSystem>();
+        Assert.True(headquarters.TryGetPriceByGradeLevel(Freewheel.Economy.ImprovementKind.Ramp1, 1, out var first) && first.Coins == 0);
+        var upgrades = locator.Resolve<Freewheel.Economy.IImprovementsStore>();
+        upgrades.UpdateData();
+        Assert.Equal(1, upgrades.Showcase.ImprovementSpeed.GradeLevel);
+
+        // The remote "Unlock" decisions are the economy's: the default runs the one-race unlock.
+        Freewheel.Economy.UnlockConfig.Type = Freewheel.Economy.UnlockType.Forever;
+        Assert.True(Freewheel.Services.RemoteConfig.ExecuteDecision(Freewheel.Services.AbTestId.Unlock));
+        Assert.Equal(Freewheel.Economy.UnlockType.Try, Freewheel.Economy.UnlockConfig.Type);
+        Freewheel.Services.RemoteConfig.SetDebugKey(Freewheel.Services.AbTestId.Unlock, "Forever");
+        Assert.True(Freewheel.Services.RemoteConfig.ExecuteDecision(Freewheel.Services.AbTestId.Unlock));
+        Assert.Equal(Freewheel.Economy.UnlockType.Forever, Freewheel.Economy.UnlockConfig.Type);
     }
 
     [Fact]

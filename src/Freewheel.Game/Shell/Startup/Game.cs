@@ -26,6 +26,7 @@ public sealed class Game : KesAbstractBootstrapper
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
     public ShopManager? _shopManager;
+    public ConfigsProvider? _configsProvider;
     public HeadquarterSystem? _headquarterSystem;
     public BicycleIdToPresentedIdLinks? _bicycleIdToPresentedIdLinks;
     public BicyclesUnlockManager? _bicyclesUnlockManager;
@@ -84,6 +85,7 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<Game>(this);
         aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
         if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
+        if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
         if (_bicyclesUnlockManager is not null) aContainer.RegisterSingleton<BicyclesUnlockManager>(_bicyclesUnlockManager);

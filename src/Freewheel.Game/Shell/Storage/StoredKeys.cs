@@ -63,6 +63,7 @@ public static class StoredKeys
         StoredKey.Name(BicyclesUnlockManager.DefaultStoreKey, typeof(BicyclesUnlockManager)),
         StoredKey.Pattern<CycleId>("", typeof(CycleDB)),
         StoredKey.Name(GradeManager.Key, typeof(GradeManager)),
+        StoredKey.Name(DictionaryCustomizableItems.RandomIndexKey, typeof(DictionaryCustomizableItems)),
 
         // Analytics and attribution: once-per-installation flags and the attribution record.
         StoredKey.Name("first_launch", typeof(StatsWrapper)),
