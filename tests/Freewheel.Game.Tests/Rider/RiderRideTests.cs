@@ -34,8 +34,8 @@ public sealed class RiderRideTests
         var second = Ride();
         Assert.True(first.Step > 0, "the rider never reached the finish zone");
         Assert.Equal(first.Step, second.Step);
-        // 300 m downhill under the 20 m/s cap: between a quarter of a minute and a minute.
-        Assert.InRange(first.Step, 750, 3000);
+        // 300 m downhill under the 20 m/s cap: at least 10 s (the boost lifts the cap while the finger holds), under a minute.
+        Assert.InRange(first.Step, 500, 3000);
         Assert.Equal(first.Speed, second.Speed);
     }
 }
