@@ -30,13 +30,11 @@ internal sealed class FakeBoss : INewBossSystem
 }
 
 /// <summary>A rider that writes down every cosmetic put on it.</summary>
-internal sealed class FakeRider : IPlayer
+internal sealed class FakeRider : PlayerStub
 {
     public readonly List<string> Calls = new();
-    public IEquippedItems? EquippedItems => null;
-    public event EventHandler<FinishArgs>? Finish { add { } remove { } }
-    public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) => Calls.Add($"gloves {type} {isSavePermanent}");
-    public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) => Calls.Add($"helmet {type} {isSavePermanent}");
-    public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) => Calls.Add($"klaxon {type} {isSavePermanent}");
-    public void SetSpeedometer(SpeedometerType type) => Calls.Add($"speedometer {type}");
+    public override void SelectGlovesSkin(GlovesType type, bool isSavePermanent) => Calls.Add($"gloves {type} {isSavePermanent}");
+    public override void SelectHelmetSkin(HelmetType type, bool isSavePermanent) => Calls.Add($"helmet {type} {isSavePermanent}");
+    public override void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) => Calls.Add($"klaxon {type} {isSavePermanent}");
+    public override void SetSpeedometer(SpeedometerType type) => Calls.Add($"speedometer {type}");
 }

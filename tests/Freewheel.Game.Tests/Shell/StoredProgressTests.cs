@@ -127,15 +127,9 @@ public sealed class StoredProgressTests : IDisposable
         public void LoadLevel(int levelId) { }
     }
 
-    private sealed class FakeRider : IPlayer
+    private sealed class FakeRider : PlayerStub
     {
-        public event EventHandler<FinishArgs>? Finish;
-        public IEquippedItems? EquippedItems => null;
-        public void SelectGlovesSkin(GlovesType type, bool isSavePermanent) { }
-        public void SelectHelmetSkin(HelmetType type, bool isSavePermanent) { }
-        public void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) { }
-        public void SetSpeedometer(SpeedometerType type) { }
-        public void Finished() => Finish?.Invoke(this, new FinishArgs(default));
+        public void Finished() => RaiseFinish();
     }
 
     private sealed class FakePlay : IPlayController

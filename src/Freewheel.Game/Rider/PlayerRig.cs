@@ -1,0 +1,162 @@
+using Freewheel.Economy;
+using Freewheel.Engine;
+using Freewheel.Engine.Physics;
+using Freewheel.Engine.Rendering;
+using Freewheel.Race;
+using Freewheel.Shell;
+
+namespace Freewheel.Rider;
+
+/// <summary>
+/// The rider rig as one template, on its root: the physics sphere (layer 15) with the touch input, the rear sphere,
+/// the first-person camera and the rider object carrying the model's subtree. The template builds the rig asleep;
+/// whoever takes it in hands over the game's services with <see cref="Connect"/> and then wakes it.
+/// </summary>
+public sealed class PlayerRig : Component
+{
+    /// <summary>The resource name of the rig's template.</summary>
+    public const string ResourceName = "Rider/PlayerRig";
+
+    public const float SphereRadius = 0.25f;
+    public const float SphereMass = 1f;
+
+    public SphereController Sphere { get; private set; } = null!;
+    public RearSphere RearSphere { get; private set; } = null!;
+    public InputHandlerMobile InputHandler { get; private set; } = null!;
+    public Player Player { get; private set; } = null!;
+    public PlayerSystem PlayerSystem { get; private set; } = null!;
+    public CameraSimplyFollower CameraFollower { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+    public CamerasSelector CamerasSelector { get; private set; } = null!;
+    public IRiderModel Model { get; private set; } = null!;
+
+    /// <summary>Registers the rig's template under <see cref="ResourceName"/>.</summary>
+    public static Template Register()
+    {
+        var template = new Template("PlayerRig", Build);
+        Resources.Register(ResourceName, template);
+        return template;
+    }
+
+    private static void Build(GameObject root)
+    {
+        // Asleep until its services are handed over.
+        root.SetActive(false);
+        var rig = root.AddComponent<PlayerRig>();
+        var system = root.AddComponent<PlayerSystem>();
+        var input = root.AddComponent<InputHandlerMobile>();
+        var selector = root.AddComponent<CamerasSelector>();
+
+        // The sphere sits at the root's origin, so a revive that turns the root about its origin keeps it in place.
+        var sphereObject = new GameObject("TrackSphere", root.Transform) { Layer = RiderLayers.Rider };
+        var body = sphereObject.AddComponent<Rigidbody>();
+        body.Mass = SphereMass;
+        body.IsKinematic = true;
+        sphereObject.AddComponent<SphereCollider>().Radius = SphereRadius;
+        var sphere = sphereObject.AddComponent<SphereController>();
+        sphere._physicsBody = body;
+
+        var rearObject = new GameObject("RearSphere", root.Transform);
+        rearObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -2f);
+        var rear = rearObject.AddComponent<RearSphere>();
+        rear.TargetSphereController = sphere;
+
+        var cameraObject = new GameObject("PlayerCamera", root.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 1000f;
+        var follower = cameraObject.AddComponent<CameraSimplyFollower>();
+        var gameCamera = cameraObject.AddComponent<GameCamera>();
+        gameCamera._camera = camera;
+        gameCamera._isBillboardAdsCamera = true;
+        selector._cameraStateWithCameras.Add(new CameraStateWithCameras(Cameras.CameraState.PlayerFPP, [gameCamera]));
+
+        // The rider object, and last in child order the model's own subtree, which the pose restore leaves alone.
+        var playerObject = new GameObject("Player", root.Transform);
+        var player = playerObject.AddComponent<Player>();
+        var modelObject = new GameObject("NewPlayer", playerObject.Transform) { Tag = RiderTags.NewPlayerSystem };
+        var model = modelObject.AddComponent<SimpleRiderModel>();
+
+        sphere._rearSphere = rear;
+        sphere._playerCamera = follower;
+        sphere._inputHandler = input;
+        sphere._player = player;
+        player._camera = follower;
+        player._sphereController = sphere;
+        player.newPlayer = model;
+        system._trackSphere = sphere;
+        system._player = player;
+        system._playerCamera = follower;
+        system._newPlayer = model;
+        follower.FrontWheelSphereTransform = sphereObject.Transform;
+        follower.RearWheelSphereTransform = rearObject.Transform;
+        follower.PlayerSystem = system;
+        follower.Player = player;
+        follower._playerSphere = sphere;
+        follower.cameraComponent = camera;
+
+        rig.Sphere = sphere;
+        rig.RearSphere = rear;
+        rig.InputHandler = input;
+        rig.Player = player;
+        rig.PlayerSystem = system;
+        rig.CameraFollower = follower;
+        rig.Camera = camera;
+        rig.CamerasSelector = selector;
+        rig.Model = model;
+    }
+
+    /// <summary>Hands the game's services to the rig's parts; call before waking the rig. Any may be null in a test.</summary>
+    public void Connect(RiderServices services)
+    {
+        Sphere._playController = services.PlayController;
+        Sphere._bicyclesDictionary = services.BicyclesDictionary;
+        Sphere._improvementController = services.ImprovementController;
+        Sphere.SceneConfig = services.SceneConfig;
+        Sphere.ResurectionSystem = services.ResurectionSystem;
+        Sphere.PausedManager = services.PausedManager;
+        Player.PlayController = services.PlayController;
+        Player.BicyclesDictionary = services.BicyclesDictionary;
+        Player.LeaderController = services.LeaderController;
+        Player.ResurectionSystem = services.ResurectionSystem;
+        Player.FinishRoute = services.FinishRoute;
+        Player._equippedItemsObject = services.EquippedItems;
+        Player.glovesMaterials = services.GlovesMaterials;
+        Player.helmetsProvider = services.Helmets;
+        Player.KlaxonDictionary = services.Klaxons;
+        Player.SpeedometersDictionaryConfig = services.Speedometers;
+        PlayerSystem.SceneConfig = services.SceneConfig;
+        PlayerSystem._finishProcessor = services.FinishProcessor;
+        PlayerSystem._finishCoinsSystem = services.FinishCoinsSystem;
+        PlayerSystem._finishGroupSpawner = services.FinishGroupSpawner;
+        PlayerSystem._stuntPlayer = services.StuntPlayer;
+        PlayerSystem.BonusLevel = services.BonusLevel;
+        CameraFollower.PlayController = services.PlayController;
+        CameraFollower.PausedManager = services.PausedManager;
+        CameraFollower.LevelController = services.LevelController;
+        CameraFollower.ResurectionSystem = services.ResurectionSystem;
+        CameraFollower.finishConfettiFX = services.FinishConfetti;
+        CameraFollower.cameraSpeedEffect = services.WindEffect;
+    }
+
+    /// <summary>Starts the rider's scene systems in the order the level flow uses: the facade, the scene system (which restores the rig), the body, the camera, the camera sets, the input.</summary>
+    public void StartExecution()
+    {
+        Player.StartExecution();
+        PlayerSystem.StartExecution();
+        Sphere.StartExecution();
+        CameraFollower.StartExecution();
+        CamerasSelector.StartExecution();
+        InputHandler.StartExecution();
+    }
+
+    public void StopExecution()
+    {
+        Player.StopExecution();
+        PlayerSystem.StopExecution();
+        Sphere.StopExecution();
+        CameraFollower.StopExecution();
+        CamerasSelector.StopExecution();
+        InputHandler.StopExecution();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.Physics;
+using Freewheel.Race;
+using Freewheel.Rider;
+using Freewheel.Testing;
+
+namespace Freewheel.Tests.Rider;
+
+/// <summary>A rider rig on the proving ground in a fresh headless world, started as the level flow starts it.</summary>
+internal sealed class RiderFixture : IDisposable
+{
+    public readonly TestWorld World;
+    public readonly ProvingGround Ground;
+    public readonly PlayerRig Rig;
+    public readonly FakePlay Play = new();
+    public readonly FakeRevive Revive = new();
+
+    public RiderFixture(int width = 540, int height = 960, bool revive = false)
+    {
+        World = new TestWorld(width, height);
+        RiderLayers.ConfigureCollisions();
+        Ground = ProvingGround.Build();
+        var root = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate();
+        Rig = root.GetComponent<PlayerRig>()!;
+        Rig.Connect(new RiderServices { PlayController = Play, SceneConfig = Ground, ResurectionSystem = Revive });
+        Revive.IsResurrectionRequired = revive;
+        if (revive) Revive.PlayerPosition = Ground.StartPosition + Vector3.UnitY * 0.5f;
+        root.SetActive(true);
+        Rig.StartExecution();
+        Step();
+    }
+
+    public Engine.Hosting.HeadlessHost Host => World.Host;
+
+    public ScriptedPointer Pointer => Host.Pointer;
+
+    public SphereController Sphere => Rig.Sphere;
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+
+    /// <summary>A static tree on the road, <paramref name="ahead"/> metres in front of the rider.</summary>
+    public GameObject Tree(float ahead)
+    {
+        var at = Sphere.Position + Sphere.Forward * ahead;
+        var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
+        tree.Transform.Position = at + Vector3.UnitY;
+        tree.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 0.6f);
+        return tree;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    internal sealed class FakePlay : IPlayController
+    {
+        public event Action? StartPlaying;
+        public void Start() => StartPlaying?.Invoke();
+    }
+
+    internal sealed class FakeRevive : IResurectionSystem
+    {
+        public bool IsResurrectionRequired { get; set; }
+        public Vector3 PlayerPosition { get; set; }
+        public Quaternion PlayerRotation { get; set; } = Quaternion.Identity;
+    }
+}
