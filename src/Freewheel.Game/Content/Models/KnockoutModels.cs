@@ -17,7 +17,8 @@ namespace Freewheel.Content.Models;
 public static class KnockoutModels
 {
     public const string Family = "Knockouts";
-    public const int BodyBudget = 500;
+    /// <summary>The body with all four skins; one is drawn at a time, under 200 triangles.</summary>
+    public const int BodyBudget = 700;
     public const int BicycleBudget = 300;
 
     /// <summary>The layer of knocked-out bodies and their bones.</summary>

@@ -43,8 +43,8 @@ public static class PromoModels
         KitShapes.Box(b, new Vector3(6f, 0.04f, 46f), P.Hex(0x3A3F52), new Vector3(0, 0.02f, 15f));
         for (var i = 0; i < 8; i++) KitShapes.Box(b, new Vector3(0.25f, 0.05f, 2f), P.Yellow, new Vector3(0, 0.05f, -5f + i * 6f));
         for (var side = -1; side <= 1; side += 2)
-        for (var i = 0; i < 6; i++)
-            b.Append(PropMeshes.Barrier(), At(new Vector3(side * 4.5f, 0, -4f + i * 7f), Yaw(90)));
+        for (var i = 0; i < 4; i++)
+            b.Append(PropMeshes.Barrier(), At(new Vector3(side * 4.5f, 0, -2f + i * 10f), Yaw(90)));
         // The arch at the end, red neon on dark steel.
         KitShapes.Box(b, new Vector3(0.6f, 7f, 0.6f), P.MetalDark, new Vector3(-5.5f, 3.5f, 36f));
         KitShapes.Box(b, new Vector3(0.6f, 7f, 0.6f), P.MetalDark, new Vector3(5.5f, 3.5f, 36f));

@@ -56,7 +56,6 @@ public static class PropMeshes
                 b.Append(MeshShapes.Frustum(0.22f, 0.15f, 3.0f, P.White, 5), Matrix4x4.Identity);
                 KitShapes.Box(b, new Vector3(0.46f, 0.12f, 0.46f), P.Ink, new Vector3(0, 1.0f, 0));
                 b.Append(MeshShapes.Sphere(1.1f, t.Foliage, 6, 4), Matrix4x4.CreateScale(1f, 1.3f, 1f) * At(0, 3.3f, 0));
-                b.Append(MeshShapes.Sphere(0.7f, t.FoliageLight, 5, 3), At(-0.5f, 4.4f, 0.2f));
                 break;
             case TreeKind.Palm:
                 b.Append(MeshShapes.Frustum(0.3f, 0.22f, 2.4f, t.Trunk, 5), Matrix4x4.CreateRotationZ(0.12f));
