@@ -17,6 +17,8 @@ public static class ItemIcons
     /// <summary>The icon widget's size in UI units.</summary>
     public const int WidgetSize = 180;
 
+    public const int WidgetDepth = 10;
+
     /// <summary>Registers the icon of every row (its preview is looked up when the icon is first built).</summary>
     public static void Register(IEnumerable<ShopItemPresentation> rows)
     {
@@ -28,6 +30,8 @@ public static class ItemIcons
                 var texture = root.AddComponent<UITexture>();
                 texture.Width = WidgetSize;
                 texture.Height = WidgetSize;
+                // Above a row's background and frame sprites, which sit at low depths.
+                texture.Depth = WidgetDepth;
                 texture.RenderTexture = IconStudio.Current.Icon(preview);
             }));
         }
