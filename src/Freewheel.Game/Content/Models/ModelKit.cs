@@ -1,0 +1,38 @@
+using Freewheel.Engine;
+using Freewheel.Content.Models.Bicycles;
+using Freewheel.Content.Models.Cosmetics;
+using Freewheel.Content.Models.Riders;
+
+namespace Freewheel.Content.Models;
+
+/// <summary>
+/// Every 3D model, preview and model material of the game, registered under the resource names the game loads them
+/// by. Registering is cheap: templates build their meshes the first time they are instantiated, off the path to the
+/// first frame.
+/// </summary>
+public static class ModelKit
+{
+    /// <summary>The families' registrars; each gives fresh entries (templates and materials) for one world.</summary>
+    private static readonly Func<IEnumerable<ModelEntry>>[] Families =
+    [
+        BicycleModels.Entries,
+        RiderModels.Entries,
+        CosmeticModels.Entries,
+    ];
+
+    /// <summary>Fresh entries of every family, in registration order.</summary>
+    public static List<ModelEntry> Entries()
+    {
+        var all = new List<ModelEntry>();
+        foreach (var family in Families) all.AddRange(family());
+        return all;
+    }
+
+    /// <summary>Registers every model of the kit with the current world's resources; returns the entries.</summary>
+    public static List<ModelEntry> RegisterAll()
+    {
+        var entries = Entries();
+        foreach (var entry in entries) Resources.Register(entry.Name, entry.Asset);
+        return entries;
+    }
+}
