@@ -41,7 +41,7 @@ internal static class ModelGeometry
     }
 
     /// <summary>A round tube from a to b.</summary>
-    public static void Tube(MeshBuilder mb, Vector3 a, Vector3 b, float radius, Color color, int sides = 6)
+    public static void Tube(MeshBuilder mb, Vector3 a, Vector3 b, float radius, Color color, int sides = 5)
     {
         var len = Vector3.Distance(a, b);
         if (len < 1e-4f) return;
@@ -49,7 +49,7 @@ internal static class ModelGeometry
     }
 
     /// <summary>A tapered tube from a (radius ra) to b (radius rb).</summary>
-    public static void Taper(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color color, int sides = 6)
+    public static void Taper(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color color, int sides = 5)
     {
         var len = Vector3.Distance(a, b);
         if (len < 1e-4f) return;
@@ -70,7 +70,7 @@ internal static class ModelGeometry
     }
 
     /// <summary>A wheel standing in the YZ plane around the origin (axle along X): tyre, rim, hub and spokes.</summary>
-    public static void Wheel(MeshBuilder mb, float radius, float tyre, Color tyreColor, Color rimColor, int segments = 14, int spokes = 3, bool disc = false)
+    public static void Wheel(MeshBuilder mb, float radius, float tyre, Color tyreColor, Color rimColor, int segments = 12, int spokes = 3, bool disc = false)
     {
         var upright = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
         mb.Append(MeshShapes.Torus(radius - tyre, tyre, tyreColor, segments, 4), upright);
@@ -88,7 +88,7 @@ internal static class ModelGeometry
                 Tube(mb, -dir, dir, 0.012f, rimColor, 3);
             }
         }
-        Tube(mb, new Vector3(-0.05f, 0, 0), new Vector3(0.05f, 0, 0), 0.035f, rimColor, 6);
+        Tube(mb, new Vector3(-0.05f, 0, 0), new Vector3(0.05f, 0, 0), 0.035f, rimColor, 5);
     }
 
     /// <summary>A new child object at a local position (and Euler degrees).</summary>

@@ -31,7 +31,7 @@ public static class BicycleDesigns
         yield return new()
         {
             Key = nameof(CycleId.BigWheel), Style = BicycleStyle.BigWheel, Frame = Purple, Accent = Yellow, FrontRadius = 0.72f,
-            RearRadius = 0.36f, Wheelbase = 1.2f, BarHeight = 1.28f, SeatHeight = 1.12f, Spokes = 6,
+            RearRadius = 0.36f, Wheelbase = 1.2f, BarHeight = 1.22f, SeatHeight = 1.04f, Spokes = 6,
         };
         yield return new()
         {

@@ -409,7 +409,7 @@ public sealed class BicycleMeshes
     private static Mesh BuildWheel(BicycleDesign d, float radius, string which)
     {
         var mb = new MeshBuilder();
-        Wheel(mb, radius, d.TyreThickness, d.Tyre, d.Rim, radius > 0.6f ? 18 : 14, d.Spokes, d.DiscWheels);
+        Wheel(mb, radius, d.TyreThickness, d.Tyre, d.Rim, radius > 0.6f ? 16 : 12, d.Spokes, d.DiscWheels);
         if (d.Style == BicycleStyle.Unicorn)
         {
             // Rainbow rim band on both faces.

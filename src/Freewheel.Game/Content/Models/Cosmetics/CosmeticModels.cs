@@ -23,7 +23,7 @@ public static class CosmeticModels
     public const string CrownName = "Models/Cosmetics/Crown";
     public const string GlowName = "Models/Cosmetics/Glow";
     public const string FlashMaterialName = "Materials/Rider/ReviveFlash";
-    public const int HelmetBudget = 220, MountBudget = 220, CrownBudget = 200, GlowBudget = 300, HandsPreviewBudget = 400;
+    public const int HelmetBudget = 220, MountBudget = 240, CrownBudget = 240, GlowBudget = 300, HandsPreviewBudget = 400;
 
     private sealed record HelmetDesign(HelmetType Type, HelmetStyle Style, Color Shell, Color Trim, Color Stripe);
 
@@ -155,20 +155,20 @@ public static class CosmeticModels
         switch (h.Style)
         {
             case HelmetStyle.Dome:
-                mb.Append(MeshShapes.Lathe(dome, h.Shell, 10), Matrix4x4.CreateScale(1f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0, 0.005f, -0.005f));
-                mb.Append(MeshShapes.Torus(0.14f, 0.012f, h.Trim, 12, 3), Matrix4x4.CreateScale(1f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0, -0.03f, -0.005f));
+                mb.Append(MeshShapes.Lathe(dome, h.Shell, 8), Matrix4x4.CreateScale(1f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0, 0.005f, -0.005f));
+                mb.Append(MeshShapes.Torus(0.14f, 0.012f, h.Trim, 10, 3), Matrix4x4.CreateScale(1f, 1f, 1.08f) * Matrix4x4.CreateTranslation(0, -0.03f, -0.005f));
                 Box(mb, new Vector3(0, 0.02f, 0.15f), new Vector3(0.2f, 0.018f, 0.07f), h.Trim, new Vector3(-12, 0, 0));
                 Box(mb, new Vector3(0, 0.155f, -0.01f), new Vector3(0.05f, 0.02f, 0.27f), h.Stripe, new Vector3(0, 0, 0));
                 break;
             case HelmetStyle.Aero:
-                mb.Append(MeshShapes.Lathe(dome, h.Shell, 10), Matrix4x4.CreateScale(1f, 0.95f, 1.1f));
+                mb.Append(MeshShapes.Lathe(dome, h.Shell, 8), Matrix4x4.CreateScale(1f, 0.95f, 1.1f));
                 // The teardrop tail.
                 mb.Append(MeshShapes.Cone(0.08f, 0.24f, h.Shell, 6), Matrix4x4.CreateRotationX(-MathF.PI / 2f - 0.25f) * Matrix4x4.CreateTranslation(0, 0.07f, -0.1f));
                 for (var i = -1; i <= 1; i++) Box(mb, new Vector3(i * 0.055f, 0.13f, 0), new Vector3(0.025f, 0.025f, 0.22f), h.Stripe, new Vector3(-8, 0, 0));
                 Box(mb, new Vector3(0, 0.0f, 0.14f), new Vector3(0.22f, 0.05f, 0.04f), h.Trim, new Vector3(-20, 0, 0));
                 break;
             case HelmetStyle.FullFace:
-                mb.Append(MeshShapes.Lathe(dome, h.Shell, 10), Matrix4x4.CreateScale(1.05f, 1.05f, 1.1f));
+                mb.Append(MeshShapes.Lathe(dome, h.Shell, 8), Matrix4x4.CreateScale(1.05f, 1.05f, 1.1f));
                 // Chin bar, visor and a peak.
                 Box(mb, new Vector3(0, -0.09f, 0.1f), new Vector3(0.22f, 0.07f, 0.09f), h.Shell, new Vector3(15, 0, 0), 0.02f);
                 Box(mb, new Vector3(-0.12f, -0.06f, 0.02f), new Vector3(0.04f, 0.12f, 0.18f), h.Shell);
@@ -240,10 +240,9 @@ public static class CosmeticModels
         Render(dial, Cached("speedometer dial/" + type, () =>
         {
             var mb = new MeshBuilder();
-            mb.Append(MeshShapes.Cylinder(r, 0.025f, big ? Graphite : Navy, 14), Matrix4x4.CreateTranslation(0, -0.025f, 0));
-            mb.Append(MeshShapes.Torus(r, 0.008f, Chrome, 14, 3), Matrix4x4.Identity);
-            mb.Append(MeshShapes.Cylinder(r * 0.88f, 0.004f, White, 14), Matrix4x4.Identity);
-            var ticks = big ? 9 : 6;
+            mb.Append(MeshShapes.Frustum(r * 1.02f, r, 0.03f, big ? Chrome : Navy, 12), Matrix4x4.CreateTranslation(0, -0.03f, 0));
+            mb.Append(MeshShapes.Cylinder(r * 0.88f, 0.004f, White, 12), Matrix4x4.Identity);
+            var ticks = big ? 7 : 5;
             var sweep = (big ? 240f : 200f) * MathUtil.Deg2Rad;
             for (var i = 0; i < ticks; i++)
             {
@@ -260,7 +259,7 @@ public static class CosmeticModels
         {
             var mb = new MeshBuilder();
             Box(mb, new Vector3(0, 0.002f, -r * 0.38f), new Vector3(0.006f, 0.004f, r * 0.8f), Red);
-            mb.Append(MeshShapes.Cylinder(0.01f, 0.008f, Black, 6), Matrix4x4.Identity);
+            Box(mb, new Vector3(0, 0.004f, 0), new Vector3(0.016f, 0.008f, 0.016f), Black);
             return mb.Build("needle");
         }));
         parts.arrowTransform = arrow.Transform;

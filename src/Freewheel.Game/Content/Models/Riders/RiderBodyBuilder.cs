@@ -128,8 +128,8 @@ public static class RiderBodyBuilder
         var sleeve = skin.LongSleeves ? skin.Shirt : skin.Skin;
         arms.Add(Render(new GameObject("forearmMesh" + s, lower.Transform), M(k, "forearm", () => Limb(Forearm, 0.046f, 0.038f, sleeve, sleeve))));
         var end = Child(lower.Transform, "wrist" + s, new Vector3(0, -Forearm, 0));
-        gloves.Add(Render(new GameObject(GlovesModelName, end.Transform), Cached("rider/gloves/" + s, () => HandMesh(Tintable, Graphite, side, 1.08f))));
-        hands.Add(Render(new GameObject("handsModel", end.Transform), M(k, "hand" + s, () => HandMesh(skin.Skin, skin.Skin, side, 1f))));
+        gloves.Add(Render(new GameObject(GlovesModelName, end.Transform), Cached("rider/gloves/" + s, () => HandMesh(Tintable, side, 1.08f))));
+        hands.Add(Render(new GameObject("handsModel", end.Transform), M(k, "hand" + s, () => HandMesh(skin.Skin, side, 1f))));
         return (upper.Transform, lower.Transform, end.Transform);
     }
 
@@ -143,7 +143,7 @@ public static class RiderBodyBuilder
         var lower = Child(upper.Transform, "shin" + s, new Vector3(0, -Thigh, 0));
         lower.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 80f * MathUtil.Deg2Rad);
         var shin = skin.LongTrousers ? skin.Trousers : skin.Skin;
-        hide.Add(Piece(lower.Transform, "shinMesh" + s, M(k, "shin", () => Limb(Shin, 0.055f, 0.042f, shin, skin.Accent))));
+        hide.Add(Piece(lower.Transform, "shinMesh" + s, M(k, "shin", () => Limb(Shin, 0.055f, 0.042f, shin, shin))));
         var end = Child(lower.Transform, "foot" + s, new Vector3(0, -Shin, 0));
         hide.Add(Piece(end.Transform, "footMesh" + s, M(k, "foot", () => FootMesh(skin))));
         return (upper.Transform, lower.Transform, end.Transform);
@@ -153,15 +153,15 @@ public static class RiderBodyBuilder
     private static Mesh Limb(float length, float top, float bottom, Color color, Color cuff)
     {
         var mb = new MeshBuilder();
-        mb.Append(MeshShapes.Frustum(bottom, top, length, color, 6), Matrix4x4.CreateTranslation(0, -length, 0));
-        if (!cuff.Equals(color)) mb.Append(MeshShapes.Cylinder(bottom * 1.08f, 0.05f, cuff, 6), Matrix4x4.CreateTranslation(0, -length, 0));
+        mb.Append(MeshShapes.Frustum(bottom, top, length, color, 5), Matrix4x4.CreateTranslation(0, -length, 0));
+        if (!cuff.Equals(color)) mb.Append(MeshShapes.Cylinder(bottom * 1.08f, 0.05f, cuff, 5), Matrix4x4.CreateTranslation(0, -length, 0));
         return mb.Build("limb");
     }
 
     private static Mesh HipsMesh(RiderSkin skin)
     {
         var mb = new MeshBuilder();
-        Box(mb, new Vector3(0, -0.02f, 0), new Vector3(0.32f, 0.18f, 0.2f), skin.Trousers, default, 0.04f);
+        Box(mb, new Vector3(0, -0.02f, 0), new Vector3(0.32f, 0.18f, 0.2f), skin.Trousers);
         return mb.Build("hips");
     }
 
@@ -185,11 +185,10 @@ public static class RiderBodyBuilder
     {
         var mb = new MeshBuilder();
         var c = new Vector3(0, 0.1f, 0);
-        Ball(mb, c, new Vector3(0.105f, 0.12f, 0.11f), skin.Skin, 8, 6);
-        Ball(mb, c + new Vector3(0, 0.045f, -0.02f), new Vector3(0.11f, 0.09f, 0.105f), skin.Hair, 8, 4);
+        Ball(mb, c, new Vector3(0.105f, 0.12f, 0.11f), skin.Skin, 8, 5);
+        Ball(mb, c + new Vector3(0, 0.045f, -0.02f), new Vector3(0.11f, 0.09f, 0.105f), skin.Hair, 7, 3);
         Box(mb, c + new Vector3(-0.04f, 0.01f, 0.1f), new Vector3(0.025f, 0.03f, 0.02f), Eye);
         Box(mb, c + new Vector3(0.04f, 0.01f, 0.1f), new Vector3(0.025f, 0.03f, 0.02f), Eye);
-        Box(mb, c + new Vector3(0, -0.02f, 0.11f), new Vector3(0.025f, 0.035f, 0.03f), Shade(skin.Skin, 0.9f));
         Headwear(mb, skin, c);
         return mb.Build("head");
     }
@@ -238,20 +237,19 @@ public static class RiderBodyBuilder
     }
 
     /// <summary>A mitten hand hanging from the wrist, fingers curled forward round a grip, thumb to the inside.</summary>
-    private static Mesh HandMesh(Color color, Color cuff, int side, float scale)
+    private static Mesh HandMesh(Color color, int side, float scale)
     {
         var mb = new MeshBuilder();
-        Box(mb, new Vector3(0, -0.05f, 0.005f) * scale, new Vector3(0.085f, 0.1f, 0.05f) * scale, color, default, 0.015f);
+        Box(mb, new Vector3(0, -0.05f, 0.005f) * scale, new Vector3(0.085f, 0.1f, 0.05f) * scale, color);
         Box(mb, new Vector3(0, -0.1f, 0.03f) * scale, new Vector3(0.08f, 0.03f, 0.06f) * scale, color, new Vector3(30, 0, 0));
         Box(mb, new Vector3(-side * 0.045f, -0.045f, 0.03f) * scale, new Vector3(0.025f, 0.06f, 0.025f) * scale, color, new Vector3(0, 0, side * 25));
-        if (!cuff.Equals(color)) mb.Append(MeshShapes.Cylinder(0.045f * scale, 0.03f, cuff, 6), Matrix4x4.CreateTranslation(0, -0.015f, 0));
         return mb.Build("hand");
     }
 
     private static Mesh FootMesh(RiderSkin skin)
     {
         var mb = new MeshBuilder();
-        Box(mb, new Vector3(0, -0.03f, 0.06f), new Vector3(0.1f, 0.08f, 0.24f), skin.Shoes, default, 0.025f);
+        Box(mb, new Vector3(0, -0.03f, 0.06f), new Vector3(0.1f, 0.08f, 0.24f), skin.Shoes);
         Box(mb, new Vector3(0, -0.07f, 0.06f), new Vector3(0.105f, 0.02f, 0.25f), White);
         return mb.Build("foot");
     }
