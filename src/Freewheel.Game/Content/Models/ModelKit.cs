@@ -28,6 +28,14 @@ public static class ModelKit
         return all;
     }
 
+    /// <summary>Forgets every built mesh and solved pose, so the next instances build from scratch (the bench's cold build).</summary>
+    public static void ClearBuiltMeshes()
+    {
+        ModelGeometry.ClearCache();
+        BicycleMeshes.ClearCache();
+        RiderPoses.ClearCache();
+    }
+
     /// <summary>Registers every model of the kit with the current world's resources; returns the entries.</summary>
     public static List<ModelEntry> RegisterAll()
     {

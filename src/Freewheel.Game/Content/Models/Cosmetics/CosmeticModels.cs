@@ -86,7 +86,7 @@ public static class CosmeticModels
             var item = Enum.Parse<PresenteditemType>("Speedometer_" + type);
             yield return new ModelEntry(name, new Template(name, root => BuildSpeedometer(root, type, item)), Family, MountBudget, ["arrow", "fasteners"]);
             var preview = "Previews/Items/Speedometer_" + type;
-            yield return new ModelEntry(preview, new Template(preview, root => Preview(root, type == SpeedometerType.Big ? 3.2f : 4.2f, m => BuildSpeedometer(m, type, item))), Family, MountBudget, ["model", "arrow"]);
+            yield return new ModelEntry(preview, new Template(preview, root => Preview(root, type == SpeedometerType.Big ? 3.2f : 4.2f, m => BuildSpeedometer(m, type, item), yaw: 20f)), Family, MountBudget, ["model", "arrow"]);
         }
         yield return new ModelEntry(CrownName, new Template(CrownName, root => Render(root, Cached("crown", CrownMesh))), Family, CrownBudget);
         yield return new ModelEntry(GlowName, new Template(GlowName, BuildGlow), Family, GlowBudget);
@@ -94,11 +94,11 @@ public static class CosmeticModels
     }
 
     /// <summary>A preview root holding <c>model</c>, scaled up so a small item fills the preview like a bicycle does.</summary>
-    private static void Preview(GameObject root, float scale, Action<GameObject> build)
+    private static void Preview(GameObject root, float scale, Action<GameObject> build, float yaw = 200f)
     {
         var model = new GameObject("model", root.Transform);
         model.Transform.LocalScale = new Vector3(scale);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 200f * MathUtil.Deg2Rad);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         build(model);
     }
 

@@ -14,6 +14,12 @@ public static class RiderPoses
 {
     private static readonly Dictionary<string, (TransformElement[] Elements, Vector3 Offset)> Solved = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets the solved poses.</summary>
+    public static void ClearCache()
+    {
+        lock (Solved) Solved.Clear();
+    }
+
     /// <summary>The rig position of the player's body on a bicycle.</summary>
     public static BicycleAliveBodyRigPosition For(CycleId id)
     {
