@@ -117,14 +117,7 @@ public static class RiderModels
         var bodyObject = new GameObject("body", bicycle.Transform);
         var body = RiderBodyBuilder.Build(bodyObject, RiderSkins.Player, withRig: true);
         RiderPoses.Seat(bodyObject.Transform, design);
-        var rig = body.Rig!;
-        rig.HandLeft!.Target = bicycle.IKTargets[0];
-        rig.HandRight!.Target = bicycle.IKTargets[1];
-        rig.FootLeft!.Target = bicycle.IKTargets[2];
-        rig.FootRight!.Target = bicycle.IKTargets[3];
-        rig.Pelvis!.Target = bicycle.IKTargets[4];
-        rig.Spine!.Target = bicycle.IKTargets[5];
-        rig.LookAt!.Target = bicycle.IKTargets[6];
+        RiderPoses.AimRig(body.Rig!, bicycle);
     }
 
     /// <summary>A boss on its bicycle, the name label's anchor above its head.</summary>

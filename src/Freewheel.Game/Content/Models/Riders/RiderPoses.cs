@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Content.Models.Bicycles;
 using Freewheel.Economy;
 using Freewheel.Engine;
+using Freewheel.Engine.Animation;
 
 namespace Freewheel.Content.Models.Riders;
 
@@ -58,6 +59,18 @@ public static class RiderPoses
         }
     }
 
+    /// <summary>Points each solver of a body's rig at its target on the bicycle.</summary>
+    public static void AimRig(BodyRig rig, BicycleModelParts bicycle)
+    {
+        rig.HandLeft!.Target = bicycle.IKTargets[0];
+        rig.HandRight!.Target = bicycle.IKTargets[1];
+        rig.FootLeft!.Target = bicycle.IKTargets[2];
+        rig.FootRight!.Target = bicycle.IKTargets[3];
+        rig.Pelvis!.Target = bicycle.IKTargets[4];
+        rig.Spine!.Target = bicycle.IKTargets[5];
+        rig.LookAt!.Target = bicycle.IKTargets[6];
+    }
+
     /// <summary>Seats <paramref name="body"/> on a design in a bicycle frame at <paramref name="bicycleRoot"/>'s pose.</summary>
     public static void Seat(Transform body, BicycleDesign design)
     {
@@ -84,13 +97,7 @@ public static class RiderPoses
         var offset = pelvisTarget - new Vector3(0, RiderBodyBuilder.HipHeight, 0) - design.BottomBracket;
         bodyObject.Transform.LocalPosition = design.BottomBracket + offset;
         var rig = body.Rig!;
-        rig.HandLeft!.Target = bicycle.IKTargets[0];
-        rig.HandRight!.Target = bicycle.IKTargets[1];
-        rig.FootLeft!.Target = bicycle.IKTargets[2];
-        rig.FootRight!.Target = bicycle.IKTargets[3];
-        rig.Pelvis!.Target = bicycle.IKTargets[4];
-        rig.Spine!.Target = bicycle.IKTargets[5];
-        rig.LookAt!.Target = bicycle.IKTargets[6];
+        AimRig(rig, bicycle);
         rig.Solve();
         var transforms = CountedTransforms(bodyObject.Transform);
         var elements = new TransformElement[transforms.Count];
