@@ -2,6 +2,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Content;
 using Freewheel.Content.Look;
+using Freewheel.Content.Models;
 
 namespace Freewheel.Shell;
 
@@ -18,6 +19,8 @@ public static class GameLauncher
     public static Game Launch(ILevelController? levelFlow = null)
     {
         var texts = LocalizationTableLoader.LoadShipped();
+        // Cheap: the models' meshes are built the first time each template is instantiated.
+        ModelKit.RegisterAll();
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
