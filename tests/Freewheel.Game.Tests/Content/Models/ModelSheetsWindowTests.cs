@@ -85,11 +85,9 @@ public sealed class ModelSheetsWindowTests
         using var host = new WindowHost(new WindowOptions { Width = 1400, Height = 1200, Hidden = true, Resizable = false });
         World.Current = host.World;
         var rows = EconomyTableLoader.LoadShipped().Shop.ShopIconResources.Rows;
-        WorldModels.Register(rows);
-        // The previews are the other half's models; where one is not registered a stand-in of its category shows.
-        foreach (var row in rows)
-            if (!Resources.Contains(row.PreviewResourceName)) Resources.Register(row.PreviewResourceName, StandIn(row.PreviewResourceName));
-        var root = Sheet("Item icons (stand-in previews where the bicycles and cosmetics are not built) and roadmap pictures");
+        ModelKit.RegisterAll();
+        Assert.All(rows, row => Assert.True(Resources.Contains(row.PreviewResourceName), row.PreviewResourceName));
+        var root = Sheet("Item icons, rendered from their previews, and roadmap pictures");
         const int columns = 11;
         var cellW = root.Width / columns;
         const int cellH = 190;
@@ -123,18 +121,4 @@ public sealed class ModelSheetsWindowTests
         Assert.True(new FileInfo(png).Length > 50_000);
         Assert.All(RoadmapPictures.Names, n => Assert.NotNull(RoadmapPictures.Atlas.GetSprite(n)));
     }
-
-    private static Template StandIn(string preview) => new(preview, go =>
-    {
-        var item = preview[(preview.LastIndexOf('/') + 1)..];
-        Mesh mesh = item.Split('_')[0] switch
-        {
-            "Helmet" => MeshShapes.Sphere(0.5f, WorldPalette.Blue, 10, 6),
-            "Gloves" => MeshShapes.BevelledBox(new Vector3(0.6f, 0.8f, 0.3f), 0.1f, WorldPalette.Red),
-            "Speedometer" => MeshShapes.Cylinder(0.5f, 0.2f, WorldPalette.Metal, 12),
-            "Klaxon" => MeshShapes.Cone(0.3f, 0.8f, WorldPalette.Gold, 8),
-            _ => MeshShapes.Torus(0.5f, 0.08f, WorldPalette.Green, 12, 4),
-        };
-        go.AddComponent<MeshRenderer>().Set(mesh, null);
-    });
 }
