@@ -53,7 +53,7 @@ public static class TrackViewer
             var start = scene.StartPosition;
             camera.Transform.Position = start.Position + Vector3.UnitY * EyeLift;
             var forward = Vector3.Normalize(start.Forward with { Y = 0f });
-            camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0.12f, 0f);
+            camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), 0.06f, 0f);
             for (var f = 0; f < 3; f++) host.RunFrame();
             var shot = Path.Combine(folder, Path.GetFileNameWithoutExtension(trackPaths[i]) + ".png");
             host.SaveScreenshot(shot);
