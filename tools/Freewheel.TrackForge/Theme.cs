@@ -51,8 +51,9 @@ public sealed record Theme(
     {
         var l = SkyAndSun(variant);
         // Ground is lit by ambient plus sun, so both are kept low enough that flat ground in full sun shows about its
-        // palette colour instead of washing out to white.
-        return l with { Ambient = l.Ambient.Scale(0.6f), LightIntensity = l.LightIntensity * 0.78f };
+        // palette colour instead of washing out to white; a night's moonlight is raised so its road still reads.
+        var (ambient, sun) = variant == "night" ? (1.5f, 1.3f) : (0.6f, 0.78f);
+        return l with { Ambient = l.Ambient.Scale(ambient), LightIntensity = l.LightIntensity * sun };
     }
 
     private static TrackLighting SkyAndSun(string variant) => variant switch
