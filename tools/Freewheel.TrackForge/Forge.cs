@@ -16,6 +16,15 @@ public sealed class Forge(string repositoryRoot)
 
     public string TrackFolder => Path.Combine(repositoryRoot, "content", "tracks");
 
+    /// <summary>The committed file of scene <paramref name="scene"/>; a name that is not a plain scene name is refused.</summary>
+    public string TrackPath(string scene)
+    {
+        if (scene.Length == 0 || scene.IndexOfAny([.. Path.GetInvalidFileNameChars(), '.']) >= 0)
+            throw new InvalidOperationException($"'{scene}' is not a scene name.");
+        var path = Path.Combine(TrackFolder, scene + Content.Tracks.TrackFile.Extension);
+        return File.Exists(path) ? path : throw new InvalidOperationException($"no track named '{scene}' in content/tracks.");
+    }
+
     /// <summary>Recipe files in name order (ordinal, so every machine agrees).</summary>
     public IReadOnlyList<string> RecipeFiles()
     {

@@ -5,7 +5,9 @@ using Freewheel.TrackForge;
 // TrackForge: makes the game's track files from their recipes.
 //   make [scene]   build every track (or one) into content/tracks
 //   check          rebuild every track in memory; fail when a committed file differs
-//   map [scene]    top-down pictures: one track to artifacts/maps/<scene>.png, or all on artifacts/tracks-sheet.png
+//   map [scene]    top-down pictures: one track to artifacts/maps/<scene>.png, or all on artifacts/tracks-sheet.png,
+//                  each beside the rider's view from its start when a display is there
+//   view scene     the track in a window, built by the game's loader, with a free camera
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 try
@@ -18,18 +20,20 @@ try
         case "make": return Make(forge, only);
         case "check": return Check(forge);
         case "map": return Map(forge, only);
-        case "view":
-            Console.Error.WriteLine("trackforge: 'view' needs the 3D renderer, which is not in the engine yet.");
-            return 2;
-        default:
-            Console.WriteLine("usage: trackforge make [scene] | check | map [scene]");
-            return command == "help" ? 0 : 2;
+        case "view": return only is null ? Usage(2) : TrackViewer.View(forge.TrackPath(only));
+        default: return Usage(command == "help" ? 0 : 2);
     }
 }
 catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or TrackFormatException)
 {
     Console.Error.WriteLine($"trackforge: {e.Message}");
     return 1;
+}
+
+static int Usage(int code)
+{
+    Console.WriteLine("usage: trackforge make [scene] | check | map [scene] | view scene");
+    return code;
 }
 
 static List<Forge.Built> BuildAll(Forge forge, string? only)
@@ -102,17 +106,28 @@ static int Map(Forge forge, string? only)
     tracks.Sort((a, b) => order.IndexOf(a.SceneName).CompareTo(order.IndexOf(b.SceneName)));
     var maps = new Raster[tracks.Count];
     Parallel.For(0, tracks.Count, i => maps[i] = TrackMap.Draw(tracks[i], 4f));
+    Raster[]? views = null;
+    if (Freewheel.Engine.Hosting.WindowHost.DisplayAvailable)
+        views = TrackViewer.StartViews([.. tracks.Select(t => forge.TrackPath(t.SceneName))], Path.Combine(artifacts, "views"));
+    else
+        Console.WriteLine($"map: no display ({Freewheel.Engine.Hosting.WindowHost.DisplayProblem}); the sheet shows the maps without the views from the start");
     const int tileHeight = 560;
     const int sheetWidth = 2200;
     var placed = new List<(Raster Map, int X, int Y, float Scale)>();
     int x = 8, y = 8;
-    foreach (var m in maps)
+    for (var i = 0; i < maps.Length; i++)
     {
-        var scale = MathF.Min(1f, tileHeight / (float)m.Height);
-        var w = (int)(m.Width * scale);
+        // A track's tile: its map, then the view from its start.
+        var tile = views is null ? [maps[i]] : new[] { maps[i], views[i] };
+        var scales = tile.Select(m => MathF.Min(1f, tileHeight / (float)m.Height)).ToArray();
+        var w = tile.Select((m, k) => (int)(m.Width * scales[k])).Sum() + 4 * (tile.Length - 1);
         if (x + w > sheetWidth - 8) { x = 8; y += tileHeight + 10; }
-        placed.Add((m, x, y, scale));
-        x += w + 10;
+        for (var k = 0; k < tile.Length; k++)
+        {
+            placed.Add((tile[k], x, y, scales[k]));
+            x += (int)(tile[k].Width * scales[k]) + 4;
+        }
+        x += 6;
     }
     var sheet = new Raster(sheetWidth, y + tileHeight + 8, new TrackColor(34, 38, 48));
     foreach (var (m, px, py, s) in placed) sheet.Blit(m, px, py, s);

@@ -47,7 +47,16 @@ public sealed record Theme(
     };
 
     /// <summary>The light and sky of a time of day or weather.</summary>
-    public static TrackLighting Lighting(string variant) => variant switch
+    public static TrackLighting Lighting(string variant)
+    {
+        var l = SkyAndSun(variant);
+        // Ground is lit by ambient plus sun, so both are kept low enough that flat ground in full sun shows about its
+        // palette colour instead of washing out to white; a night's moonlight is raised so its road still reads.
+        var (ambient, sun) = variant == "night" ? (1.5f, 1.3f) : (0.6f, 0.78f);
+        return l with { Ambient = l.Ambient.Scale(ambient), LightIntensity = l.LightIntensity * sun };
+    }
+
+    private static TrackLighting SkyAndSun(string variant) => variant switch
     {
         "day" => new(Dir(-0.4f, -1f, 0.6f), C("FFF4DC"), 1.1f, C("8FA6C0"), C("CFE6F5"), 120f, 520f, C("4EA3E6"), C("CFE9F7"), 1f),
         "morning" => new(Dir(-0.9f, -0.45f, 0.3f), C("FFD9A8"), 0.95f, C("9AA0C0"), C("F6D9C6"), 100f, 460f, C("7CB2E8"), C("FBD9B8"), 0.95f),
