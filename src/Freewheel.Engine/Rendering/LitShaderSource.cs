@@ -3,7 +3,7 @@ namespace Freewheel.Engine.Rendering;
 /// <summary>
 /// The GLSL 330 sources of the 3D look, with raylib's attribute and uniform names (so raylib binds the mesh and the
 /// matrices): vertex colours lit by one warm sun plus ambient, faces flat-shaded from the screen-space slope of the
-/// position unless the mesh brings normals, emission, and fog that fades into the horizon. The instanced variant
+/// position unless the mesh brings normals, up to four point lights, emission, a tint blended over the result, and fog that fades into the horizon. The instanced variant
 /// takes each instance's pose from the <c>instanceTransform</c> attribute.
 /// </summary>
 internal static class LitShaderSource
@@ -60,6 +60,12 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int smoothNormals;
+        uniform float emissionScale;
+        uniform vec4 tint;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
@@ -74,7 +80,17 @@ internal static class LitShaderSource
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             // A slightly wrapped light keeps the shaded sides bright, as a sunny casual look wants.
             float diffuse = clamp(dot(n, -lightDir) * 0.85 + 0.15, 0.0, 1.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + emission;
+            vec3 light = ambient + lightColor * diffuse;
+            // Point lights (a fire's glow): a smooth fall-off to zero at the range, the same wrapped diffuse.
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i] - worldPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * clamp(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
+            }
+            vec3 lit = base.rgb * light + emission * emissionScale;
+            lit = mix(lit, tint.rgb, tint.a);
             float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);

@@ -12,7 +12,7 @@ namespace Freewheel.Engine.Rendering;
 /// sky, the opaque meshes, the instanced batches, see-through meshes back to front, then the blob shadows in one
 /// batch. Once the lists have grown nothing is allocated per frame. Headless it culls but draws nothing.
 /// </summary>
-public sealed class RenderWorld : IDisposable
+public sealed partial class RenderWorld : IDisposable
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = [];
@@ -106,7 +106,7 @@ public sealed class RenderWorld : IDisposable
         SortCameras();
         for (var i = 0; i < _cameras.Count; i++)
         {
-            if (_cameras[i].TargetTexture == null) Render(_cameras[i]);
+            if (_cameras[i].TargetTexture == null) RenderWindowCamera(_cameras[i]);
         }
         // The window's drawing ends the frame's count (render textures drew earlier in the frame).
         LastFrame = new RenderStats(_cameraCount, _drawCalls, _triangles, _instances, _shadows);
@@ -125,6 +125,7 @@ public sealed class RenderWorld : IDisposable
             Render(c);
             Raylib.EndTextureMode();
         }
+        RenderFrameTextures();
     }
 
     private void SortCameras()
@@ -186,6 +187,9 @@ public sealed class RenderWorld : IDisposable
         var position = camera.Transform.Position;
         SetFrameUniforms(gpu.Lit, settings, position);
         SetFrameUniforms(gpu.LitInstanced, settings, position);
+        SelectPointLights(position);
+        SetPointLights(gpu.Lit);
+        SetPointLights(gpu.LitInstanced);
 
         var items = queue.Items;
         Material? lastMaterial = null;
@@ -245,6 +249,7 @@ public sealed class RenderWorld : IDisposable
         if (!depthWrites) Rlgl.EnableDepthMask();
 
         DrawShadows(gpu, queue.Shadows);
+        DrawEffects(queue, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -330,6 +335,7 @@ public sealed class RenderWorld : IDisposable
         Raylib.SetShaderValue(p.Shader, p.Location("uvScale"), m.TextureScale, ShaderUniformDataType.Vec2);
         SetColor(p, "emission", m.Emission);
         foreach (var (name, value) in m.FloatTable) SetFloat(p, name, value);
+        ApplyGlobalBindings(p, m);
     }
 
     private static void SetColor(ShaderProgram p, string uniform, Color c, float scale = 1f)
