@@ -90,7 +90,7 @@ public static class ParticlePresets
         return p;
     }
 
-    /// <summary>Glowing flames licking upward and shrinking from yellow to red to nothing (pair with a <see cref="PointLight"/>).</summary>
+    /// <summary>Flames licking upward and shrinking from yellow to red to nothing (pair with a <see cref="PointLight"/>).</summary>
     public static ParticleSystem Fire(GameObject host, float rate = 60f)
     {
         var p = Continuous(host, rate, 240);
@@ -103,9 +103,9 @@ public static class ParticlePresets
         p.StartRotation = new FloatRange(0f, 360f);
         p.AngularVelocity = new FloatRange(-90f, 90f);
         p.GravityModifier = -0.25f;
-        p.Blend = ParticleBlend.Additive;
-        p.StartColors = [new Color(255, 200, 90, 255)];
-        p.ColorOverLife = [new Color(255, 240, 180, 255), new Color(255, 140, 40, 230), new Color(200, 40, 10, 120), new Color(80, 10, 0, 0)];
+        // Blended, not added: added flames wash out to white over a sunny scene.
+        p.StartColors = [new Color(255, 255, 255, 255)];
+        p.ColorOverLife = [new Color(255, 236, 120, 255), new Color(255, 150, 30, 235), new Color(236, 70, 20, 170), new Color(120, 30, 10, 0)];
         p.SizeOverLife = [0.8f, 1f, 0.5f, 0.2f];
         return p;
     }

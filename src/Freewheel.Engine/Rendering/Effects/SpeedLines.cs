@@ -33,7 +33,7 @@ public sealed class SpeedLines : CameraEffect
         set => _count = Math.Clamp(value, 1, MaxLines);
     }
 
-    public Color Color { get; set; } = new(255, 255, 255, 200);
+    public Color Color { get; set; } = new(255, 255, 255, 230);
 
     /// <summary>How many times a second each streak runs its course.</summary>
     public float Speed { get; set; } = 2.4f;
@@ -61,7 +61,7 @@ public sealed class SpeedLines : CameraEffect
     }
 
     private void Respawn(ref Vector4 line, float progress) =>
-        line = new Vector4(_random.Next() * MathF.Tau, _random.Range(0.18f, 0.4f), _random.Range(2f, 6f), progress);
+        line = new Vector4(_random.Next() * MathF.Tau, _random.Range(0.2f, 0.45f), _random.Range(3f, 8f), progress);
 
     internal override bool DrawOverlay(Vector2 size)
     {
