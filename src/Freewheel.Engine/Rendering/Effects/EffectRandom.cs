@@ -1,34 +1,28 @@
 using System.Numerics;
+using Freewheel.Engine.Audio;
 
 namespace Freewheel.Engine.Rendering.Effects;
 
-/// <summary>A small seeded generator (xorshift32) for effects: the same seed gives the same particles on every machine.</summary>
-internal struct EffectRandom
+/// <summary>
+/// The synthesiser's seeded generator with the directions effects need: the same seed gives the same particles on
+/// every machine.
+/// </summary>
+internal struct EffectRandom(uint seed)
 {
-    private uint _state;
+    private SynthRandom _random = new(unchecked((int)seed));
 
-    public EffectRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
-
-    public uint NextUInt()
-    {
-        var x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return x;
-    }
+    public uint NextUInt() => _random.NextUInt();
 
     /// <summary>A value in [0, 1).</summary>
-    public float Next() => (NextUInt() >> 8) * (1f / 16777216f);
+    public float Next() => _random.NextUnit();
 
-    public float Range(float min, float max) => min + (max - min) * Next();
+    public float Range(float min, float max) => _random.Range(min, max);
 
     public Vector3 InsideUnitSphere()
     {
         for (var i = 0; i < 16; i++)
         {
-            var v = new Vector3(Next() * 2 - 1, Next() * 2 - 1, Next() * 2 - 1);
+            var v = new Vector3(_random.NextSigned(), _random.NextSigned(), _random.NextSigned());
             if (v.LengthSquared() <= 1f) return v;
         }
         return Vector3.Zero;
@@ -36,7 +30,7 @@ internal struct EffectRandom
 
     public Vector3 OnUnitSphere()
     {
-        var z = Next() * 2 - 1;
+        var z = _random.NextSigned();
         var a = Next() * MathF.Tau;
         var r = MathF.Sqrt(Math.Max(0f, 1 - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
