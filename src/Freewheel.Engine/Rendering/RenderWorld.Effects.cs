@@ -107,12 +107,13 @@ public sealed partial class RenderWorld
     }
 
     /// <summary>Draws an effect's mesh many times with a material through the lit instanced shader (mesh particles).</summary>
-    internal unsafe void DrawInstanced(Mesh mesh, Material material, Matrix4x4[] transposed, int count)
+    internal unsafe void DrawInstanced(in CameraView view, Mesh mesh, Material material, Matrix4x4[] transposed, int count)
     {
         if (count <= 0 || GpuResources.Current is not { } resources) return;
         var gpu = resources.State<RenderGpu>();
-        var instanced = !gpu.LitInstanced.IsFallback;
-        var program = instanced ? gpu.LitInstanced : gpu.Lit;
+        var (program, instanced) = InstancedProgram(gpu, material);
+        // The queue's draws may not have used this program this frame: its frame values go in here too.
+        SetFrameUniforms(program, RenderSettings.Current, view.Position);
         var rl = gpu.MaterialFor(program);
         ApplyMaterial(program, ref rl, material, gpu);
         SetInt(program, "smoothNormals", mesh.Normals != null ? 1 : 0);
@@ -131,6 +132,10 @@ public sealed partial class RenderWorld
             }
         }
     }
+
+    /// <summary>The lit program that instances <paramref name="material"/>, or the plain lit one when that did not compile.</summary>
+    private static (ShaderProgram Program, bool Instanced) InstancedProgram(RenderGpu gpu, Material material) =>
+        gpu.LitInstanced.IsFallback ? (gpu.Lit, false) : (gpu.LitInstanced, true);
 
     private void DrawEffects(RenderQueue queue, Camera camera)
     {

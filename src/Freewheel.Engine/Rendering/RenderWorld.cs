@@ -98,6 +98,7 @@ public sealed partial class RenderWorld : IDisposable
             r.Collect(view, _queue);
         }
         _queue.Sort();
+        SelectPointLights(view.Position);
         return _queue;
     }
 
@@ -187,9 +188,6 @@ public sealed partial class RenderWorld : IDisposable
         var position = camera.Transform.Position;
         SetFrameUniforms(gpu.Lit, settings, position);
         SetFrameUniforms(gpu.LitInstanced, settings, position);
-        SelectPointLights(position);
-        SetPointLights(gpu.Lit);
-        SetPointLights(gpu.LitInstanced);
 
         var items = queue.Items;
         Material? lastMaterial = null;
@@ -311,7 +309,7 @@ public sealed partial class RenderWorld : IDisposable
         _shadows += shadows.Count;
     }
 
-    private static void SetFrameUniforms(ShaderProgram p, RenderSettings settings, Vector3 viewPosition)
+    private void SetFrameUniforms(ShaderProgram p, RenderSettings settings, Vector3 viewPosition)
     {
         if (p.IsFallback) return;
         var (direction, color, intensity) = settings.ResolveLight();
@@ -324,6 +322,7 @@ public sealed partial class RenderWorld : IDisposable
         var range = settings.FogEnabled ? new Vector2(settings.FogStart, Math.Max(settings.FogStart + 0.01f, settings.FogEnd)) : new Vector2(1e9f, 2e9f);
         Raylib.SetShaderValue(p.Shader, p.Location("fogRange"), range, ShaderUniformDataType.Vec2);
         foreach (var (name, value) in settings.GlobalFloatTable) SetFloat(p, name, value);
+        SetPointLights(p);
     }
 
     private static unsafe void ApplyMaterial(ShaderProgram p, ref RlMaterial rl, Material m, RenderGpu gpu)
@@ -365,5 +364,7 @@ public sealed partial class RenderWorld : IDisposable
         _world.RemoveTicker(FrameStage.AfterLateUpdate, _drawTargets);
         _cameras.Clear();
         _renderers.Clear();
+        _pointLights.Clear();
+        _cameraEffects.Clear();
     }
 }

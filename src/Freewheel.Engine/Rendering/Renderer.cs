@@ -12,19 +12,19 @@ public abstract class Renderer : Component
     /// <summary>Hands this renderer's visible draws for one camera to the queue.</summary>
     internal abstract void Collect(in CameraView view, RenderQueue queue);
 
-    /// <summary>
-    /// Draws this renderer itself, after the camera's meshes and blob shadows, when it handed itself to the queue's
-    /// effects in <see cref="Collect"/> (particles, 3D text, sprites): the view and projection are set, depth testing
-    /// is on and raylib's batch is empty.
-    /// </summary>
-    internal virtual void DrawEffect(in CameraView view, RenderWorld world) { }
-
     /// <summary>Whether a world-space box is within the view and within the cull distance of this object's layer.</summary>
     internal bool IsVisible(in CameraView view, in Bounds world, float maxDistance = float.PositiveInfinity)
     {
         var limit = MathF.Min(view.Camera.CullDistance(GameObject.Layer), maxDistance);
         return world.DistanceTo(view.Position) <= limit && view.Frustum.Intersects(world);
     }
+
+    /// <summary>
+    /// Draws this renderer itself, after the camera's meshes and blob shadows, when it handed itself to the queue's
+    /// effects in <see cref="Collect"/> (particles, 3D text, sprites): the view and projection are set, depth testing
+    /// is on and raylib's batch is empty.
+    /// </summary>
+    internal virtual void DrawEffect(in CameraView view, RenderWorld world) { }
 
     protected override void OnEnable()
     {

@@ -406,11 +406,11 @@ public sealed class ParticleSystem : Renderer
 
     internal override void DrawEffect(in CameraView view, RenderWorld world)
     {
-        if (RenderMode == ParticleRenderMode.Mesh) DrawMeshes(world);
+        if (RenderMode == ParticleRenderMode.Mesh) DrawMeshes(view, world);
         else DrawBillboards(view, world);
     }
 
-    private void DrawMeshes(RenderWorld world)
+    private void DrawMeshes(in CameraView view, RenderWorld world)
     {
         if (Mesh is not { } mesh) return;
         _matrices ??= new Matrix4x4[_particles.Length];
@@ -426,7 +426,7 @@ public sealed class ParticleSystem : Renderer
             if (local) pose *= m;
             _matrices[i] = Matrix4x4.Transpose(pose);
         }
-        world.DrawInstanced(mesh, Material ?? RenderWorld.DefaultMaterial, _matrices, _count);
+        world.DrawInstanced(view, mesh, Material ?? RenderWorld.DefaultMaterial, _matrices, _count);
     }
 
     private void DrawBillboards(in CameraView view, RenderWorld world)
