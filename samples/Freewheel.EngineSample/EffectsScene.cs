@@ -21,6 +21,15 @@ public sealed class EffectsScene
     public required SpeedLines SpeedLines { get; init; }
     public required RadialBlur Blur { get; init; }
 
+    /// <summary>The particle systems, paused after their head start.</summary>
+    public required ParticleSystem[] Systems { get; init; }
+
+    /// <summary>Lets the paused particles run on (for looking at the scene live).</summary>
+    public void Resume()
+    {
+        foreach (var p in Systems) p.Play();
+    }
+
     public static EffectsScene Build()
     {
         var ground = new GameObject("Ground");
@@ -97,8 +106,9 @@ public sealed class EffectsScene
         Run(coins, 0.42f);
         sparks.Play();
         Run(sparks, 0.12f);
-        foreach (var p in new[] { fire, confetti, coins, sparks }) p.Pause();
-        return new EffectsScene { Camera = camera, Number = number, Fire = fire, FireLight = fireLight, SpeedLines = lines, Blur = blur };
+        ParticleSystem[] systems = [fire, confetti, coins, sparks];
+        foreach (var p in systems) p.Pause();
+        return new EffectsScene { Camera = camera, Number = number, Fire = fire, FireLight = fireLight, SpeedLines = lines, Blur = blur, Systems = systems };
     }
 
     private static void Run(ParticleSystem p, float seconds)

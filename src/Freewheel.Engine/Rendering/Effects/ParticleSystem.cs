@@ -30,6 +30,8 @@ public sealed class ParticleSystem : Renderer
     private Bounds _bounds;
     private float _emissionRate = 10f;
     private float _duration = 5f;
+    private float _gravity;
+    private float _drag;
 
     /// <summary>The pool's size, 1 to 16,384; changing it clears the live particles.</summary>
     public int MaxParticles
@@ -52,6 +54,7 @@ public sealed class ParticleSystem : Renderer
         set => _duration = float.IsFinite(value) ? Math.Max(0.01f, value) : 5f;
     }
 
+    /// <summary>Starts the next cycle when one ends (bursts fire again); off, the system stops emitting after one.</summary>
     public bool Looping { get; set; } = true;
 
     /// <summary>Starts playing whenever the component is enabled (its object shown).</summary>
@@ -64,6 +67,7 @@ public sealed class ParticleSystem : Renderer
         set => _emissionRate = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
     }
 
+    /// <summary>Seconds each particle lives.</summary>
     public FloatRange StartLifetime { get; set; } = new(1f, 2f);
 
     /// <summary>Metres per second along the shape's direction.</summary>
@@ -86,10 +90,18 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Multiples of the world's gravity (9.81 m/s² down); 0 floats, negative rises.</summary>
-    public float GravityModifier { get; set; }
+    public float GravityModifier
+    {
+        get => _gravity;
+        set => _gravity = float.IsFinite(value) ? value : 0f;
+    }
 
     /// <summary>Per second: speed falls by e^(-drag × seconds).</summary>
-    public float Drag { get; set; }
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+    }
 
     /// <summary>Keys spread evenly over the life, multiplied into the start colour (alpha fades); null for none.</summary>
     public Color[]? ColorOverLife { get; set; }
@@ -97,6 +109,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Keys spread evenly over the life, multiplying the start size; null for none.</summary>
     public float[]? SizeOverLife { get; set; }
 
+    /// <summary>Where particles are born and which way they start (a cone opening upward by default).</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>The sphere's or the cone disc's radius, in metres.</summary>
@@ -108,8 +121,10 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The cone's half-angle, in degrees: particles at the disc's rim lean out this far from the up axis.</summary>
     public float ConeAngle { get; set; } = 25f;
 
+    /// <summary>Whether live particles stay where they were born (world) or move with the object (local).</summary>
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
 
+    /// <summary>Camera-facing quads or a small mesh per particle.</summary>
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 
     /// <summary>The mesh of <see cref="ParticleRenderMode.Mesh"/> (its vertex colours show; colour over life does not apply).</summary>
@@ -124,6 +139,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Without a texture: a soft dot (true) or a hard-edged square (false, confetti).</summary>
     public bool Soft { get; set; } = true;
 
+    /// <summary>How billboards mix with what is behind them.</summary>
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
     /// <summary>Billboards narrow and widen as they spin, like a paper flake turning over.</summary>
@@ -135,15 +151,19 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The random seed a fresh play starts from.</summary>
     public uint Seed { get; set; } = 1;
 
+    /// <summary>The bursts of each cycle, in time order (<see cref="AddBurst"/>).</summary>
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
 
+    /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Played and not stopped (nor at the end of a cycle that does not loop); a paused system is still playing.</summary>
     public bool IsPlaying => _emitting;
 
+    /// <summary>Frozen by <see cref="Pause"/>.</summary>
     public bool IsPaused => _paused;
 
+    /// <summary>Making new particles (playing, not stopped, and within its cycle if it does not loop).</summary>
     public bool IsEmitting => _emitting;
 
     /// <summary>Emitting or with live particles.</summary>
@@ -165,6 +185,7 @@ public sealed class ParticleSystem : Renderer
         _bursts.Insert(at, new ParticleBurst(time, count));
     }
 
+    /// <summary>Removes every burst.</summary>
     public void ClearBursts() => _bursts.Clear();
 
     /// <summary>Starts (from the beginning of a cycle, with a fresh seed) or resumes after a pause.</summary>

@@ -33,6 +33,7 @@ public sealed class SpeedLines : CameraEffect
         set => _count = Math.Clamp(value, 1, MaxLines);
     }
 
+    /// <summary>The streaks' colour at their outer end (they fade to nothing toward the middle).</summary>
     public Color Color { get; set; } = new(255, 255, 255, 230);
 
     /// <summary>How many times a second each streak runs its course.</summary>

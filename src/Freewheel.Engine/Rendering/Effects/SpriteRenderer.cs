@@ -23,8 +23,10 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Width and height in metres, before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>Tints the picture; its alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Always turned toward the camera instead of along the object's forward.</summary>
     public bool Billboard { get; set; }
 
     /// <summary>The point of the quad at the object's position: (0, 0) bottom left, (0.5, 0.5) the middle.</summary>

@@ -19,7 +19,9 @@ public sealed class TextMesh3D : Renderer
     private FontStyle _style = FontStyle.Bold;
     private TextAlignment _alignment = TextAlignment.Center;
     private bool _dirty = true;
+    private float _characterSize = 1f;
 
+    /// <summary>The text shown (label markup allowed); laid out again only when it changes.</summary>
     public string Text
     {
         get => _text;
@@ -32,6 +34,7 @@ public sealed class TextMesh3D : Renderer
         }
     }
 
+    /// <summary>Bold by default: the plates' numbers.</summary>
     public FontStyle Style
     {
         get => _style;
@@ -46,10 +49,18 @@ public sealed class TextMesh3D : Renderer
     }
 
     /// <summary>The font size in metres (the height of the em), before the object's scale.</summary>
-    public float CharacterSize { get; set; } = 1f;
+    public float CharacterSize
+    {
+        get => _characterSize;
+        set => _characterSize = float.IsFinite(value) && value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), $"A 3D text's character size is a positive number of metres, not {value}.");
+    }
 
+    /// <summary>The fill's colour (multiplied into markup colours).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The outline ring's colour.</summary>
     public Color OutlineColor { get; set; } = new(20, 32, 60, 255);
 
     /// <summary>The outline's width as a share of the font size; 0 for none (the atlas's field limits it to about 0.12).</summary>

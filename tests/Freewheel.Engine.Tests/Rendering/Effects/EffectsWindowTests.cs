@@ -254,6 +254,17 @@ public sealed class EffectsWindowTests
         Assert.True(shown.G > 200 && shown.R < 30, $"{shown}");
         sprite.Enabled = false;
         Assert.Equal(Backdrop.G, Capture(host).At(80, 80).G);
+
+        // A sprite of the UI atlas, tinted: the white one shows the tint; an unknown name draws nothing.
+        sprite.Texture = null;
+        sprite.Atlas = Freewheel.Engine.UI.UIAtlas.Base;
+        sprite.Sprite = Freewheel.Engine.UI.BaseSprites.White;
+        sprite.Color = new Color(250, 40, 200, 255);
+        sprite.Enabled = true;
+        var tinted = Capture(host).At(80, 80);
+        Assert.True(tinted.R > 230 && tinted.G < 60 && tinted.B > 180, $"{tinted}");
+        sprite.Sprite = "no such sprite";
+        Assert.Equal(Backdrop.R, Capture(host).At(80, 80).R);
     }
 
     private static WindowHost Window()

@@ -63,7 +63,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void A_full_pool_skips_new_particles_and_changing_its_size_clears_it()
+    public void A_full_pool_skips_new_particles_and_bad_settings_are_refused_or_ignored()
     {
         using var world = new TestWorld();
         var p = Quiet();
@@ -76,6 +76,12 @@ public sealed class ParticleSystemTests
         Assert.Throws<ArgumentException>(() => p.StartColors = []);
         Assert.Throws<ArgumentOutOfRangeException>(() => p.AddBurst(-1f, 3));
         Assert.Throws<ArgumentOutOfRangeException>(() => p.Emit(-1));
+        p.Drag = float.NaN;
+        p.GravityModifier = float.PositiveInfinity;
+        Assert.Equal((0f, 0f), (p.Drag, p.GravityModifier));
+        var text = new GameObject("Number").AddComponent<TextMesh3D>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => text.CharacterSize = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => text.CharacterSize = float.NaN);
     }
 
     [Fact]
