@@ -3,7 +3,7 @@ namespace Freewheel.Engine.Rendering;
 /// <summary>
 /// The GLSL 330 sources of the 3D look, with raylib's attribute and uniform names (so raylib binds the mesh and the
 /// matrices): vertex colours lit by one warm sun plus ambient, faces flat-shaded from the screen-space slope of the
-/// position unless the mesh brings normals, emission, and fog that fades into the horizon. The instanced variant
+/// position unless the mesh brings normals, up to four point lights, emission, a tint blended over the result, and fog that fades into the horizon. The instanced variant
 /// takes each instance's pose from the <c>instanceTransform</c> attribute; the textured variant samples
 /// <c>texture0</c>. Under a software rasteriser every per-pixel operation counts: the fog is worked out per vertex
 /// (low-poly faces are small against its hundreds of metres) and untextured surfaces skip the texture fetch.
@@ -67,6 +67,12 @@ internal static class LitShaderSource
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform int smoothNormals;
+        uniform float emissionScale;
+        uniform vec4 tint;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
@@ -85,7 +91,17 @@ internal static class LitShaderSource
         #endif
             // A slightly wrapped light keeps the shaded sides bright, as a sunny casual look wants.
             float diffuse = clamp(dot(n, -lightDir) * 0.85 + 0.15, 0.0, 1.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + emission;
+            vec3 light = ambient + lightColor * diffuse;
+            // Point lights (a fire's glow): a smooth fall-off to zero at the range, the same wrapped diffuse.
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i] - worldPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * clamp(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
+            }
+            vec3 lit = base.rgb * light + emission * emissionScale;
+            lit = mix(lit, tint.rgb, tint.a);
             finalColor = vec4(mix(lit, fogColor, fogAmount), base.a);
         }
         """;

@@ -39,6 +39,18 @@ public sealed class Material
     /// <summary>Light the surface gives off itself, added after lighting and before fog.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The name of a global shader float (<see cref="RenderSettings.SetGlobalFloat"/>) that scales
+    /// <see cref="Emission"/>, or null for full emission: a fire's surfaces glow as "StartBurning" rises.
+    /// </summary>
+    public string? EmissionGlobal { get; set; }
+
+    /// <summary>A colour blended over the lit surface by its alpha (0: none), before fog: charring, a flash.</summary>
+    public Color Tint { get; set; } = new(0, 0, 0, 0);
+
+    /// <summary>The name of a global shader float that scales <see cref="Tint"/>'s amount, or null to use it as set.</summary>
+    public string? TintGlobal { get; set; }
+
     /// <summary>Drawn after the opaque surfaces, blended, without writing depth.</summary>
     public bool Transparent { get; set; }
 
@@ -64,6 +76,7 @@ public sealed class Material
         var copy = new Material(Name, Color)
         {
             Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale, Emission = Emission, Transparent = Transparent,
+            EmissionGlobal = EmissionGlobal, Tint = Tint, TintGlobal = TintGlobal,
         };
         foreach (var (k, v) in _floats) copy._floats[k] = v;
         return copy;

@@ -10,12 +10,16 @@ internal sealed class RenderQueue
 
     public List<BlobShadowQuad> Shadows { get; } = [];
 
+    /// <summary>Renderers that draw themselves after the meshes (see <see cref="Renderer.DrawEffect"/>).</summary>
+    public List<Renderer> Effects { get; } = [];
+
     public Vector3 ViewPosition { get; set; }
 
     public void Clear()
     {
         Items.Clear();
         Shadows.Clear();
+        Effects.Clear();
     }
 
     /// <summary>

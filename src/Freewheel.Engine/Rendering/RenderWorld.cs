@@ -12,7 +12,7 @@ namespace Freewheel.Engine.Rendering;
 /// sky, the opaque meshes, the instanced batches, see-through meshes back to front, then the blob shadows in one
 /// batch. Once the lists have grown nothing is allocated per frame. Headless it culls but draws nothing.
 /// </summary>
-public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
+public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = [];
@@ -132,6 +132,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
             r.Collect(view, _queue);
         }
         _queue.Sort();
+        SelectPointLights(view.Position);
         return _queue;
     }
 
@@ -140,7 +141,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         SortCameras();
         for (var i = 0; i < _cameras.Count; i++)
         {
-            if (_cameras[i].TargetTexture == null) Render(_cameras[i]);
+            if (_cameras[i].TargetTexture == null) RenderWindowCamera(_cameras[i]);
         }
         // The window's drawing ends the frame's count (render textures drew earlier in the frame).
         LastFrame = new RenderStats(_cameraCount, _drawCalls, _triangles, _instances, _shadows);
@@ -159,6 +160,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
             Render(c);
             Raylib.EndTextureMode();
         }
+        RenderFrameTextures();
     }
 
     private void SortCameras()
@@ -279,6 +281,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         if (!depthWrites) Rlgl.EnableDepthMask();
 
         DrawShadows(gpu, queue.Shadows);
+        DrawEffects(queue, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -392,7 +395,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         _shadows += shadows.Count;
     }
 
-    private static void SetFrameUniforms(ShaderProgram p, RenderSettings settings, Vector3 viewPosition)
+    private void SetFrameUniforms(ShaderProgram p, RenderSettings settings, Vector3 viewPosition)
     {
         if (p.IsFallback) return;
         var (direction, color, intensity) = settings.ResolveLight();
@@ -405,6 +408,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         var range = settings.FogEnabled ? new Vector2(settings.FogStart, Math.Max(settings.FogStart + 0.01f, settings.FogEnd)) : new Vector2(1e9f, 2e9f);
         Raylib.SetShaderValue(p.Shader, p.Location("fogRange"), range, ShaderUniformDataType.Vec2);
         foreach (var (name, value) in settings.GlobalFloatTable) SetFloat(p, name, value);
+        SetPointLights(p);
     }
 
     private static unsafe void ApplyMaterial(ShaderProgram p, ref RlMaterial rl, Material m, RenderGpu gpu)
@@ -416,6 +420,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         Raylib.SetShaderValue(p.Shader, p.Location("uvScale"), m.TextureScale, ShaderUniformDataType.Vec2);
         SetColor(p, "emission", m.Emission);
         foreach (var (name, value) in m.FloatTable) SetFloat(p, name, value);
+        ApplyGlobalBindings(p, m);
     }
 
     private static void SetColor(ShaderProgram p, string uniform, Color c, float scale = 1f)
@@ -445,5 +450,7 @@ public sealed class RenderWorld : IDisposable, IUnusedAssetReleaser
         _world.RemoveTicker(FrameStage.AfterLateUpdate, _drawTargets);
         _cameras.Clear();
         _renderers.Clear();
+        _pointLights.Clear();
+        _cameraEffects.Clear();
     }
 }

@@ -22,6 +22,13 @@ public abstract class Renderer : Component
         return world.DistanceTo(view.Position) <= limit && view.Frustum.Intersects(world);
     }
 
+    /// <summary>
+    /// Draws this renderer itself, after the camera's meshes and blob shadows, when it handed itself to the queue's
+    /// effects in <see cref="Collect"/> (particles, 3D text, sprites): the view and projection are set, depth testing
+    /// is on and raylib's batch is empty.
+    /// </summary>
+    internal virtual void DrawEffect(in CameraView view, RenderWorld world) { }
+
     protected override void OnEnable()
     {
         _renderWorld = RenderWorld.Current;

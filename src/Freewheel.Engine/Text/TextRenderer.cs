@@ -149,7 +149,7 @@ internal static class TextRenderer
     }
 
     /// <summary>The field value of an outline's outer edge: layout units -> em -> field pixels -> field values.</summary>
-    private static float OutlineEdge(float width, float fontSize)
+    internal static float OutlineEdge(float width, float fontSize)
     {
         var edge = 0.5f;
         if (width > 0f && fontSize > 0f)
