@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Physics;
 using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Rendering.Effects;
 using Freewheel.Engine.Rendering.Meshes;
 using Freewheel.Engine.UI;
 using Raylib_cs;
@@ -65,6 +66,21 @@ public sealed class TestScene
         body.Mass = 2f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         ball.AddComponent<RollingBall>();
+
+        // A finish-plate number beside the road and a burst of confetti over it: the effects a race finish shows.
+        var sign = new GameObject("Plate Number");
+        sign.Transform.Position = new Vector3(5f, TestGround.Height(5f, 26f) + 3.5f, 26f);
+        var number = sign.AddComponent<TextMesh3D>();
+        number.Text = "x3";
+        number.Billboard = true;
+        number.CharacterSize = 3f;
+        number.Color = new Color(255, 197, 0, 255);
+        var burst = new GameObject("Confetti");
+        burst.Transform.Position = new Vector3(6f, TestGround.Height(6f, 30f) + 6f, 30f);
+        var confetti = ParticlePresets.Confetti(burst);
+        confetti.Seed = 7;
+        confetti.Play();
+        confetti.Simulate(0.5f);
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.6f, 0.9f, 0f);
