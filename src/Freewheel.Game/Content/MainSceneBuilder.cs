@@ -16,8 +16,9 @@ public static class MainSceneBuilder
     private const string UIRootName = "UI Root";
 
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
+    /// <param name="economy">The economy's tables (loaded with the shipped content when not given).</param>
     /// <param name="levelFlow">The level flow: handed, from here only, to everything that asks it for levels.</param>
-    public static Game Build(RELocalization texts, ILevelController? levelFlow = null)
+    public static Game Build(RELocalization texts, EconomyTables? economy = null, ILevelController? levelFlow = null)
     {
         // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
@@ -49,6 +50,8 @@ public static class MainSceneBuilder
         var keys = sceneObject.AddComponent<PlayerPrefsKeys>();
         var sessions = sceneObject.AddComponent<GameSessionsCounter>();
         sessions._playerPrefsKeysObject = keys;
+        // The current track's references, filled by each track scene while it loads.
+        sceneObject.AddComponent<SceneConfig>();
         var scenes = sceneObject.AddComponent<AsyncScenesManager>();
         var preloader = sceneObject.AddComponent<Preloader>();
         preloader._sceneManager = scenes;
@@ -68,7 +71,7 @@ public static class MainSceneBuilder
 
         // The economy, from its authored tables, handed to the start-up.
         var economyObject = Inactive("Economy");
-        EconomyBuilder.Build(economyObject, EconomyTableLoader.LoadShipped(), game, userConfig, remoteConfig, levelFlow);
+        EconomyBuilder.Build(economyObject, economy ?? EconomyTableLoader.LoadShipped(), game, userConfig, remoteConfig, levelFlow);
 
         // The level flow reaches everyone who needs it from this one place, before anything wakes: the container
         // (through the start-up), the finished-level rule of the settings and the preloader's first level.

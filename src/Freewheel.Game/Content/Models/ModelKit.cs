@@ -41,11 +41,12 @@ public static class ModelKit
     /// Registers every model of the kit with the current world's resources (the world half registers its own,
     /// with the shop's icons); returns the entries, each with its asset.
     /// </summary>
-    public static List<ModelEntry> RegisterAll()
+    /// <param name="tables">The economy's tables when the caller has them loaded already (the launch does).</param>
+    public static List<ModelEntry> RegisterAll(EconomyTables? tables = null)
     {
         var entries = Entries();
         foreach (var entry in entries) Resources.Register(entry.Name, entry.Asset!);
-        WorldModels.Register(EconomyTableLoader.LoadShipped().Shop.ShopIconResources.Rows);
+        WorldModels.Register((tables ?? EconomyTableLoader.LoadShipped()).Shop.ShopIconResources.Rows);
         foreach (var entry in WorldModels.Entries) entries.Add(entry with { Asset = Resources.Load<object>(entry.Name) });
         return entries;
     }

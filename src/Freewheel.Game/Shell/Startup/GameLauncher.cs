@@ -2,6 +2,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Content;
 using Freewheel.Content.Look;
+using Freewheel.Content.Tracks;
 using Freewheel.Content.Models;
 
 namespace Freewheel.Shell;
@@ -19,11 +20,14 @@ public static class GameLauncher
     public static Game Launch(ILevelController? levelFlow = null)
     {
         var texts = LocalizationTableLoader.LoadShipped();
+        var economy = EconomyTableLoader.LoadShipped();
         // Cheap: the models' meshes are built the first time each template is instantiated.
-        ModelKit.RegisterAll();
+        ModelKit.RegisterAll(economy);
+        // Every track scene, built from its file when the level flow asks for it.
+        TrackSceneLoader.RegisterAll(TrackLists.Load());
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
-        return MainSceneBuilder.Build(texts, levelFlow);
+        return MainSceneBuilder.Build(texts, economy, levelFlow);
     }
 }
