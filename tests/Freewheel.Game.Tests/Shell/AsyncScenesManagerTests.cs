@@ -84,8 +84,16 @@ public sealed class AsyncScenesManagerTests : IDisposable
         RunUntilIdle();
         _events.Clear();
 
+        string? retried = null;
+        _manager.SceneLoadFailed += (_, e) =>
+        {
+            // The manager is unlocked when the failure is told, so the listener can ask for the next scene at once.
+            retried = e.SceneName;
+            Assert.False(_manager.IsSceneLoading);
+        };
         Assert.True(_manager.LoadSceneAsync("NoSuchTrack"));
         RunUntilIdle();
+        Assert.Equal("NoSuchTrack", retried);
         Assert.Equal(["UnloadBegin", "UnloadComplete", "LoadBegin"], _events);
         Assert.Null(_manager.LoadedSceneName);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchTrack"));

@@ -19,6 +19,12 @@ public sealed class AsyncScenesManager : Component
     public event EventHandler<SceneLoadArgs>? SceneUnloadBegin;
     public event EventHandler<SceneLoadArgs>? SceneUnloadComplete;
 
+    /// <summary>
+    /// A load that failed (a damaged or missing track file): the manager is unlocked by then, so a listener (the level
+    /// flow) can ask for another scene at once instead of leaving the player on the loading screen.
+    /// </summary>
+    public event EventHandler<SceneLoadFailedArgs>? SceneLoadFailed;
+
     private bool _isSceneLoading;
     private string? _additivelyLoadedSceneName;
 
@@ -81,13 +87,26 @@ public sealed class AsyncScenesManager : Component
         var scene = load.Error is null ? SceneManager.GetSceneByName(sceneName) : null;
         if (scene is null)
         {
-            A.Error($"Scene '{sceneName}' could not be loaded: {load.Error ?? "it is not there after loading"}.", Sender);
+            var error = load.Error ?? "it is not there after loading";
+            A.Error($"Scene '{sceneName}' could not be loaded: {error}.", Sender);
             _additivelyLoadedSceneName = null;
+            _isSceneLoading = false;
+            RaiseFailed(sceneName, error);
             yield break;
         }
 
         SceneManager.SetActiveScene(scene);
         Raise(SceneLoadComplete, nameof(SceneLoadComplete));
+    }
+
+    private void RaiseFailed(string sceneName, string error)
+    {
+        if (SceneLoadFailed is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((EventHandler<SceneLoadFailedArgs>)handler)(this, new SceneLoadFailedArgs(sceneName, error)); }
+            catch (Exception e) { A.Error($"A {nameof(SceneLoadFailed)} listener failed: {e}", Sender); }
+        }
     }
 
     private void Raise(EventHandler<SceneLoadArgs>? handlers, string name)
