@@ -3,6 +3,7 @@ using Freewheel.Engine.UI;
 using Freewheel.Content.Look;
 using Freewheel.Services;
 using Freewheel.Shell;
+using Freewheel.Race;
 
 namespace Freewheel.Content;
 

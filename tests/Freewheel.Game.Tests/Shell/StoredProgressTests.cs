@@ -119,12 +119,10 @@ public sealed class StoredProgressTests : IDisposable
         Assert.Equal("0", DateValueText.Format(DateTime.MinValue));
     }
 
-    private sealed class FakeLevels : ILevelController
+    private sealed class FakeLevels : LevelControllerStub
     {
-        public int CurrentLevelId { get; set; }
-        public bool IsBonusTrack { get; set; }
-        public bool IsBossTrack { get; set; }
-        public void LoadLevel(int levelId) { }
+        public FakeLevels() => CurrentLevelId = 0;
+        public override void LoadLevel(int levelId) { }
     }
 
     private sealed class FakeRider : PlayerStub
@@ -132,11 +130,6 @@ public sealed class StoredProgressTests : IDisposable
         public void Finished() => RaiseFinish();
     }
 
-    private sealed class FakePlay : IPlayController
-    {
-        public event Action? StartPlaying;
-        public void Start() => StartPlaying?.Invoke();
-    }
 
     // Only what the settings read at the start of play; the rest of the table is the economy's business.
     private sealed class FakeBicycles : IBicyclesDictionary
@@ -176,7 +169,7 @@ public sealed class StoredProgressTests : IDisposable
     [Fact]
     public void While_enabled_the_settings_hear_the_finish_the_start_of_play_and_the_rating_prompt()
     {
-        var (rider, play, bicycles) = (new FakeRider(), new FakePlay(), new FakeBicycles { Current = CycleId.MTB });
+        var (rider, play, bicycles) = (new FakeRider(), new PlayStub(), new FakeBicycles { Current = CycleId.MTB });
         var config = NewUserConfig(new FakeLevels { CurrentLevelId = 4 }, rider, play, bicycles);
 
         rider.Finished();

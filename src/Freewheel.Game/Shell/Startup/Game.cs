@@ -4,6 +4,7 @@ using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
 using Freewheel.Services;
 using Freewheel.Kestrel;
+using Freewheel.Race;
 
 namespace Freewheel.Shell;
 

@@ -2,6 +2,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Content;
 using Freewheel.Content.Look;
+using Freewheel.Race;
 
 namespace Freewheel.Shell;
 
