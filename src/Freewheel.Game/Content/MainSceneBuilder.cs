@@ -77,6 +77,16 @@ public static class MainSceneBuilder
         userConfig._levelController = levelFlow;
         preloader.LevelController = levelFlow;
 
+        // The start of play: the gate every race starts through, heard by the settings.
+        var playController = sceneObject.AddComponent<PlayController>();
+        playController.LevelController = levelFlow;
+        playController.BicyclesDictionary = game._bicyclesDictionary;
+        playController.UserInventory = game._userInventory;
+        playController.BicycleIdToPresentedIdLinks = game._bicycleIdToPresentedIdLinks;
+        userConfig._playController = playController;
+        if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
+        game._playController = playController;
+
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and
         // every screen), then the scene's components, which may ask for injection.
