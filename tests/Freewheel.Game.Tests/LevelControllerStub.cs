@@ -18,7 +18,7 @@ internal abstract class LevelControllerStub : ILevelController
     public bool IsFirstTry => true;
     public virtual bool IsBossTrack { get; set; }
     public virtual bool IsBonusTrack { get; set; }
-    public SceneTerrainType CurrentTrackTerrainType => SceneTerrainType.FirTree;
+    public SceneTerrainType CurrentTrackTerrainType { get; set; }
     public bool IsFirstGameSessionTry => false;
     public int LevelIdAtGameStart => -1;
     public abstract void LoadLevel(int levelId);

@@ -25,8 +25,8 @@ internal class PlayerStub : IPlayer
     public CycleId CurrentCycleId => CycleId.Default;
     public virtual IEquippedItems? EquippedItems => null;
     public Vector3 DiedBodyPosition => default;
-    public Vector3 Center => default;
-    public Vector3 FrontWheelPosition => default;
+    public virtual Vector3 Center => default;
+    public virtual Vector3 FrontWheelPosition => default;
     public virtual Vector3 Forward => Vector3.UnitZ;
     public Vector3 Velocity => default;
     public Vector3 VelocityLastFrame => default;

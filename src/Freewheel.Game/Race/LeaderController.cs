@@ -17,7 +17,8 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     public event EventHandler<LeaderPositionArgs>? ChangeLeaderPosition;
 
     /// <summary>Set by the scene's builder.</summary>
-    public ITrackSphere? _playerSphere;
+    /// <summary>The rider: its physics body's position is measured to the finish line.</summary>
+    public IPlayer? Player;
     public IWayPathLoaderMover? _wayPathLoaderMover;
     public ILevelController? _levelController;
     public IPlayerSystem? _playerSystem;
@@ -86,10 +87,10 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     {
         if (_levelController?.IsBossTrack == true) return NewBossSystem?.PlayerPlacement ?? 0;
         if (_levelController?.CurrentTrackTerrainType == SceneTerrainType.Road) return _tunnelDistanceCounter?.PlayerPlacement ?? 0;
-        if (_finishTransform is null || _playerSphere is null) return 0;
+        if (_finishTransform is null || Player is null) return 0;
 
         var finish = _finishTransform.Position;
-        float rider = Vector3.DistanceSquared(_playerSphere.Position, finish);
+        float rider = Vector3.DistanceSquared(Player.FrontWheelPosition, finish);
         int place = 1;
         if (_wayPathLoaderMover is null) return place;
         var rivals = _wayPathLoaderMover.Enemies;

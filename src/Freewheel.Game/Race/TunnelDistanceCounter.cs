@@ -17,7 +17,8 @@ public sealed class TunnelDistanceCounter : Component, ISceneSystem
     public PlayerLastPointHolder? _playerLastPointHolder;
     public EnemiesLastPointHolder? _enemiesLastPointHolder;
     public EnemiesHolder? _enemiesHolder;
-    public IPlayerSystem? _playerSystem;
+    /// <summary>The rider: its bicycle's centre is measured along the chain.</summary>
+    public IPlayer? Player;
     public ILevelController? LevelController;
     public IWayPathLoaderMover? WayPathLoaderMover;
 
@@ -75,7 +76,7 @@ public sealed class TunnelDistanceCounter : Component, ISceneSystem
     public int ComputePlacement()
     {
         if (_tunnelPoints is null) return _playerPlacement;
-        float rider = Remaining(GetLastReachedPointByPlayer(), _playerSystem?.Center ?? Vector3.Zero);
+        float rider = Remaining(GetLastReachedPointByPlayer(), Player?.Center ?? Vector3.Zero);
         int place = 1;
         if (_enemiesHolder is null) return place;
         var rivals = _enemiesHolder.BoardsEnemies;
