@@ -1,3 +1,4 @@
+using Freewheel.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using Freewheel.Engine;

@@ -1,3 +1,4 @@
+using Freewheel.Tests;
 using Freewheel.Race;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
