@@ -1,3 +1,4 @@
+using Freewheel.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using Freewheel.Engine;
@@ -66,12 +67,9 @@ public sealed class LoadingFrameSuite : IBenchSuite
         return ChildRun.Run("loading", environment);
     }
 
-    private sealed class Probe : ILevelController
+    private sealed class Probe : LevelControllerStub
     {
-        public int CurrentLevelId => 1;
-        public bool IsBonusTrack => false;
-        public bool IsBossTrack => false;
-        public void LoadLevel(int levelId) { }
+        public override void LoadLevel(int levelId) { }
     }
 
     private static IEnumerable<Figure> MeasureThisProcess(string name, WindowAntialiasing aa, bool cache)

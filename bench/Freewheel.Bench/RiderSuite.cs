@@ -18,8 +18,11 @@ public sealed class RiderSuite : IBenchSuite
 
     private sealed class Play : IPlayController
     {
-        public event Action? StartPlaying;
-        public void Start() => StartPlaying?.Invoke();
+        public event EventHandler<LevelArgs>? StartPlaying;
+        public void Start() => StartPlaying?.Invoke(this, new LevelArgs(1, false, true));
+        public bool TryPlay() { Start(); return true; }
+        public bool CanPlay() => true;
+        void IPlayController.Play() => Start();
     }
 
     private static (HeadlessHost Host, PlayerRig Rig, ProvingGround Ground, Play Play) Start()

@@ -1,3 +1,4 @@
+using Freewheel.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using Freewheel.Engine;
@@ -44,13 +45,10 @@ public sealed class StartupSuite : IBenchSuite
     private static IEnumerable<(string Name, double Value)> RunChild() =>
         ChildRun.Run("startup", new Dictionary<string, string> { [ChildVariable] = "1" }).Select(f => (f.Name, f.Value));
 
-    private sealed class Probe : ILevelController
+    private sealed class Probe : LevelControllerStub
     {
         public double AskedAtMs = -1;
-        public int CurrentLevelId => 1;
-        public bool IsBonusTrack => false;
-        public bool IsBossTrack => false;
-        public void LoadLevel(int levelId) => AskedAtMs = SinceProcessStart();
+        public override void LoadLevel(int levelId) => AskedAtMs = SinceProcessStart();
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -12,7 +12,7 @@ internal class PlayerStub : IPlayer
     private Transform? _transform;
 
     public Transform Transform => _transform ??= new GameObject("Rider stub").Transform;
-    public event EventHandler<PlayerDieArgs>? Die { add { } remove { } }
+    public event EventHandler<PlayerDieArgs>? Die;
     public event EventHandler<FinishArgs>? Finish;
     public event EventHandler<PlayerInvulArgs>? InvulStatusChange { add { } remove { } }
     public event Action? ReachVelocityHigh { add { } remove { } }
@@ -25,9 +25,9 @@ internal class PlayerStub : IPlayer
     public CycleId CurrentCycleId => CycleId.Default;
     public virtual IEquippedItems? EquippedItems => null;
     public Vector3 DiedBodyPosition => default;
-    public Vector3 Center => default;
-    public Vector3 FrontWheelPosition => default;
-    public Vector3 Forward => Vector3.UnitZ;
+    public virtual Vector3 Center => default;
+    public virtual Vector3 FrontWheelPosition => default;
+    public virtual Vector3 Forward => Vector3.UnitZ;
     public Vector3 Velocity => default;
     public Vector3 VelocityLastFrame => default;
     public Vector3 BicycleForward => Vector3.UnitZ;
@@ -48,4 +48,7 @@ internal class PlayerStub : IPlayer
 
     /// <summary>Raises <see cref="Finish"/> as the end of a race does.</summary>
     public void RaiseFinish() => Finish?.Invoke(this, new FinishArgs(default));
+
+    /// <summary>Raises <see cref="Die"/> as a crash does.</summary>
+    public void RaiseDie(PlayerDieArgs args) => Die?.Invoke(this, args);
 }

@@ -1,3 +1,5 @@
+using Freewheel.Tests;
+using Freewheel.Race;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Content;
@@ -12,17 +14,13 @@ namespace Freewheel.Playthrough.Tests;
 /// </summary>
 public sealed class StartUpPlaythroughTests
 {
-    private sealed class TestLevels : ILevelController
+    private sealed class TestLevels : LevelControllerStub
     {
         // The scene swapper of the main scene, found when the first level is asked for (the scene is built by then).
         private AsyncScenesManager Scenes => GameObject.FindObjectOfType<AsyncScenesManager>()!;
 
         public readonly List<int> Requested = new();
-        public int CurrentLevelId { get; private set; }
-        public bool IsBonusTrack => false;
-        public bool IsBossTrack => false;
-
-        public void LoadLevel(int levelId)
+        public override void LoadLevel(int levelId)
         {
             Requested.Add(levelId);
             CurrentLevelId = levelId;

@@ -2,6 +2,7 @@ using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Services;
 using Freewheel.Shell;
+using Freewheel.Race;
 
 namespace Freewheel.Content;
 

@@ -3,6 +3,7 @@ using Freewheel.Engine.UI;
 using Freewheel.Content.Look;
 using Freewheel.Services;
 using Freewheel.Shell;
+using Freewheel.Race;
 
 namespace Freewheel.Content;
 
@@ -78,6 +79,16 @@ public static class MainSceneBuilder
         game._levelController = levelFlow;
         userConfig._levelController = levelFlow;
         preloader.LevelController = levelFlow;
+
+        // The start of play: the gate every race starts through, heard by the settings.
+        var playController = sceneObject.AddComponent<PlayController>();
+        playController.LevelController = levelFlow;
+        playController.BicyclesDictionary = game._bicyclesDictionary;
+        playController.UserInventory = game._userInventory;
+        playController.BicycleIdToPresentedIdLinks = game._bicycleIdToPresentedIdLinks;
+        userConfig._playController = playController;
+        if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
+        game._playController = playController;
 
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and

@@ -43,7 +43,7 @@ public sealed class BicyclesDictionary : Component, IBicyclesDictionary, ISceneS
     private int currentIndex;
     private bool currentBicycleUnlockedByRewarded;
     private CycleId _selected = CycleId.Undefined;
-    private Action? _saveBicycles;
+    private EventHandler<LevelArgs>? _saveBicycles;
 
     // What the selection reads with an empty table: never playable, never saved.
     private static readonly BicycleUnlock NoBicycle = new(CycleId.Undefined, BicycleCategory.Regular, int.MaxValue, 0, false, false);
@@ -56,7 +56,7 @@ public sealed class BicyclesDictionary : Component, IBicyclesDictionary, ISceneS
 
     protected override void OnEnable()
     {
-        _saveBicycles ??= SaveBicycles;
+        _saveBicycles ??= (_, _) => SaveBicycles();
         if (PlayController is not null) PlayController.StartPlaying += _saveBicycles;
         _userInventory?.SafeAdd(PresenteditemType.Bicycle_Fixie);
         _userInventory?.SafeAdd(PresenteditemType.Bicycle_Cruiser);

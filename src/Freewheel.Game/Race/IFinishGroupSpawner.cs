@@ -4,4 +4,10 @@ namespace Freewheel.Race;
 public interface IFinishGroupSpawner
 {
     void TakePlate(IFinishPlate plate);
+
+    /// <summary>The centre of the finish line of the spawned group; null when no group was spawned.</summary>
+    Engine.Transform? FinishLineCenter { get; }
+
+    /// <summary>Where the finish arrow points when no checkpoint lies ahead; null when no group was spawned.</summary>
+    Engine.Transform? DestinationArrowTarget { get; }
 }

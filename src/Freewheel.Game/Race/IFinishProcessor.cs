@@ -11,4 +11,10 @@ public interface IFinishProcessor
 
     /// <summary>The rider landed on a plate.</summary>
     void SetPlateAsTaked(IFinishPlate plate);
+
+    /// <summary>The rider claimed a plate.</summary>
+    event EventHandler<FinishPlateArgs>? ClaimPlate;
+
+    /// <summary>Back to the state before a finish (before every scene unload, restart and revive).</summary>
+    void Reset();
 }

@@ -3,5 +3,9 @@ namespace Freewheel.Race;
 /// <summary>The rider's place among the rivals.</summary>
 public interface ILeaderController
 {
+    /// <summary>The place changed (and once after the run's first start).</summary>
     event EventHandler<LeaderPositionArgs>? ChangeLeaderPosition;
+
+    /// <summary>The last published place; 1000 until the first one.</summary>
+    int CurrentPosition { get; }
 }

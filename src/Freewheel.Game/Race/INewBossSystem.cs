@@ -2,7 +2,7 @@ using Freewheel.Economy;
 
 namespace Freewheel.Race;
 
-/// <summary>What the economy asks of the boss races: which boss bicycles are awarded, and the current boss offer.</summary>
+/// <summary>The boss races as the economy and the level flow see them: the awarded boss bicycles, the current offer, the race.</summary>
 public interface INewBossSystem
 {
     /// <summary>Whether the boss race has awarded this boss bicycle.</summary>
@@ -13,4 +13,15 @@ public interface INewBossSystem
 
     /// <summary>The stored offer of the current boss.</summary>
     bool TryGetCurrentOfferStatus(out OfferStatus offerStatus);
+
+    /// <summary>A boss race is on: loads by level id go to the current boss's track.</summary>
+    bool IsActive { get; }
+
+    BossId CurrentBossId { get; }
+
+    /// <summary>The rider's place in the boss race.</summary>
+    int PlayerPlacement { get; }
+
+    /// <summary>Stops deciding the boss race (before every scene unload, restart and revive).</summary>
+    void StopTrackingPlayerPlacement();
 }

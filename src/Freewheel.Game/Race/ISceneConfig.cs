@@ -3,7 +3,7 @@ using Freewheel.Engine.Terrain;
 
 namespace Freewheel.Race;
 
-/// <summary>What a loaded track scene tells the rider: its terrain and its two start points.</summary>
+/// <summary>What a loaded track scene tells the game: its terrain, its two start points and its checkpoint chain.</summary>
 public interface ISceneConfig
 {
     TerrainData? Terrain { get; }
@@ -16,4 +16,10 @@ public interface ISceneConfig
     Vector3 StartPositionFast { get; }
 
     Quaternion StartRotationFast { get; }
+
+    /// <summary>The track's checkpoint chain, or null when the track has none.</summary>
+    ITunnelPoints? TunnelPoints => null;
+
+    /// <summary>Forgets the track scene's references before it unloads.</summary>
+    void ResetState() { }
 }

@@ -19,4 +19,7 @@ public interface ITunnelPoints
 
     /// <summary>The checkpoint after <paramref name="point"/>, or null when it is the last or not in the chain.</summary>
     ITunnelPoint? GetNextPointByPoint(ITunnelPoint? point);
+
+    /// <summary>Back to the first checkpoint with no look-ahead point: a new attempt at the track.</summary>
+    void ResetReachedPoints();
 }

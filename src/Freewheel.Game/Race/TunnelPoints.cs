@@ -46,6 +46,12 @@ public sealed class TunnelPoints : Component, ITunnelPoints
         _lastReachedPoint = _points.Count > 0 ? _points[0] : null;
     }
 
+    public void ResetReachedPoints()
+    {
+        _lastReachedPoint = _points.Count > 0 ? _points[0] : null;
+        _nextPoint = null;
+    }
+
     protected override void OnEnable()
     {
         foreach (var point in _tunnelPointsObjects) point.PointReached += _onPointReached;

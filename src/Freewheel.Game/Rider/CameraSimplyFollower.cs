@@ -54,7 +54,7 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
 
     private EventHandler<PlayerDieArgs>? _onDie;
     private EventHandler<FinishArgs>? _onFinish;
-    private Action? _onStartPlaying;
+    private EventHandler<LevelArgs>? _onStartPlaying;
     private EventHandler<Economy.BicycleProviderArgs>? _onSelectBicycle;
     private EventHandler<RotationAngleArgs>? _onRotation;
 
@@ -91,7 +91,7 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
     {
         _onDie ??= OnPlayerDie;
         _onFinish ??= OnPlayerFinish;
-        _onStartPlaying ??= () => { if (_state == CameraState.Tutorial) State = CameraState.Playing; };
+        _onStartPlaying ??= (_, _) => { if (_state == CameraState.Tutorial) State = CameraState.Playing; };
         _onSelectBicycle ??= (_, _) => Initialise();
         _onRotation ??= (_, e) => _steeringRotationAngle = e.Angle * 12f;
         if (Player != null)

@@ -62,7 +62,8 @@ public sealed class Player : Component, IPlayer, ISceneSystem
 
     private Action<Vector3>? _onDanger;
     private EventHandler<FinishArgs>? _onBodyFinish;
-    private Action? _onBodyStopped, _onRamp, _onStartPlaying;
+    private Action? _onBodyStopped, _onRamp;
+    private EventHandler<LevelArgs>? _onStartPlaying;
     private EventHandler<PlayerGroundArgs>? _onGround;
     private EventHandler<VelocityChangeArgs>? _onVelocity;
     private EventHandler<PlayerSphereStatusArgs>? _onStatus;
@@ -127,7 +128,7 @@ public sealed class Player : Component, IPlayer, ISceneSystem
         _onVelocity ??= (_, e) => ChangeVelocity?.Invoke(this, e);
         _onStatus ??= (_, e) => isPlayerSphereActive = e.IsActive;
         _onLeader ??= OnLeaderPosition;
-        _onStartPlaying ??= OnStartPlaying;
+        _onStartPlaying ??= (_, _) => OnStartPlaying();
         _onSelectBicycle ??= OnSelectBicycle;
         _onCameraState ??= state => newPlayer?.SetFakeHands(state == CameraState.Playing);
 

@@ -83,7 +83,8 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
     private readonly VelocityChangeArgs _velocityArgs = new(0f, 0f);
 
     // Handlers made once, so subscribing on every enable allocates nothing after the first.
-    private Action? _onStartPlaying, _onXStart, _onXFinish, _onZStart, _onZFinish, _onSpeedUpgrade;
+    private EventHandler<LevelArgs>? _onStartPlaying;
+    private Action? _onXStart, _onXFinish, _onZStart, _onZFinish, _onSpeedUpgrade;
     private EventHandler<IputHandlerArgs>? _onX, _onZ;
     private EventHandler<PlayerDieArgs>? _onDie;
     private EventHandler<PlayerInvulArgs>? _onInvul;
@@ -134,7 +135,7 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
     protected override void OnEnable()
     {
         _transform = Transform;
-        _onStartPlaying ??= SetActiveStatusOn;
+        _onStartPlaying ??= (_, _) => SetActiveStatusOn();
         _onXStart ??= OnHandleXStart;
         _onX ??= OnHandleX;
         _onXFinish ??= OnHandleXFinish;

@@ -7,7 +7,7 @@ public sealed class BicyclesDictionaryTests : IDisposable
 {
     private readonly EconomyFixture _f = new();
     private readonly FakeLevels _levels = new();
-    private readonly FakePlay _play = new();
+    private readonly PlayStub _play = new();
     private readonly FakeBoss _boss = new();
     private readonly List<BicycleProviderArgs> _raised = new();
 

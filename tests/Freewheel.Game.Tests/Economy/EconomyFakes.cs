@@ -5,18 +5,9 @@ using Freewheel.Shell;
 
 namespace Freewheel.Tests.Economy;
 
-internal sealed class FakeLevels : ILevelController
+internal sealed class FakeLevels : LevelControllerStub
 {
-    public int CurrentLevelId { get; set; } = 1;
-    public bool IsBonusTrack => false;
-    public bool IsBossTrack => false;
-    public void LoadLevel(int levelId) => CurrentLevelId = levelId;
-}
-
-internal sealed class FakePlay : IPlayController
-{
-    public event Action? StartPlaying;
-    public void Start() => StartPlaying?.Invoke();
+    public override void LoadLevel(int levelId) => CurrentLevelId = levelId;
 }
 
 internal sealed class FakeBoss : INewBossSystem
@@ -27,6 +18,10 @@ internal sealed class FakeBoss : INewBossSystem
     public bool IsBossBicycleUnlocked(CycleId cycleId) => Awarded.Contains(cycleId);
     public bool TryGetCurrentCycleId(out CycleId cycleId) { cycleId = Current ?? CycleId.Undefined; return Current.HasValue; }
     public bool TryGetCurrentOfferStatus(out OfferStatus offerStatus) { offerStatus = Offer ?? default; return Offer.HasValue; }
+    public bool IsActive => false;
+    public BossId CurrentBossId => BossId.Undefined;
+    public int PlayerPlacement => 0;
+    public void StopTrackingPlayerPlacement() { }
 }
 
 /// <summary>A rider that writes down every cosmetic put on it.</summary>

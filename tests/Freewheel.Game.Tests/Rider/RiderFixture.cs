@@ -13,7 +13,7 @@ internal sealed class RiderFixture : IDisposable
     public readonly TestWorld World;
     public readonly ProvingGround Ground;
     public readonly PlayerRig Rig;
-    public readonly FakePlay Play = new();
+    public readonly PlayStub Play = new();
     public readonly FakeRevive Revive = new();
 
     public RiderFixture(int width = 540, int height = 960, bool revive = false)
@@ -50,12 +50,6 @@ internal sealed class RiderFixture : IDisposable
     }
 
     public void Dispose() => World.Dispose();
-
-    internal sealed class FakePlay : IPlayController
-    {
-        public event Action? StartPlaying;
-        public void Start() => StartPlaying?.Invoke();
-    }
 
     internal sealed class FakeRevive : IResurectionSystem
     {

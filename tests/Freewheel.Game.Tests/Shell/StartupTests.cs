@@ -57,7 +57,7 @@ public sealed class StartupTests : IDisposable
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
         Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "HeadquarterSystem", "BicycleIdToPresentedIdLinks",
-            "BicyclesUnlockManager", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IUserInventory", "TextLoader",
+            "BicyclesUnlockManager", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IUserInventory", "TextLoader",
             "ADDelaysCounter", "PausedManager"], container.Registered);
 
         var menu = KesEngine.Get<Menu>();

@@ -119,12 +119,10 @@ public sealed class StoredProgressTests : IDisposable
         Assert.Equal("0", DateValueText.Format(DateTime.MinValue));
     }
 
-    private sealed class FakeLevels : ILevelController
+    private sealed class FakeLevels : LevelControllerStub
     {
-        public int CurrentLevelId { get; set; }
-        public bool IsBonusTrack { get; set; }
-        public bool IsBossTrack { get; set; }
-        public void LoadLevel(int levelId) { }
+        public FakeLevels() => CurrentLevelId = 0;
+        public override void LoadLevel(int levelId) { }
     }
 
     private sealed class FakeRider : PlayerStub
@@ -132,32 +130,8 @@ public sealed class StoredProgressTests : IDisposable
         public void Finished() => RaiseFinish();
     }
 
-    private sealed class FakePlay : IPlayController
-    {
-        public event Action? StartPlaying;
-        public void Start() => StartPlaying?.Invoke();
-    }
 
     // Only what the settings read at the start of play; the rest of the table is the economy's business.
-    private sealed class FakeBicycles : IBicyclesDictionary
-    {
-        public CycleId Current;
-        public bool UnlockedByTrack;
-        public event EventHandler<BicycleProviderArgs>? SelectBicycle { add { } remove { } }
-        public bool IsCurrentBicycleCanPlay => true;
-        public bool IsCurrentBicycleUnlockedByTrack => UnlockedByTrack;
-        public CycleId BicycleTypeAtTrackStart { get; set; }
-        public BicycleUnlock GetCurrentBicycle() => new(Current, default, 0, 0, false, false);
-        public List<BicycleUnlock> GetBicyclesList() => throw new NotSupportedException();
-        public List<CycleId> GetTypesUnlockedByRV() => throw new NotSupportedException();
-        public bool HasLockedBicycleForPromo() => throw new NotSupportedException();
-        public void SelectNextBicycle() => throw new NotSupportedException();
-        public void SelectPreviousBicycle() => throw new NotSupportedException();
-        public void SelectBicycleByType(CycleId bicycleType) => throw new NotSupportedException();
-        public void Reinitialize() => throw new NotSupportedException();
-        public void UnlockCurrentBicycle(bool isPermanently) => throw new NotSupportedException();
-        public void SkipCurrentBicycle() => throw new NotSupportedException();
-    }
 
     private UserConfig NewUserConfig(ILevelController? levels = null, IPlayer? player = null, IPlayController? play = null,
         IBicyclesDictionary? bicycles = null)
@@ -176,7 +150,7 @@ public sealed class StoredProgressTests : IDisposable
     [Fact]
     public void While_enabled_the_settings_hear_the_finish_the_start_of_play_and_the_rating_prompt()
     {
-        var (rider, play, bicycles) = (new FakeRider(), new FakePlay(), new FakeBicycles { Current = CycleId.MTB });
+        var (rider, play, bicycles) = (new FakeRider(), new PlayStub(), new BicyclesStub { Current = CycleId.MTB });
         var config = NewUserConfig(new FakeLevels { CurrentLevelId = 4 }, rider, play, bicycles);
 
         rider.Finished();

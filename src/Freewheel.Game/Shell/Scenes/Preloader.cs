@@ -1,5 +1,6 @@
 using Freewheel.Engine;
 using Freewheel.Kestrel;
+using Freewheel.Race;
 
 namespace Freewheel.Shell;
 

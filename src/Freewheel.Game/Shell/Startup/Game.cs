@@ -4,6 +4,7 @@ using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
 using Freewheel.Services;
 using Freewheel.Kestrel;
+using Freewheel.Race;
 
 namespace Freewheel.Shell;
 
@@ -22,6 +23,7 @@ public sealed class Game : KesAbstractBootstrapper
     public UIRoot? _UIRoot;
     public UserConfig? _userConfig;
     public ILevelController? _levelController;
+    public IPlayController? _playController;
     public ADDelaysCounter? _adDelaysCounter;
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
@@ -93,6 +95,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_improvementsStore is not null) aContainer.RegisterSingleton<IImprovementsStore>(_improvementsStore);
         if (_bicyclesDictionary is not null) aContainer.RegisterSingleton<IBicyclesDictionary>(_bicyclesDictionary);
         if (_wallet is not null) aContainer.RegisterSingleton<IWallet>(_wallet);
+        if (_playController is not null) aContainer.RegisterSingleton<IPlayController>(_playController);
         if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
         if (_userInventory is not null) aContainer.RegisterSingleton<IUserInventory>(_userInventory);
         TextLoader = Required<TextLoader>();

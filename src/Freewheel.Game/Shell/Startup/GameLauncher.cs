@@ -4,6 +4,7 @@ using Freewheel.Content;
 using Freewheel.Content.Look;
 using Freewheel.Content.Tracks;
 using Freewheel.Content.Models;
+using Freewheel.Race;
 
 namespace Freewheel.Shell;
 

@@ -70,6 +70,10 @@ public static class StoredKeys
         StoredKey.Name("stats_firstInterTracked", typeof(AttributionTracker)),
         StoredKey.Name("stats_reward_showed", typeof(AttributionTracker)),
         StoredKey.Name("af_xyz455", typeof(AttributionAnalytics)),
+        StoredKey.Name(EventSenderInstallTime.Key, typeof(EventSenderInstallTime)),
+
+        // The race world.
+        StoredKey.Name(Race.ReachedTrack5.Key, typeof(Race.ReachedTrack5)),
     ];
 
     /// <summary>Whether <paramref name="key"/> is on the list, by name or by pattern.</summary>

@@ -47,13 +47,13 @@ public sealed class UserConfig : Component, IUserConfig
     private int _levelFinishedId;
     private CycleId _bicycleType;
     private readonly EventHandler<FinishArgs> _onPlayerFinish;
-    private readonly Action _onStartPlaying;
+    private readonly EventHandler<LevelArgs> _onStartPlaying;
     private readonly Action _onRatePopup;
 
     public UserConfig()
     {
         _onPlayerFinish = (_, _) => Player_Finish();
-        _onStartPlaying = PlayController_StartPlaying;
+        _onStartPlaying = (_, _) => PlayController_StartPlaying();
         _onRatePopup = ShowRatePopup;
     }
 
