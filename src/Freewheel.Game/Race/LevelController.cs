@@ -72,6 +72,8 @@ public sealed class LevelController : Component, ILevelController
     private readonly EventHandler<LevelArgs> _onStartPlaying;
     private readonly EventHandler<SceneLoadArgs> _onSceneLoadComplete2;
     private readonly EventHandler<SceneLoadArgs> _onSceneUnloadBegin;
+    private readonly EventHandler<SceneLoadFailedArgs> _onSceneLoadFailed;
+    private int _failedLoadsInARow;
 
     public LevelController()
     {
@@ -84,6 +86,7 @@ public sealed class LevelController : Component, ILevelController
             UnloadFlow();
             SceneConfig?.ResetState();
         };
+        _onSceneLoadFailed = (_, args) => HandleLoadFailure(args);
     }
 
     /// <summary>The level controller of the current run, or null.</summary>
@@ -171,6 +174,7 @@ public sealed class LevelController : Component, ILevelController
         {
             _asyncSceneManager.SceneLoadComplete += _onSceneLoadComplete2;
             _asyncSceneManager.SceneUnloadBegin += _onSceneUnloadBegin;
+            _asyncSceneManager.SceneLoadFailed += _onSceneLoadFailed;
         }
     }
 
@@ -186,6 +190,7 @@ public sealed class LevelController : Component, ILevelController
         {
             _asyncSceneManager.SceneLoadComplete -= _onSceneLoadComplete2;
             _asyncSceneManager.SceneUnloadBegin -= _onSceneUnloadBegin;
+            _asyncSceneManager.SceneLoadFailed -= _onSceneLoadFailed;
         }
     }
 
@@ -406,9 +411,25 @@ public sealed class LevelController : Component, ILevelController
         ResurectionSystem.IsResurrectionRequired = false;
         Ready?.Invoke();
 
+        _failedLoadsInARow = 0;
         var onComplete = _onSceneLoadComplete;
         _onSceneLoadComplete = null;
         onComplete?.Invoke();
+    }
+
+    // A track that cannot be loaded (a damaged file) must not leave the player on the loading screen: the next track of
+    // the list is tried, at most once round the whole list.
+    private void HandleLoadFailure(SceneLoadFailedArgs args)
+    {
+        var tracks = _regularTracksProvider?._scenesTracks.Count ?? 0;
+        if (_loadedLevelId < 1 || ++_failedLoadsInARow > tracks)
+        {
+            A.Error($"Scene '{args.SceneName}' could not be loaded and no other track stands in for it.", Sender);
+            _failedLoadsInARow = 0;
+            return;
+        }
+        A.Warning($"Scene '{args.SceneName}' could not be loaded; the next track of the list is loaded instead.", Sender);
+        LoadLevel(_loadedLevelId + 1);
     }
 
     private List<ISceneSystem>? SystemsOf(SceneKind kind) => kind switch

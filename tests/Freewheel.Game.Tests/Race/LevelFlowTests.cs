@@ -82,6 +82,17 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_track_that_cannot_be_loaded_gives_way_to_the_next_one_and_the_player_is_not_left_waiting()
+    {
+        // Track 2's builder fails as a damaged file would.
+        SceneManager.Register("Track02", _ => throw new InvalidDataException("damaged"));
+        _f.Load(2);
+        _f.Settle();
+        Assert.Equal("Track03", _f.Levels.CurrentSceneTrack!.SceneName);
+        Assert.Contains("LevelStart 3", _f.Take());
+    }
+
+    [Fact]
     public void A_request_while_a_scene_loads_is_refused_and_the_running_load_completes_as_asked()
     {
         _f.Levels.LoadLevel(1);

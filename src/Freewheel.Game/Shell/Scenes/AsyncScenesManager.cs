@@ -26,6 +26,8 @@ public sealed class AsyncScenesManager : Component
     public event EventHandler<SceneLoadFailedArgs>? SceneLoadFailed;
 
     private bool _isSceneLoading;
+    // Which swap is the running one: a listener of a failed load may start the next swap before the old one has ended.
+    private int _swap;
     private string? _additivelyLoadedSceneName;
 
     /// <summary>Whether a swap is running (requests are refused meanwhile).</summary>
@@ -45,20 +47,20 @@ public sealed class AsyncScenesManager : Component
             return false;
         }
         _isSceneLoading = true;
-        StartRoutine(LoadSequence(sceneName));
+        StartRoutine(LoadSequence(sceneName, ++_swap));
         return true;
     }
 
-    private IEnumerator LoadSequence(string sceneName)
+    private IEnumerator LoadSequence(string sceneName, int swap)
     {
         try
         {
-            var swap = Swap(sceneName);
-            while (swap.MoveNext()) yield return swap.Current;
+            var steps = Swap(sceneName);
+            while (steps.MoveNext()) yield return steps.Current;
         }
         finally
         {
-            _isSceneLoading = false;
+            if (_swap == swap) _isSceneLoading = false;
         }
     }
 
