@@ -82,11 +82,18 @@ public sealed class WindowHost : IDisposable
         Multisampled = GlApi.Samples > 1;
     }
 
+    // A display server under heavy load now and then refuses a context for a moment: try again briefly before giving up.
     private void Open(ConfigFlags flags)
     {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        for (var attempt = 1; ; attempt++)
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (Raylib.IsWindowReady()) return;
+            if (attempt == 3) throw new InvalidOperationException("The window could not be opened.");
+            Log.Warning("Window", $"The window could not be opened (attempt {attempt} of 3); trying again.");
+            Thread.Sleep(250);
+        }
     }
 
     public World World { get; }
