@@ -17,6 +17,17 @@ public sealed class StuntRig : Component
     /// <summary>The pose stunts' rate: out in an eighth of a second of game time (1.25 s of real time in slow motion).</summary>
     public const float PoseSpeed = 8f;
 
+    /// <summary>The stunt camera's view angle: narrower than the first-person camera's, as seen from outside.</summary>
+    public const float StuntCameraFieldOfView = 70f;
+
+    /// <summary>
+    /// The orbit point: further behind and lower than the camera's own defaults (2 m, 5 m), so the rider is seen
+    /// against the slope and the sky rather than from straight above.
+    /// </summary>
+    public const float StuntCameraRadius = 3.6f;
+
+    public const float StuntCameraHeight = 1.8f;
+
     public StuntSystem System { get; private set; } = null!;
     public SlowMotionActivator SlowMotion { get; private set; } = null!;
     public StuntPlayer Player { get; private set; } = null!;
@@ -70,13 +81,15 @@ public sealed class StuntRig : Component
         var camera = cameraObject.AddComponent<Camera>();
         camera.NearClipPlane = rig.Camera.NearClipPlane;
         camera.FarClipPlane = rig.Camera.FarClipPlane;
-        camera.FieldOfView = rig.Camera.FieldOfView;
+        camera.FieldOfView = StuntCameraFieldOfView;
         camera.Enabled = false;
         var qte = cameraObject.AddComponent<QteCamera>();
         qte._camera = camera;
         qte._playerSystem = playerSystem;
         qte._playerCamera = rig.Camera.Transform;
         qte._radialBlur = radialBlur;
+        qte._rotationRadius = StuntCameraRadius;
+        qte._rotationShiftUp = StuntCameraHeight;
         cameraObject.Transform.SetPositionAndRotation(rig.Camera.Transform.Position, rig.Camera.Transform.Rotation);
         rig.CamerasSelector._cameraStateWithCameras.Add(new CameraStateWithCameras(Cameras.CameraState.QTE, [qte]));
 

@@ -22,7 +22,7 @@ public sealed class StuntEventTests
         Assert.False(f.Rig.Camera.Enabled);
         Assert.Equal(1f, Time.Scale);
 
-        Assert.True(f.Host.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
+        Assert.True(f.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
         Assert.Equal(0.1f, Time.Scale);
         Assert.True(f.Prompt.View!.GameObject.ActiveSelf);
         Assert.True(f.Prompt.View._swipeGroupRight!.ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class StuntEventTests
         f.Step(10);
         Assert.NotEqual(Quaternion.Identity, f.Stunts.VehicleContainer.LocalRotation);
 
-        Assert.True(f.Host.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 600));
+        Assert.True(f.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 600));
         Assert.Equal(1f, Time.Scale);
         Assert.True(f.Model.InputEnabled);
         Assert.True(f.Model.FakeHands);
@@ -56,17 +56,17 @@ public sealed class StuntEventTests
     {
         using var f = new StuntFixture();
         f.RideIntoTrigger();
-        Assert.True(f.Host.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
+        Assert.True(f.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
         var opened = Time.RealTime;
 
-        Assert.True(f.Host.StepUntil(() => f.State is not WaitingSwipeState, maxFrames: 400));
+        Assert.True(f.StepUntil(() => f.State is not WaitingSwipeState, maxFrames: 400));
         Assert.InRange(Time.RealTime - opened, 3f, 3f + 1.5f / 60f);
         Assert.IsType<CameraFlyInState>(f.State);
         Assert.False(f.Stunts.Camera.IsFollowing);
         Assert.Equal(0.1f, Time.Scale);
 
         // The fly-in takes a second of real time at the slowed clock.
-        Assert.True(f.Host.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 120));
+        Assert.True(f.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 120));
         Assert.InRange(Time.RealTime - opened, 3.9f, 4.2f);
         Assert.Equal(1f, Time.Scale);
         Assert.True(f.Model.InputEnabled);
@@ -79,7 +79,7 @@ public sealed class StuntEventTests
     {
         using var f = new StuntFixture();
         f.RideIntoTrigger();
-        Assert.True(f.Host.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
+        Assert.True(f.StepUntil(() => f.State is WaitingSwipeState, maxFrames: 40));
         f.Swipe(300f, 0f);
         Assert.IsType<PlayingStuntState>(f.State);
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Freewheel.Content;
 using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Physics;
 using Freewheel.Kestrel;
 using Freewheel.Rider;
 using Freewheel.Shell;
+using Freewheel.Testing;
 using Freewheel.Tests.Services;
 
 namespace Freewheel.Tests.Rider;
@@ -15,7 +17,9 @@ namespace Freewheel.Tests.Rider;
 /// </summary>
 internal sealed class StuntFixture : IDisposable
 {
-    public readonly ServicesFixture Services = new();
+    public readonly ServicesFixture Services;
+    public readonly ScriptedPointer Pointer;
+    private readonly World _world;
     public readonly ProvingGround Ground;
     public readonly PlayerRig Rig;
     public readonly StuntRig Stunts;
@@ -25,8 +29,13 @@ internal sealed class StuntFixture : IDisposable
     public int StuntsPlaying;
 
     /// <param name="kind">The only stunt the table unlocks, from a stages sum of 0.</param>
-    public StuntFixture(StuntKind kind = StuntKind.Flip, int stuntStage = 1)
+    /// <param name="window">A window to draw in instead of the headless host; frames are still a 60th of a second each.</param>
+    public StuntFixture(StuntKind kind = StuntKind.Flip, int stuntStage = 1, WindowHost? window = null)
     {
+        Services = new ServicesFixture(window != null ? new TestWorld(window.World, window) : null);
+        _world = World.Current;
+        if (window != null) _world.Pointer = new ScriptedPointer();
+        Pointer = (ScriptedPointer)_world.Pointer;
         MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped());
         RiderLayers.ConfigureCollisions();
         Ground = ProvingGround.Build();
@@ -43,9 +52,22 @@ internal sealed class StuntFixture : IDisposable
         Step();
     }
 
-    public Engine.Hosting.HeadlessHost Host => Services.Host;
+    public void Step(int frames = 1)
+    {
+        World.Current = _world;
+        for (var i = 0; i < frames; i++) _world.Tick(1f / 60f);
+    }
 
-    public void Step(int frames = 1) => Host.StepFrames(frames);
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; whether it came to hold.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
 
     public SimpleRiderModel Model => (SimpleRiderModel)Rig.Model;
 
@@ -70,7 +92,7 @@ internal sealed class StuntFixture : IDisposable
         Step();
         TriggerAhead(3f);
         Rig.Sphere.Velocity = Rig.Sphere.Forward * 12f;
-        var started = Host.StepUntil(() => State is not WaitingTriggerState, maxFrames: 60);
+        var started = StepUntil(() => State is not WaitingTriggerState, maxFrames: 60);
         Assert.True(started == expectEvent, expectEvent ? "The rider never started the event." : "The event started.");
     }
 
@@ -78,11 +100,11 @@ internal sealed class StuntFixture : IDisposable
     public void Swipe(float dx, float dy)
     {
         var start = new Vector2(200f, 300f);
-        Host.Pointer.Press(start);
+        Pointer.Press(start);
         Step();
-        Host.Pointer.MoveTo(start + new Vector2(dx, dy));
+        Pointer.MoveTo(start + new Vector2(dx, dy));
         Step();
-        Host.Pointer.Release();
+        Pointer.Release();
         Step();
     }
 
