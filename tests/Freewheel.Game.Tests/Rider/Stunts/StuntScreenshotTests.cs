@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Rendering;
@@ -15,13 +14,6 @@ namespace Freewheel.Tests.Rider;
 /// <summary>The stunt event's slow motion with the swipe prompt, drawn in a hidden window: artifacts/stunt-slowmo.png.</summary>
 public sealed class StuntScreenshotTests
 {
-    private static string Artifacts([CallerFilePath] string source = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Freewheel.sln"))) dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts");
-    }
-
     [WindowFact]
     public void The_swipe_prompt_shows_over_the_slowed_race_seen_by_the_stunt_camera()
     {
@@ -35,7 +27,7 @@ public sealed class StuntScreenshotTests
         f.Step(40);
         Assert.Equal(0.1f, Time.Scale);
         Assert.True(f.Stunts.Camera.IsActive);
-        window.SaveScreenshot(Path.Combine(Artifacts(), "stunt-slowmo.png"));
+        window.SaveScreenshot(Path.Combine(WindowTest.ArtifactsFolder(), "stunt-slowmo.png"));
     }
 
     // The proving ground drawn, a few trees beside its road, and a stand-in bicycle and rider in the vehicle container.
