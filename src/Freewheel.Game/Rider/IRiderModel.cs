@@ -58,4 +58,7 @@ public interface IRiderModel
 
     /// <summary>The first-person camera pose of a bicycle, relative to the rig root.</summary>
     PositionRotation GetPositionRotation(CycleId cycleId);
+
+    /// <summary>The current bicycle's pose targets of the rider's body, which the pose stunts move; none on a model without a body.</summary>
+    BicycleIKTargets? BicycleIKTargets => null;
 }

@@ -83,6 +83,9 @@ public sealed class SimpleRiderModel : Component, IRiderModel
 
     public PositionRotation GetPositionRotation(CycleId cycleId) => CameraPositions.GetPositionRotation(cycleId);
 
+    /// <summary>Pose targets a test or a stand-in body hangs on this model; none by default.</summary>
+    public BicycleIKTargets? BicycleIKTargets { get; set; }
+
     /// <summary>A handlebar contact with a deadly object at <paramref name="position"/> (the full model's sensor raises it).</summary>
     public void RaiseContactWithDanger(Vector3 position) => ContactWithDanger?.Invoke(position);
 }

@@ -2,7 +2,6 @@ using Freewheel.Shell;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Platform.Ads;
-using System.Runtime.CompilerServices;
 using Freewheel.Engine.UI;
 using Freewheel.Content;
 using Freewheel.Testing;
@@ -16,13 +15,6 @@ namespace Freewheel.Tests.Platform;
 public sealed class HouseAdScreenshotTests
 {
     private const float Frame = 1f / 60f;
-
-    private static string ArtifactsFolder([CallerFilePath] string source = "")
-    {
-        var folder = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Freewheel.sln"))) folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts");
-    }
 
     [WindowFact]
     public void House_ads_count_down_close_and_reward_over_the_game()
@@ -42,7 +34,7 @@ public sealed class HouseAdScreenshotTests
         service.Interstitials.Hidden += (_, _) => events.Add("interstitial hidden");
         service.Rewarded.Hidden += (_, _) => events.Add("rewarded hidden");
         service.Rewarded.RewardReceived += (_, reward, _) => events.Add($"reward {reward.Amount}");
-        var folder = ArtifactsFolder();
+        var folder = WindowTest.ArtifactsFolder();
         var pointer = new ScriptedPointer();
         world.Pointer = pointer;
 

@@ -21,14 +21,21 @@ internal sealed class RiderFixture : IDisposable
         World = new TestWorld(width, height);
         RiderLayers.ConfigureCollisions();
         Ground = ProvingGround.Build();
-        var root = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate();
-        Rig = root.GetComponent<PlayerRig>()!;
-        Rig.Connect(new RiderServices { PlayController = Play, SceneConfig = Ground, ResurectionSystem = Revive });
         Revive.IsResurrectionRequired = revive;
         if (revive) Revive.PlayerPosition = Ground.StartPosition + Vector3.UnitY * 0.5f;
-        root.SetActive(true);
-        Rig.StartExecution();
+        Rig = StartRig(Ground, Play, Revive);
         Step();
+    }
+
+    /// <summary>A rig from its template on <paramref name="ground"/> in the current world, connected, woken and started.</summary>
+    public static PlayerRig StartRig(ProvingGround ground, FakePlay play, FakeRevive revive)
+    {
+        var root = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate();
+        var rig = root.GetComponent<PlayerRig>()!;
+        rig.Connect(new RiderServices { PlayController = play, SceneConfig = ground, ResurectionSystem = revive });
+        root.SetActive(true);
+        rig.StartExecution();
+        return rig;
     }
 
     public Engine.Hosting.HeadlessHost Host => World.Host;

@@ -11,10 +11,12 @@ namespace Freewheel.Tests.Services;
 /// <summary>A fresh headless world with every outside service replaced by its fake and an in-memory store.</summary>
 public sealed class ServicesFixture : IDisposable
 {
-    private readonly TestWorld _world = new();
+    private readonly TestWorld _world;
 
-    public ServicesFixture()
+    /// <param name="world">The world to fill; a fresh headless one when none is given.</param>
+    public ServicesFixture(TestWorld? world = null)
     {
+        _world = world ?? new TestWorld();
         PlatformServices.Ads = Ads;
         PlatformServices.RemoteConfig = Remote;
         PlatformServices.Social = Social;

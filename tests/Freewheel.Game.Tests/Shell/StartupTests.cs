@@ -64,8 +64,8 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController"], created);
-        Assert.Same(menu.Controllers[^1], menu.GetController<TransitionController>());
+        Assert.Equal(["LoadingController", "TransitionController", "StuntSwipeInputController"], created);
+        Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.
         Assert.Same(game, KesInject.Container is IServiceLocator locator ? locator.Resolve<GameComponent>() : null);

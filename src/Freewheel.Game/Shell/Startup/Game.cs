@@ -30,6 +30,7 @@ public sealed class Game : KesAbstractBootstrapper
     public ShopManager? _shopManager;
     public ConfigsProvider? _configsProvider;
     public HeadquarterSystem? _headquarterSystem;
+    public Rider.StuntSystem? _stuntSystem;
     public BicycleIdToPresentedIdLinks? _bicycleIdToPresentedIdLinks;
     public BicyclesUnlockManager? _bicyclesUnlockManager;
     public ImprovementsStore? _improvementsStore;
@@ -89,6 +90,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
         if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
+        if (_stuntSystem is not null) aContainer.RegisterSingleton<Rider.StuntSystem>(_stuntSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
         if (_bicyclesUnlockManager is not null) aContainer.RegisterSingleton<BicyclesUnlockManager>(_bicyclesUnlockManager);
         if (_userConfig is not null) aContainer.RegisterSingleton<IUserConfig>(_userConfig);
@@ -107,8 +109,11 @@ public sealed class Game : KesAbstractBootstrapper
     /// <summary>The screen controllers, in the order of <see cref="GameOrder.Controllers"/>.</summary>
     private static void CreateControllers(Menu menu)
     {
+        // The views the controllers make from templates are registered before the first controller is made.
+        Rider.StuntSwipeInputViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
+        menu.Create<Rider.StuntSwipeInputController>();
     }
 
     /// <summary>
