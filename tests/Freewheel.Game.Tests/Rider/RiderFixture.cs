@@ -28,7 +28,7 @@ internal sealed class RiderFixture : IDisposable
     }
 
     /// <summary>A rig from its template on <paramref name="ground"/> in the current world, connected, woken and started.</summary>
-    public static PlayerRig StartRig(ProvingGround ground, FakePlay play, FakeRevive revive)
+    public static PlayerRig StartRig(ProvingGround ground, PlayStub play, FakeRevive revive)
     {
         var root = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate();
         var rig = root.GetComponent<PlayerRig>()!;

@@ -23,7 +23,7 @@ internal sealed class StuntFixture : IDisposable
     public readonly ProvingGround Ground;
     public readonly PlayerRig Rig;
     public readonly StuntRig Stunts;
-    public readonly RiderFixture.FakePlay Play = new();
+    public readonly PlayStub Play = new();
     public readonly FakeBlur Blur = new();
     public readonly StuntSwipeInputController Prompt;
     public int StuntsPlaying;
