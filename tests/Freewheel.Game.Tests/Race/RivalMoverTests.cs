@@ -132,7 +132,7 @@ public sealed class RivalMoverTests
         Assert.Equal(steps * 0.02f * 10f, rival.Position.Z - z, 3);
         f.Mover.SetPhysicsInterpolation(Engine.Physics.RigidbodyInterpolation.Interpolate);
         z = rival.Position.Z;
-        f.World.Host.StepFrames(2, 0.05f);
+        f.World.Host.StepFrames(6, 1f / 60f);
         Assert.Equal(1f, rival.Position.Z - z, 3);
     }
 
