@@ -43,6 +43,9 @@ public sealed class FinishGroupSpawner : Component, IFinishGroupSpawner, ISceneS
 
     public bool IsPlateTaked => _isPlateTaked;
 
+    /// <summary>The plate components of the spawned group (empty without one).</summary>
+    public IReadOnlyList<FinishPlate> FinishGroupPlates => _finishGroup?.PlateGroup?._plates ?? (IReadOnlyList<FinishPlate>)[];
+
     public void StartExecution()
     {
         DestroyGroup();
