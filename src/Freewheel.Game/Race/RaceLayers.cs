@@ -1,3 +1,6 @@
+using Freewheel.Engine.Physics;
+using Freewheel.Rider;
+
 namespace Freewheel.Race;
 
 /// <summary>The physics layers the race world reads and writes (the rider's own are in <c>RiderLayers</c>).</summary>
@@ -14,4 +17,11 @@ public static class RaceLayers
 
     /// <summary>A finish plate the rider knocked off.</summary>
     public const int KnockedPlate = 21;
+
+    /// <summary>Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider.</summary>
+    public static void ConfigureCollisions()
+    {
+        Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.Rider);
+        Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.RiderInvulnerable);
+    }
 }
