@@ -25,28 +25,28 @@ public static class SegmentDigits
         var gap = height * 0.18f;
         var total = 0f;
         foreach (var c in text) total += c == ',' ? t + gap : w + gap;
-        var x = total * 0.5f;
+        var x = -total * 0.5f;
         foreach (var c in text)
         {
-            // Laid out from +x to -x, so the text reads left to right when seen from -z.
+            // Seen from -z looking along +z, +x is on the right: the text runs from -x to +x.
             if (c == ',')
             {
-                Bar(b, x - t * 0.5f, -height * 0.5f, t, t * 1.6f);
-                x -= t + gap;
+                Bar(b, x + t * 0.5f, -height * 0.5f, t, t * 1.6f);
+                x += t + gap;
                 continue;
             }
             if (c is < '0' or > '9') continue;
             var s = Segments[c - '0'];
-            var cx = x - w * 0.5f;
+            var cx = x + w * 0.5f;
             var h = height * 0.5f;
             if ((s & 1) != 0) Bar(b, cx, h - t * 0.5f, w, t);
-            if ((s & 2) != 0) Bar(b, cx - (w - t) * 0.5f, h * 0.5f, t, h);
-            if ((s & 4) != 0) Bar(b, cx - (w - t) * 0.5f, -h * 0.5f, t, h);
+            if ((s & 2) != 0) Bar(b, cx + (w - t) * 0.5f, h * 0.5f, t, h);
+            if ((s & 4) != 0) Bar(b, cx + (w - t) * 0.5f, -h * 0.5f, t, h);
             if ((s & 8) != 0) Bar(b, cx, -h + t * 0.5f, w, t);
-            if ((s & 16) != 0) Bar(b, cx + (w - t) * 0.5f, -h * 0.5f, t, h);
-            if ((s & 32) != 0) Bar(b, cx + (w - t) * 0.5f, h * 0.5f, t, h);
+            if ((s & 16) != 0) Bar(b, cx - (w - t) * 0.5f, -h * 0.5f, t, h);
+            if ((s & 32) != 0) Bar(b, cx - (w - t) * 0.5f, h * 0.5f, t, h);
             if ((s & 64) != 0) Bar(b, cx, 0f, w, t);
-            x -= w + gap;
+            x += w + gap;
         }
         if (b.VertexCount == 0) Bar(b, 0f, 0f, 0.01f, 0.01f);
         return b.Build("digits " + text);
