@@ -12,7 +12,7 @@ internal class PlayerStub : IPlayer
     private Transform? _transform;
 
     public Transform Transform => _transform ??= new GameObject("Rider stub").Transform;
-    public event EventHandler<PlayerDieArgs>? Die;
+    public virtual event EventHandler<PlayerDieArgs>? Die;
     public event EventHandler<FinishArgs>? Finish;
     public event EventHandler<PlayerInvulArgs>? InvulStatusChange { add { } remove { } }
     public event Action? ReachVelocityHigh { add { } remove { } }
@@ -28,8 +28,8 @@ internal class PlayerStub : IPlayer
     public virtual Vector3 Center => default;
     public virtual Vector3 FrontWheelPosition => default;
     public virtual Vector3 Forward => Vector3.UnitZ;
-    public Vector3 Velocity => default;
-    public Vector3 VelocityLastFrame => default;
+    public virtual Vector3 Velocity => default;
+    public virtual Vector3 VelocityLastFrame => default;
     public Vector3 BicycleForward => Vector3.UnitZ;
     public Vector3 BicycleRight => Vector3.UnitX;
     public Vector3 BicycleUp => Vector3.UnitY;
@@ -42,8 +42,8 @@ internal class PlayerStub : IPlayer
     public virtual void SelectKlaxonSkin(KlaxonType type, bool isSavePermanent) { }
     public virtual void SetSpeedometer(SpeedometerType type) { }
     public void Reset() { }
-    public void SetAsFinished() => RaiseFinish();
-    public void PlayCoinParticles() { }
+    public virtual void SetAsFinished() => RaiseFinish();
+    public virtual void PlayCoinParticles() { }
     public void SetKlaxon(KlaxonType type) { }
 
     /// <summary>Raises <see cref="Finish"/> as the end of a race does.</summary>

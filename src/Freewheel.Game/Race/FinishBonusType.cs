@@ -1,6 +1,6 @@
 namespace Freewheel.Race;
 
-/// <summary>The kind of a finish plate.</summary>
+/// <summary>A plate's kind: a ruler plate lies on the ramp, a darts plate is knocked off when taken.</summary>
 public enum FinishBonusType
 {
     Ruler = 0,

@@ -1,6 +1,6 @@
 namespace Freewheel.Race;
 
-/// <summary>The rider claimed a finish plate.</summary>
+/// <summary>A plate was claimed (or, raised by a plate itself, taken).</summary>
 public sealed class FinishPlateArgs(IFinishPlate finishPlate) : EventArgs
 {
     public IFinishPlate FinishPlate { get; } = finishPlate;

@@ -1,6 +1,6 @@
 namespace Freewheel.Race;
 
-/// <summary>The finish state machine's notices from the rider's trigger dispatch.</summary>
+/// <summary>The end of every race: the gate opens plate claiming, the finish zone and the stop rule end the race.</summary>
 public interface IFinishProcessor
 {
     /// <summary>The finish gate was passed: plate claiming opens.</summary>
@@ -9,12 +9,22 @@ public interface IFinishProcessor
     /// <summary>The rider reached the finish zone.</summary>
     void SetFinishGroundReached();
 
-    /// <summary>The rider landed on a plate.</summary>
+    /// <summary>The rider landed on a plate: claimed when the claim rule allows.</summary>
     void SetPlateAsTaked(IFinishPlate plate);
 
-    /// <summary>The rider claimed a plate.</summary>
+    bool IsFinishGateReached { get; }
+    bool IsRVPlateTaked { get; }
+    bool IsPlateTaked { get; }
+    bool IsFinishGroundReached { get; }
+    IFinishPlate? TakedFinishPlate { get; }
+    bool IsRewardedVideoSuccesslyShown { get; }
+
+    /// <summary>Raised each time a plate becomes the claimed one.</summary>
     event EventHandler<FinishPlateArgs>? ClaimPlate;
 
-    /// <summary>Back to the state before a finish (before every scene unload, restart and revive).</summary>
+    /// <summary>Clears the race's finish state (at every scene unload).</summary>
     void Reset();
+
+    /// <summary>The race was abandoned (revive, restart, skip): nothing happens until the next gate or reset.</summary>
+    void Deactivate();
 }

@@ -1,14 +1,30 @@
+using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Rider;
 
 namespace Freewheel.Race;
 
-/// <summary>A rival's object.</summary>
+/// <summary>A rival on its recorded path: its looks, its parts and the contacts of its sensor.</summary>
 public interface INewEnemy
 {
-    /// <summary>The rival object's transform.</summary>
+    event EventHandler<EnemyTriggerEnter>? TriggerEnter;
+    event EventHandler<EnemyCollisionEnter>? CollisionEnter;
+
+    VehicleType VehicleType { get; }
+
+    BodyType BodyType { get; }
+
+    /// <summary>The rival object.</summary>
     Transform Transform { get; }
 
-    /// <summary>The contact sensor of the rival's bicycle (its object is on the rival-sensor layer).</summary>
+    /// <summary>The bicycle model.</summary>
+    Transform VehicleTransform { get; }
+
+    Transform BodyTransform { get; }
+
+    Transform BicycleCenter { get; }
+
     BicycleContactSensor? BicycleContactSensor { get; }
+
+    void RotateWheels();
 }

@@ -1,14 +1,22 @@
+using Freewheel.Rider;
+
 namespace Freewheel.Race;
 
-/// <summary>The rivals on their recorded paths, as placement, the level flow and the reporters use them.</summary>
-public interface IWayPathLoaderMover
+/// <summary>The rivals of the race on their recorded paths.</summary>
+public interface IWayPathLoaderMover : IVariableInterpolation
 {
-    /// <summary>The rivals of this race, in creation order.</summary>
+    /// <summary>The rivals of this race, in creation order (knocked-out ones stay, inactive).</summary>
     IReadOnlyList<EnemyActive> Enemies { get; }
 
-    /// <summary>A rival was knocked off.</summary>
+    IReadOnlyList<PlayerPathWithRotation> PathList { get; }
+
+    /// <summary>A rival was knocked out.</summary>
     event EventHandler<EnemyContactArgs>? EnemyDestroyed;
 
-    /// <summary>Keeps the rivals' path positions for the next start (a revive).</summary>
+    /// <summary>Notes where every racing rival is, so the next start (a revive) drops them back there.</summary>
     void Save();
+
+    void Pause();
+
+    void Unpause();
 }

@@ -239,9 +239,16 @@ public sealed class AudioSourceTests
             }
         }
         Run(); // first calls compile
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Steady state: the runtime may allocate once on its own (a method promoted to its optimised form), so the
+        // quietest of three runs must be free of allocation; one that allocates every frame shows in all three.
+        var quietest = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
     }
 
     [Fact]

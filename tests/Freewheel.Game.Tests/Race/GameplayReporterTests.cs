@@ -15,6 +15,13 @@ public sealed class GameplayReporterTests : IDisposable
     private sealed class Plates : IFinishProcessor
     {
         public event EventHandler<FinishPlateArgs>? ClaimPlate;
+        public bool IsFinishGateReached => false;
+        public bool IsRVPlateTaked => false;
+        public bool IsPlateTaked => false;
+        public bool IsFinishGroundReached => false;
+        public IFinishPlate? TakedFinishPlate => null;
+        public bool IsRewardedVideoSuccesslyShown => false;
+        public void Deactivate() { }
         public void SetFinishGateReached() { }
         public void SetFinishGroundReached() { }
         public void SetPlateAsTaked(IFinishPlate plate) { }
@@ -22,7 +29,16 @@ public sealed class GameplayReporterTests : IDisposable
         public void Claim(FinishBonusType type, int amount) => ClaimPlate?.Invoke(this, new FinishPlateArgs(new Plate(type, amount)));
     }
 
-    private sealed record Plate(FinishBonusType Type, int Amount) : IFinishPlate;
+    private sealed record Plate(FinishBonusType Type, int Amount) : IFinishPlate
+    {
+        public event EventHandler<FinishPlateArgs>? ClaimPlate { add { } remove { } }
+        public bool IsRewardPlate => false;
+        public bool IsRewardPlateActive => false;
+        public Freewheel.Engine.Physics.Rigidbody? Rigidbody => null;
+        public GameObject GameObject => throw new NotSupportedException();
+        public void Take() { }
+        public void UpdateValues() { }
+    }
 
     public GameplayReporterTests()
     {

@@ -31,6 +31,8 @@ public sealed class PlacementTests : IDisposable
     {
         public Transform? FinishLineCenter => finish;
         public Transform? DestinationArrowTarget => finish;
+        public IFinishGroup? FinishGroup => null;
+        public IReadOnlyList<IFinishPlate> Plates => [];
         public void TakePlate(IFinishPlate plate) { }
     }
 
@@ -100,7 +102,7 @@ public sealed class PlacementTests : IDisposable
             var sensor = new GameObject("Sensor") { Layer = EnemiesLastPointHolder.RivalSensorLayer };
             var collider = sensor.AddComponent<Engine.Physics.SphereCollider>();
             var rival = new FakeRival(new Vector3(0f, 0f, z), sensor.AddComponent<BicycleContactSensor>());
-            _mover.List.Add(new EnemyActive(rival, rival.Transform.Position));
+            _mover.List.Add(FakeRival.Active(rival, rival.Transform.Position));
             return collider;
         }).ToList();
         counter.StartExecution();

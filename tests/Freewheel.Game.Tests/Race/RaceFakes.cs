@@ -108,6 +108,18 @@ internal sealed class FakeRival : INewEnemy
 
     public Transform Transform { get; }
     public BicycleContactSensor? BicycleContactSensor { get; }
+    public event EventHandler<EnemyTriggerEnter>? TriggerEnter { add { } remove { } }
+    public event EventHandler<EnemyCollisionEnter>? CollisionEnter { add { } remove { } }
+    public VehicleType VehicleType => VehicleType.Gorod;
+    public Freewheel.Economy.BodyType BodyType => default;
+    public Transform VehicleTransform => Transform;
+    public Transform BodyTransform => Transform;
+    public Transform BicycleCenter => Transform;
+    public void RotateWheels() { }
+
+    /// <summary>The rival's run state at <paramref name="position"/>, on a path of one point.</summary>
+    public static EnemyActive Active(FakeRival rival, Vector3 position) =>
+        new(new PlayerStub(), rival, true, new PlayerPathWithRotation("test", [position], [Quaternion.Identity]), 0, 0, position);
 }
 
 /// <summary>The rivals of a race, set by the test.</summary>
@@ -116,13 +128,17 @@ internal sealed class FakeMover : IWayPathLoaderMover
     public readonly List<EnemyActive> List = [];
     public int Saves;
     public IReadOnlyList<EnemyActive> Enemies => List;
+    public IReadOnlyList<PlayerPathWithRotation> PathList => [];
+    public void Pause() { }
+    public void Unpause() { }
+    public void SetPhysicsInterpolation(RigidbodyInterpolation mode) { }
     public event EventHandler<EnemyContactArgs>? EnemyDestroyed;
     public void Save() => Saves++;
     public void Destroy(EnemyContactType type) => EnemyDestroyed?.Invoke(this, new EnemyContactArgs(List[0].Enemy, type, null));
 
     public EnemyActive Add(Vector3 position)
     {
-        var rival = new EnemyActive(new FakeRival(position), position);
+        var rival = FakeRival.Active(new FakeRival(position), position);
         List.Add(rival);
         return rival;
     }

@@ -1,0 +1,27 @@
+using Freewheel.Engine.Physics;
+using Freewheel.Rider;
+
+namespace Freewheel.Race;
+
+/// <summary>The physics layers the race world reads and writes (the rider's own are in <c>RiderLayers</c>).</summary>
+public static class RaceLayers
+{
+    /// <summary>The rider's bicycle.</summary>
+    public const int RiderBicycle = 10;
+
+    /// <summary>A rival's contact sensor.</summary>
+    public const int RivalSensor = 12;
+
+    /// <summary>Knocked-out rivals' bodies and their loose bicycles.</summary>
+    public const int KnockedBody = 14;
+
+    /// <summary>A finish plate the rider knocked off.</summary>
+    public const int KnockedPlate = 21;
+
+    /// <summary>Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider.</summary>
+    public static void ConfigureCollisions()
+    {
+        Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.Rider);
+        Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.RiderInvulnerable);
+    }
+}

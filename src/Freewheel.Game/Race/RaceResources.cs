@@ -1,0 +1,51 @@
+using Freewheel.Shell;
+
+namespace Freewheel.Race;
+
+/// <summary>The resource names of the race world's templates, in one place.</summary>
+public static class RaceResources
+{
+    /// <summary>The rival templates of regular tracks.</summary>
+    public static readonly IReadOnlyList<string> Rivals = ["Race/Rivals/Gorod", "Race/Rivals/BMX", "Race/Rivals/Krutoy"];
+
+    /// <summary>The golden rivals of bonus tracks.</summary>
+    public static readonly IReadOnlyList<string> BonusRivals = ["Race/Rivals/GoldenGorod", "Race/Rivals/GoldenBMX"];
+
+    /// <summary>The body model of a rival of that body type (the model kit's).</summary>
+    public static string Body(Economy.BodyType bodyType) => "Models/Bodies/" + bodyType;
+
+    /// <summary>The bicycle model a rival rides (the model kit's).</summary>
+    public static string Vehicle(VehicleType vehicleType) => "Models/Vehicles/" + vehicleType;
+
+    public const string KnockedBody = "Models/KnockOut/Ragdoll";
+    public const string KnockedGorod = "Models/KnockOut/Gorod";
+    public const string KnockedBMX = "Models/KnockOut/BMX";
+    public const string KnockedGoldenGorod = "Models/KnockOut/GoldenGorod";
+    public const string KnockedGoldenBMX = "Models/KnockOut/GoldenBMX";
+
+    /// <summary>The finish group of a terrain type.</summary>
+    public static string FinishGroup(SceneTerrainType terrainType) => "Models/Finish/Group/" + terrainType;
+
+    /// <summary>A plates layout.</summary>
+    public static string PlatesGroup(PlatesGroupKind kind) => "Models/Finish/Plates/" + kind;
+
+    /// <summary>Every terrain type a regular, boss or bonus track uses, each with its finish group.</summary>
+    public static IReadOnlyList<FinishGroupResourceNameTerrainTypeLink> FinishGroupLinks()
+    {
+        var links = new List<FinishGroupResourceNameTerrainTypeLink>();
+        foreach (var type in Enum.GetValues<SceneTerrainType>())
+            if (type != SceneTerrainType.Headquarter) links.Add(new FinishGroupResourceNameTerrainTypeLink(FinishGroup(type), type));
+        return links;
+    }
+
+    /// <summary>The six plates layouts; their order decides which layout a level gets (level id modulo six).</summary>
+    public static IReadOnlyList<FinishPlateGroupResoucreNameKindLink> PlatesGroupLinks() =>
+    [
+        new(PlatesGroupKind.VerticalRoulette, PlatesGroup(PlatesGroupKind.VerticalRoulette)),
+        new(PlatesGroupKind.VerticalLines, PlatesGroup(PlatesGroupKind.VerticalLines)),
+        new(PlatesGroupKind.HorizontalLines, PlatesGroup(PlatesGroupKind.HorizontalLines)),
+        new(PlatesGroupKind.VerticalQuads, PlatesGroup(PlatesGroupKind.VerticalQuads)),
+        new(PlatesGroupKind.HorizontalQuads, PlatesGroup(PlatesGroupKind.HorizontalQuads)),
+        new(PlatesGroupKind.HorizontalRoulette, PlatesGroup(PlatesGroupKind.HorizontalRoulette)),
+    ];
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Freewheel.Economy;
+using Freewheel.Engine;
+using Freewheel.Engine.Physics;
+using Freewheel.Race;
+using Freewheel.Rider;
+
+namespace Freewheel.Tests.Race;
+
+public sealed class KnockOutTests
+{
+    /// <summary>Rivals 3 m apart along +z, one on every point from the third.</summary>
+    private static RaceFixture Rivals(int count, bool bonus = false)
+    {
+        var positions = new Vector3[count + 2];
+        for (var i = 0; i < positions.Length; i++) positions[i] = new Vector3(0f, 0.35f, i * 3f);
+        var f = new RaceFixture(new PlayerPathWithRotation("Test", positions, [.. positions.Select(_ => Quaternion.Identity)]));
+        f.Paths.spawnRatioAndroid = 10f;
+        f.Paths.skipFirstAmount = 0;
+        f.Level.IsBonusTrack = bonus;
+        f.Start();
+        return f;
+    }
+
+    private static GameObject Obstacle(EnemyActive rival, int layer, string tag, bool withBody)
+    {
+        var obj = new GameObject("Obstacle") { Layer = layer, Tag = tag };
+        obj.Transform.Position = rival.Enemy.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        if (withBody) obj.AddComponent<Rigidbody>().IsKinematic = true;
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        return obj;
+    }
+
+    [Theory]
+    [InlineData(RaceLayers.RiderBicycle, "Untagged", true, EnemyContactType.Player)]
+    [InlineData(RiderLayers.Rider, "Untagged", true, EnemyContactType.Player)]
+    [InlineData(RiderLayers.RiderInvulnerable, "Untagged", true, EnemyContactType.Player)]
+    [InlineData(RiderLayers.Obstacles, RiderTags.Tree, false, EnemyContactType.Tree)]
+    [InlineData(RiderLayers.Obstacles, RiderTags.Danger, false, EnemyContactType.Danger)]
+    [InlineData(0, RiderTags.Terrain, false, EnemyContactType.Undefined)]
+    [InlineData(RaceLayers.KnockedBody, "Untagged", true, EnemyContactType.Undefined)]
+    public void A_contact_on_the_sensor_knocks_the_rival_out_as_the_contact_classifies(int layer, string tag, bool withBody, EnemyContactType expected)
+    {
+        using var f = Rivals(2);
+        f.Rider.RiderVelocity = new Vector3(0f, 0f, 10f);
+        var events = new List<EnemyContactArgs>();
+        f.Mover.EnemyDestroyed += (_, e) => events.Add(e);
+        var rival = f.Mover.Enemies[0];
+        var vehicleAt = rival.Enemy.VehicleTransform.Position;
+        var obstacle = Obstacle(rival, layer, tag, withBody);
+        f.Step(2);
+
+        if (expected == EnemyContactType.Undefined)
+        {
+            Assert.Empty(events);
+            Assert.True(rival.IsActive);
+            return;
+        }
+        var e = Assert.Single(events);
+        Assert.Equal(expected, e.ContactType);
+        Assert.Same(rival.Enemy, e.Enemy);
+        Assert.Same(obstacle.GetComponent<Rigidbody>(), e.AttachedRigidbody);
+        Assert.False(rival.IsActive);
+        Assert.False(rival.Enemy.Transform.GameObject.ActiveSelf);
+        Assert.True(f.Mover.Enemies[1].IsActive);
+        // A pooled body (marked with the contact) and a loose bicycle fly on with 1.3 x the rider's speed.
+        var body = Assert.Single(f.Bodies.Bodies, b => b.EnemyContactType == expected);
+        Assert.False(body.GetAllRigidBodies()[0].IsKinematic);
+        Assert.True(body.GetAllRigidBodies()[0].Velocity.Z > 12f);
+        Assert.True(Vector3.Distance(body.Transform.Position, vehicleAt) < 3f);
+        Assert.Equal(expected == EnemyContactType.Player ? 1 : 0, f.Counter.Counter);
+    }
+
+    [Fact]
+    public void A_body_the_rider_knocked_off_knocks_on_but_a_dominos_body_does_not()
+    {
+        using var f = Rivals(3);
+        var (a, b, c) = (f.Mover.Enemies[0], f.Mover.Enemies[1], f.Mover.Enemies[2]);
+        var destroyed = new List<EnemyContactType>();
+        f.Mover.EnemyDestroyed += (_, e) => destroyed.Add(e.ContactType);
+        Obstacle(a, RaceLayers.RiderBicycle, "Untagged", true);
+        f.Step(2);
+        // Held still on the next rival: a thrown body would fly on past it.
+        DiedEnemyBody Throw(EnemyContactType type, EnemyActive onto)
+        {
+            var body = f.Bodies.Bodies.Single(x => x.EnemyContactType == type);
+            body.SetKinematic(true);
+            body.SetPositionRotation(onto.Enemy.Transform.Position, Quaternion.Identity);
+            f.Step(2);
+            return body;
+        }
+        Throw(EnemyContactType.Player, b);
+        Assert.False(b.IsActive);
+        Throw(EnemyContactType.Domino, c);
+        Assert.True(c.IsActive);
+        Assert.Equal([EnemyContactType.Player, EnemyContactType.Domino], destroyed);
+        Assert.Equal(1, f.Counter.Counter);
+    }
+
+    [Fact]
+    public void Only_the_riders_knock_outs_count_golden_rivals_burst_into_coins_and_a_revive_keeps_the_count()
+    {
+        using var f = Rivals(6, bonus: true);
+        var counts = new List<int>();
+        f.Counter.ValueChange += counts.Add;
+        Assert.All(f.Mover.Enemies, e => Assert.Equal(BodyType.GoldenSkin, e.Enemy.BodyType));
+        Assert.Contains(RaceResources.BonusRivals, n => n.EndsWith(f.Mover.Enemies[0].Enemy.VehicleType.ToString(), StringComparison.Ordinal));
+        var kinds = new[] { EnemyContactType.Player, EnemyContactType.Tree, EnemyContactType.Player, EnemyContactType.Domino, EnemyContactType.Player, EnemyContactType.Danger };
+        for (var i = 0; i < kinds.Length; i++) f.Mover.KnockOut(f.Mover.Enemies[i].Enemy, kinds[i], null);
+        // A second contact of an already knocked-out rival changes nothing.
+        f.Mover.KnockOut(f.Mover.Enemies[0].Enemy, EnemyContactType.Player, null);
+        Assert.Equal(3, f.Counter.Counter);
+        Assert.Equal([1, 2, 3], counts);
+        Assert.Equal(3, f.Rider.CoinParticles);
+
+        f.Stop();
+        f.Revive.IsResurrectionRequired = true;
+        f.Start();
+        Assert.Equal(3, f.Counter.Counter);
+        f.Stop();
+        f.Revive.IsResurrectionRequired = false;
+        f.Start();
+        Assert.Equal(0, f.Counter.Counter);
+    }
+
+    [Fact]
+    public void The_rings_hand_out_their_bodies_and_bicycles_in_turn_and_the_sixth_is_the_first_again()
+    {
+        using var f = Rivals(2);
+        var enemy = f.Mover.Enemies[0].Enemy;
+        var bodies = Enumerable.Range(0, 6).Select(_ => f.Bodies.GetRagdoll(enemy)).ToList();
+        var bicycles = Enumerable.Range(0, 6).Select(_ => f.Vehicles.GetVehicle(enemy)).ToList();
+        Assert.Equal(5, bodies.Distinct().Count());
+        Assert.Same(bodies[0], bodies[5]);
+        Assert.Equal(5, bicycles.Distinct().Count());
+        Assert.Same(bicycles[0], bicycles[5]);
+        Assert.All(bicycles, b => Assert.False(b.IsKinematic));
+        Assert.Equal(GameObject.Untagged, bicycles[0].GameObject.Tag);
+        Assert.EndsWith("_4", bodies[4].GameObject.Name, StringComparison.Ordinal);
+        bodies[0].EnemyContactType = EnemyContactType.Player;
+        f.Stop();
+        f.Start();
+        Assert.All(f.Bodies.Bodies, b => Assert.Equal(EnemyContactType.Undefined, b.EnemyContactType));
+        Assert.All(f.Bodies.Bodies, b => Assert.True(b.GetAllRigidBodies()[0].IsKinematic));
+        Assert.All(bicycles, b => Assert.True(b.IsKinematic && b.Transform.Position.Y > 11000f));
+    }
+
+    [Fact]
+    public void On_a_boss_track_no_rival_is_dropped_and_knock_outs_do_nothing()
+    {
+        using var f = Rivals(2);
+        var rival = f.Mover.Enemies[0];
+        f.Stop();
+        f.Level.IsBossTrack = true;
+        var spawned = 0;
+        f.Mover.BossSystem = new BossSpawner(() => spawned++);
+        f.Start();
+        Assert.Empty(f.Mover.Enemies);
+        Assert.Equal(1, spawned);
+        var events = 0;
+        f.Mover.EnemyDestroyed += (_, _) => events++;
+        f.Mover.KnockOut(rival.Enemy, EnemyContactType.Player, null);
+        Assert.Equal(0, events);
+    }
+
+    private sealed class BossSpawner(Action spawn) : IBossRaceSpawner
+    {
+        public void Spawn() => spawn();
+    }
+}
