@@ -3,6 +3,9 @@ namespace Freewheel.Race;
 /// <summary>The finish state machine's notices from the rider's trigger dispatch.</summary>
 public interface IFinishProcessor
 {
+    /// <summary>A plate became the claimed one (sender: the processor).</summary>
+    event EventHandler<FinishPlateArgs>? ClaimPlate;
+
     /// <summary>The finish gate was passed: plate claiming opens.</summary>
     void SetFinishGateReached();
 
