@@ -1,4 +1,5 @@
 using Freewheel.Economy;
+using Freewheel.Feedback;
 using Freewheel.Services;
 
 namespace Freewheel.Shell;
@@ -70,6 +71,12 @@ public static class StoredKeys
         StoredKey.Name("stats_firstInterTracked", typeof(AttributionTracker)),
         StoredKey.Name("stats_reward_showed", typeof(AttributionTracker)),
         StoredKey.Name("af_xyz455", typeof(AttributionAnalytics)),
+
+        // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
+        StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),
+        StoredKey.Name(NotifyManager.KeyIssued, typeof(NotifyManager)),
+        StoredKey.Name(NotifyManager.KeyWeekWasHandled, typeof(NotifyManager)),
+        StoredKey.Name(NotifyManager.KeyDebugPlannedInterval, typeof(NotifyManager)),
     ];
 
     /// <summary>Whether <paramref name="key"/> is on the list, by name or by pattern.</summary>
