@@ -81,7 +81,7 @@ public static class FeedbackBuilder
         return rider;
     }
 
-    /// <summary>A track scene's ambient loop for its terrain, handed to the sound player when the scene is created.</summary>
+    /// <summary>A track scene's ambient loop for its terrain, handed to the sound player at the scene's first frame.</summary>
     public static AmbientBinder AddAmbient(GameObject trackRoot, SceneTerrainType terrain)
     {
         var binder = trackRoot.AddComponent<AmbientBinder>();
