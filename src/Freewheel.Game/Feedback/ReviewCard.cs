@@ -27,7 +27,7 @@ public sealed class ReviewCard
     private readonly UILabel _title;
     private readonly UILabel _body;
     private readonly UILabel _rateCaption;
-    private Action<int>? _closed;
+    private readonly List<Action<int>> _closed = [];
 
     private ReviewCard(World world)
     {
@@ -72,16 +72,17 @@ public sealed class ReviewCard
 
     /// <summary>
     /// Shows the card with no star chosen, its texts from <paramref name="texts"/> (English without them);
-    /// <paramref name="closed"/> gets the rating when it closes. A card already up keeps its first caller.
+    /// <paramref name="closed"/> gets the rating when it closes. Asked again while it is up, the card stays as it is
+    /// and tells every caller when it closes.
     /// </summary>
     public void Show(TextLoader? texts, Action<int> closed)
     {
         ArgumentNullException.ThrowIfNull(closed);
+        _closed.Add(closed);
         if (IsShown) return;
         _title.Text = texts?.Get(TextId.RateTitle) ?? "Enjoying the ride?";
         _body.Text = texts?.Get(TextId.RateText) ?? "Tap a star to rate Freewheel.";
         _rateCaption.Text = texts?.Get(TextId.RateButton) ?? "Rate";
-        _closed = closed;
         Rate(0);
         _object.SetActive(true);
     }
@@ -114,8 +115,8 @@ public sealed class ReviewCard
     {
         if (!IsShown) return;
         _object.SetActive(false);
-        var closed = _closed;
-        _closed = null;
-        closed?.Invoke(rating);
+        var closed = _closed.ToArray();
+        _closed.Clear();
+        foreach (var c in closed) c(rating);
     }
 }
