@@ -14,7 +14,7 @@ namespace Freewheel.Feedback;
 public sealed class DebugConsole : IDisposable
 {
     /// <summary>Lines of output kept.</summary>
-    public const int OutputLines = 9;
+    public const int OutputLines = 7;
 
     /// <summary>The longest command line.</summary>
     public const int MaxLineLength = 80;

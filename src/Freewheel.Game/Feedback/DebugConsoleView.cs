@@ -34,9 +34,8 @@ internal sealed class DebugConsoleView
             {
                 var entry = commands[i];
                 var at = new Vector2(i % 2 == 0 ? -222 : 222, 555 - i / 2 * 128);
-                var (_, _, caption) = OverlayParts.Button(p, "Command " + entry.Name, entry.Path, at, 430, 116,
+                OverlayParts.Button(p, "Command " + entry.Name, entry.Name, at, 430, 116,
                     UIStyle.Secondary, UIStyle.Secondary, UIStyle.PanelDark, UIStyle.SmallSize, 3, () => console.Pick(entry));
-                caption.FontSize = 36;
             }
 
             var lineBack = UiParts.Sprite(p, "LineBack", UISpriteNames.PanelInset, 620, 130, UIStyle.Card, new Vector2(-130, -260), 2);
@@ -51,7 +50,7 @@ internal sealed class DebugConsoleView
             var outputBack = UiParts.Sprite(p, "OutputBack", UISpriteNames.PanelInset, Width - 80, 440, UIStyle.TextOutline, new Vector2(0, -560), 2);
             outputBack.Type = UISpriteType.Sliced;
             outputBack.Alpha = 0.85f;
-            _output = UiParts.Label(p, "Output", "", 34, Width - 130, 410, new Vector2(0, -560), 6);
+            _output = UiParts.Label(p, "Output", "", 32, Width - 130, 410, new Vector2(0, -560), 6);
             _output.Alignment = TextAlignment.Left;
             _output.VerticalAlignment = TextVerticalAlignment.Top;
             _output.Overflow = TextOverflow.ClampContent;
