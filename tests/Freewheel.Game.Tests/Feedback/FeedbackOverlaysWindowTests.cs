@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
@@ -12,13 +11,6 @@ namespace Freewheel.Tests.Feedback;
 /// <summary>The review card and the debug console drawn over the loading screen in a hidden window, saved under artifacts/.</summary>
 public sealed class FeedbackOverlaysWindowTests
 {
-    private static string ArtifactsFolder([CallerFilePath] string source = "")
-    {
-        var folder = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Freewheel.sln"))) folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts");
-    }
-
     [WindowFact]
     public void The_review_card_and_the_debug_console_show_over_the_game()
     {
@@ -29,7 +21,7 @@ public sealed class FeedbackOverlaysWindowTests
         var loading = LoadingViewBuilder.Build(root.Transform, "Freewheel");
         loading.GameObject.SetActive(true);
         loading.Show();
-        var folder = ArtifactsFolder();
+        var folder = FeedbackArtifacts.Folder();
         void Frames(int n)
         {
             World.Current = world;

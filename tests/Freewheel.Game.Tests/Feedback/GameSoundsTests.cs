@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Engine.Audio;
 using Freewheel.Feedback;
 using Freewheel.Testing;
@@ -7,13 +6,6 @@ namespace Freewheel.Tests.Feedback;
 
 public sealed class GameSoundsTests
 {
-    private static string ArtifactsFolder([CallerFilePath] string source = "")
-    {
-        var folder = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Freewheel.sln"))) folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? Path.GetTempPath(), "artifacts", "sounds");
-    }
-
     public static TheoryData<GameSound> Sounds() => new(Enum.GetValues<GameSound>());
 
     [Theory]
@@ -35,7 +27,7 @@ public sealed class GameSoundsTests
         Assert.True(clip.Rms() > 0.03f, $"{sound} is nearly silent (RMS {clip.Rms():0.000}).");
         // Loops turn without a click: both ends at silence after their fades.
         if (GameSounds.IsLoop(sound)) Assert.True(Math.Abs(clip.Samples[0]) < 200 && Math.Abs(clip.Samples[^1]) < 200);
-        Assert.True(clip.ExportWave(Path.Combine(ArtifactsFolder(), GameSounds.Name(sound) + ".wav")));
+        Assert.True(clip.ExportWave(Path.Combine(FeedbackArtifacts.Folder("sounds"), GameSounds.Name(sound) + ".wav")));
     }
 
     [Fact]
