@@ -81,6 +81,19 @@ public static class FeedbackBuilder
         return rider;
     }
 
+    /// <summary>The race's haptics on <paramref name="host"/>: a scene system the level flow starts and stops with the track.</summary>
+    public static Taptic AddTaptic(GameObject host, IPlayer player, IUserConfig userConfig, IPlayerSystem playerSystem,
+        IPlayController? play = null, IWayPathLoaderMover? rivals = null)
+    {
+        var taptic = host.AddComponent<Taptic>();
+        taptic._player = player;
+        taptic._userConfig = userConfig;
+        taptic._playerSystem = playerSystem;
+        taptic._playController = play;
+        taptic._wayPathLoaderMover = rivals;
+        return taptic;
+    }
+
     /// <summary>A track scene's ambient loop for its terrain, handed to the sound player at the scene's first frame.</summary>
     public static AmbientBinder AddAmbient(GameObject trackRoot, SceneTerrainType terrain)
     {
