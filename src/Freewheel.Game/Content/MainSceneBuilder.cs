@@ -90,10 +90,15 @@ public static class MainSceneBuilder
         if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
         game._playController = playController;
 
+        // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
+        // ad units they follow are there.
+        var feedbackObject = Inactive("Feedback");
+        FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and
         // every screen), then the scene's components, which may ask for injection.
-        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, economyObject, gameObject, sceneObject]) group.SetActive(true);
+        foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, economyObject, gameObject, sceneObject, feedbackObject]) group.SetActive(true);
         return game;
     }
 

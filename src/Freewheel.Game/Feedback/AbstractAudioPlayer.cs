@@ -1,10 +1,52 @@
+using System.Diagnostics.CodeAnalysis;
 using Freewheel.Engine;
+using Freewheel.Engine.Audio;
 
 namespace Freewheel.Feedback;
 
-/// <summary>The base of the game-event audio players.</summary>
+/// <summary>
+/// Base of the game-event audio players: a component that maps sound kinds to audio sources of its scene. A kind
+/// without a link, or whose source is missing, is skipped silently.
+/// </summary>
 public abstract class AbstractAudioPlayer : Component
 {
-    /// <summary>Returns the player to its idle state.</summary>
+    /// <summary>The player's sources by kind (set by the scene's builder).</summary>
+    public List<AudioSourceSoundKindLink> _audioSorceSoundKindLinks = [];
+
+    /// <summary>The source of the first link of <paramref name="kind"/>; false when there is none or it is missing.</summary>
+    public bool TryGetAudioSourceByType(SoundKind kind, [NotNullWhen(true)] out AudioSource? source)
+    {
+        foreach (var link in _audioSorceSoundKindLinks)
+        {
+            if (link.SoundKind != kind) continue;
+            source = link.AudioSource is { IsDestroyed: false } found ? found : null;
+            return source != null;
+        }
+        source = null;
+        return false;
+    }
+
+    /// <summary>Plays the source of <paramref name="kind"/> unless it is already playing; true when it started it now.</summary>
+    public bool TryPlayIfNotPlaying(SoundKind kind)
+    {
+        if (!TryGetAudioSourceByType(kind, out var source) || source.IsPlaying) return false;
+        source.Play();
+        return source.IsPlaying;
+    }
+
+    /// <summary>Stops the source of <paramref name="kind"/> when it plays.</summary>
+    public void StopIfPlaying(SoundKind kind)
+    {
+        if (TryGetAudioSourceByType(kind, out var source) && source.IsPlaying) source.Stop();
+    }
+
+    /// <summary>Stops every linked source.</summary>
+    public void StopAllSounds()
+    {
+        foreach (var link in _audioSorceSoundKindLinks)
+            if (link.AudioSource is { IsDestroyed: false } source) source.Stop();
+    }
+
+    /// <summary>Returns the player to its idle state (a track scene is unloading).</summary>
     public abstract void Reset();
 }

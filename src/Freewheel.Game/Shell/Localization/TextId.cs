@@ -62,4 +62,7 @@ public enum TextId
     BackToTrack = 60,
     NewStunt = 61,
     MoreUpgradesComingSoon = 62,
+    RateTitle = 63,
+    RateText = 64,
+    RateButton = 65,
 }

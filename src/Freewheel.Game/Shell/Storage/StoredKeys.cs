@@ -1,4 +1,5 @@
 using Freewheel.Economy;
+using Freewheel.Feedback;
 using Freewheel.Services;
 
 namespace Freewheel.Shell;
@@ -74,6 +75,13 @@ public static class StoredKeys
 
         // The race world.
         StoredKey.Name(Race.ReachedTrack5.Key, typeof(Race.ReachedTrack5)),
+
+
+        // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
+        StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),
+        StoredKey.Name(NotifyManager.KeyIssued, typeof(NotifyManager)),
+        StoredKey.Name(NotifyManager.KeyWeekWasHandled, typeof(NotifyManager)),
+        StoredKey.Name(NotifyManager.KeyDebugPlannedInterval, typeof(NotifyManager)),
     ];
 
     /// <summary>Whether <paramref name="key"/> is on the list, by name or by pattern.</summary>

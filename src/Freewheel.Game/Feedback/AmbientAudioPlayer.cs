@@ -1,0 +1,36 @@
+using Freewheel.Engine.Audio;
+
+namespace Freewheel.Feedback;
+
+/// <summary>Plays the ambient loop of the loaded track scene; the results screen's appearance stops it.</summary>
+public sealed class AmbientAudioPlayer : AbstractAudioPlayer
+{
+    public IDebriefingLoad? _debriefing;
+
+    private readonly Action _onLoad;
+
+    public AmbientAudioPlayer() => _onLoad = () => StopIfPlaying(SoundKind.Ambient);
+
+    protected override void OnEnable()
+    {
+        if (_debriefing is { } debriefing) debriefing.Load += _onLoad;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_debriefing is { } debriefing) debriefing.Load -= _onLoad;
+    }
+
+    /// <summary>The scene's ambient source becomes the player's only link and plays, unless it already does.</summary>
+    public void SetAmbientAudioSource(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _audioSorceSoundKindLinks.Clear();
+        _audioSorceSoundKindLinks.Add(new AudioSourceSoundKindLink(source, SoundKind.Ambient));
+        TryPlayIfNotPlaying(SoundKind.Ambient);
+    }
+
+    public override void Reset()
+    {
+    }
+}
