@@ -40,6 +40,7 @@ public sealed class RenderSuite : IBenchSuite
         var bare = new BareScene(scene);
         var lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default";
         var figures = new List<Figure>();
+        var (bareTriangles, bareDrawCalls) = (0, 0);
         foreach (var part in (Part[])[Part.Whole, Part.Scene3D, Part.Hud])
         {
             var (engine, bareSide) = Compare(host, scene, bare, part);
@@ -52,6 +53,7 @@ public sealed class RenderSuite : IBenchSuite
             figures.Add(new Figure($"{what}, ratio bare / engine (wall p50)", bareP50 / engineP50, "x"));
             if (part == Part.Whole)
             {
+                (bareTriangles, bareDrawCalls) = (bare.Triangles, bare.DrawCalls);
                 figures.Add(new Figure($"{what}, engine, wall p99", Measure.Percentile(engine.Wall, 0.99), "ms"));
                 figures.Add(new Figure($"{what}, bare raylib, wall p99", Measure.Percentile(bareSide.Wall, 0.99), "ms"));
             }
@@ -65,8 +67,8 @@ public sealed class RenderSuite : IBenchSuite
         var bytes = Measure.BytesPerRun(() => EngineFrame(host, scene), 30, 200);
         figures.Add(new Figure("race scene, triangles submitted, engine", stats.Triangles, "per frame"));
         figures.Add(new Figure("race scene, draw calls, engine", stats.DrawCalls, "per frame"));
-        figures.Add(new Figure("race scene, triangles submitted, bare raylib", bare.Triangles, "per frame"));
-        figures.Add(new Figure("race scene, draw calls, bare raylib", bare.DrawCalls, "per frame"));
+        figures.Add(new Figure("race scene, triangles submitted, bare raylib", bareTriangles, "per frame"));
+        figures.Add(new Figure("race scene, draw calls, bare raylib", bareDrawCalls, "per frame"));
         figures.Add(new Figure("race scene frame (tick and draw), bytes allocated", bytes, "B/frame"));
         return figures;
     }
