@@ -250,19 +250,7 @@ public sealed class RenderSuite : IBenchSuite
 
         private static Raylib_cs.Mesh Upload(Mesh mesh)
         {
-            var m = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
-            m.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 12));
-            m.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
-            m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * 2));
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                m.Vertices[i * 3] = mesh.Positions[i].X;
-                m.Vertices[i * 3 + 1] = mesh.Positions[i].Y;
-                m.Vertices[i * 3 + 2] = mesh.Positions[i].Z;
-                var c = mesh.Colors?[i] ?? Color.White;
-                m.Colors[i * 4] = c.R; m.Colors[i * 4 + 1] = c.G; m.Colors[i * 4 + 2] = c.B; m.Colors[i * 4 + 3] = c.A;
-            }
-            for (var i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = mesh.Indices[i];
+            var m = RaylibMeshCopy.Prepare(mesh, allAttributes: false);
             Raylib.UploadMesh(ref m, false);
             return GpuResources.Current!.Track(m);
         }
