@@ -6,13 +6,15 @@ using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Rendering;
 using Freewheel.Engine.Rendering.Meshes;
 using Raylib_cs;
+using Mesh = Freewheel.Engine.Rendering.Mesh;
 
 namespace Freewheel.Bench;
 
 /// <summary>
 /// What the model kit costs: building each family's models from nothing (meshes, poses and objects) and instancing
 /// them again once their meshes exist, beside the anchor of building the same number of triangles as plain boxes;
-/// and the triangle totals per family.
+/// the triangle totals per family; and, with a display, the engine's upload of every kit mesh beside raylib's
+/// UploadMesh alone on the same meshes (their native arrays prepared outside the timing).
 /// </summary>
 public sealed class ModelKitSuite : IBenchSuite
 {
@@ -27,6 +29,7 @@ public sealed class ModelKitSuite : IBenchSuite
         var figures = new List<Figure>();
         var totalCold = 0.0;
         var totalTriangles = 0;
+        var meshes = new HashSet<Mesh>();
         ModelKit.ClearBuiltMeshes();
         foreach (var family in entries.GroupBy(e => e.Family))
         {
@@ -35,7 +38,11 @@ public sealed class ModelKitSuite : IBenchSuite
             foreach (var e in family)
             {
                 var model = ((Template)e.Asset!).Instantiate();
-                triangles += model.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.TriangleCount ?? 0);
+                foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                {
+                    triangles += r.Mesh?.TriangleCount ?? 0;
+                    if (r.Mesh != null) meshes.Add(r.Mesh);
+                }
                 GameObject.DestroyImmediate(model);
             }
             var cold = watch.Elapsed.TotalMilliseconds;
@@ -64,6 +71,54 @@ public sealed class ModelKitSuite : IBenchSuite
         figures.Add(new Figure("whole kit, cold build", totalCold, "ms"));
         figures.Add(new Figure("anchor: as many triangles of plain boxes, p50", anchor, "ms"));
         figures.Add(new Figure("whole kit cold build / anchor", totalCold / Math.Max(1e-6, anchor), "x"));
+        if (WindowHost.DisplayAvailable) figures.AddRange(Uploads([.. meshes], totalCold));
+        else figures.Add(new Figure("kit mesh upload: skipped, no display (run under xvfb-run)", 0, ""));
         return figures;
+    }
+
+    /// <summary>Every kit mesh uploaded by the engine (and freed again) beside raylib's UploadMesh on the same meshes.</summary>
+    private static IEnumerable<Figure> Uploads(List<Mesh> meshes, double coldBuild)
+    {
+        var previous = World.Current;
+        using var host = new WindowHost(new WindowOptions { Hidden = true, Resizable = false });
+        World.Current = host.World;
+        try
+        {
+            var engine = TimeUploads(
+                prepare: () => { },
+                upload: () => { foreach (var m in meshes) RenderWorld.PreloadMesh(m); },
+                undo: () => { foreach (var m in meshes) RenderWorld.ReleaseMesh(m); });
+            var prepared = new Raylib_cs.Mesh[meshes.Count];
+            var bare = TimeUploads(
+                prepare: () => { for (var i = 0; i < prepared.Length; i++) prepared[i] = RaylibMeshCopy.Prepare(meshes[i], allAttributes: true); },
+                upload: () => { for (var i = 0; i < prepared.Length; i++) Raylib.UploadMesh(ref prepared[i], false); },
+                undo: () => { foreach (var m in prepared) Raylib.UnloadMesh(m); });
+            var vertices = meshes.Sum(m => m.VertexCount);
+            yield return new Figure($"kit meshes uploaded, engine ({meshes.Count} meshes, {vertices} vertices), p50", engine, "ms");
+            yield return new Figure("kit meshes uploaded, raylib UploadMesh alone (arrays prepared), p50", bare, "ms");
+            yield return new Figure("kit mesh upload, engine / raylib alone", engine / Math.Max(1e-6, bare), "x");
+            yield return new Figure("whole kit cold build / raylib uploading its meshes alone", coldBuild / Math.Max(1e-6, bare), "x");
+        }
+        finally
+        {
+            World.Current = previous;
+        }
+    }
+
+    /// <summary>p50 of the upload alone, over 10 runs after 2 to warm up: preparing and undoing stay outside the timing.</summary>
+    private static double TimeUploads(Action prepare, Action upload, Action undo)
+    {
+        var times = new List<double>();
+        for (var run = 0; run < 12; run++)
+        {
+            prepare();
+            var watch = Stopwatch.StartNew();
+            upload();
+            Rlgl.DrawRenderBatchActive();
+            var ms = watch.Elapsed.TotalMilliseconds;
+            undo();
+            if (run >= 2) times.Add(ms);
+        }
+        return Measure.Percentile([.. times.Order()], 0.5);
     }
 }

@@ -32,7 +32,7 @@ public sealed class RaceHud
         Label("GO", new Vector2(360, -700), 72, Color.White);
     }
 
-    public void Hide() => _root.GameObject.SetActive(false);
+    public void SetVisible(bool visible) => _root.GameObject.SetActive(visible);
 
     /// <summary>Draws the same HUD with raylib's own calls, in window pixels.</summary>
     public void DrawBare()

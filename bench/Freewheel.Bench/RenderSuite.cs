@@ -16,14 +16,20 @@ namespace Freewheel.Bench;
 /// instanced firs, 100 rocks merged per chunk), 10 riders of about 2,000 triangles with a 200-triangle stand-in
 /// beyond 30 m, blob shadows, and a race HUD on top through the UI root. The engine's frame beside bare raylib
 /// drawing the same meshes and HUD the plain way (one DrawMesh per object, chunks within 400 m, DrawTexturePro and
-/// DrawText) in the same window and run; the ratio is the figure (above 1: the engine is faster).
+/// DrawText) in the same window and run, in alternating blocks; the ratio is the figure (above 1: the engine is faster).
+/// The 3D view and the HUD are also measured each alone, to show which side of the frame costs what.
 /// </summary>
 public sealed class RenderSuite : IBenchSuite
 {
-    private const int Frames = 300;
+    private const int Blocks = 6;
+    private const int BlockFrames = 50;
+    private const int SwitchWarmup = 10;
 
     public string Name => "render";
     public bool NeedsDisplay => true;
+
+    /// <summary>What a run draws: the whole frame, the 3D view alone (HUD off), the HUD alone (3D off).</summary>
+    private enum Part { Whole, Scene3D, Hud }
 
     public IEnumerable<Figure> Run()
     {
@@ -31,41 +37,83 @@ public sealed class RenderSuite : IBenchSuite
         World.Current = host.World;
         Application.TargetFrameRate = 0;   // unthrottled: the frame's own cost
         var scene = Build();
-
-        var (engineWall, engineCpu) = Frames3D(host, () => { scene.Advance(); host.RunFrame(); });
-        var stats = RenderWorld.Current.LastFrame;
-        var bytes = Measure.BytesPerRun(() => { scene.Advance(); host.RunFrame(); }, 30, 200);
-
-        // Bare raylib: the same meshes, the plain way, in the same window.
-        scene.Hide();
         var bare = new BareScene(scene);
-        var (bareWall, bareCpu) = Frames3D(host, () => { scene.Advance(); bare.Frame(scene.Camera); });
-
         var lp = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default";
-        yield return new Figure($"race scene frame, engine, wall p50 (LP_NUM_THREADS={lp})", Measure.Percentile(engineWall, 0.5), "ms");
-        yield return new Figure("race scene frame, engine, wall p99", Measure.Percentile(engineWall, 0.99), "ms");
-        yield return new Figure("race scene frame, bare raylib, wall p50", Measure.Percentile(bareWall, 0.5), "ms");
-        yield return new Figure("race scene frame, bare raylib, wall p99", Measure.Percentile(bareWall, 0.99), "ms");
-        yield return new Figure("race scene frame, ratio bare / engine (wall p50)", Measure.Percentile(bareWall, 0.5) / Measure.Percentile(engineWall, 0.5), "x");
-        yield return new Figure("race scene frame, process CPU, engine", engineCpu, "ms/frame");
-        yield return new Figure("race scene frame, process CPU, bare raylib", bareCpu, "ms/frame");
-        yield return new Figure("race scene frame, ratio bare / engine (process CPU)", bareCpu / engineCpu, "x");
-        yield return new Figure("race scene, triangles submitted, engine", stats.Triangles, "per frame");
-        yield return new Figure("race scene, draw calls, engine", stats.DrawCalls, "per frame");
-        yield return new Figure("race scene, triangles submitted, bare raylib", bare.Triangles, "per frame");
-        yield return new Figure("race scene, draw calls, bare raylib", bare.DrawCalls, "per frame");
-        yield return new Figure("race scene frame (tick and draw), bytes allocated", bytes, "B/frame");
+        var figures = new List<Figure>();
+        var (bareTriangles, bareDrawCalls) = (0, 0);
+        foreach (var part in (Part[])[Part.Whole, Part.Scene3D, Part.Hud])
+        {
+            var (engine, bareSide) = Compare(host, scene, bare, part);
+            var what = part switch { Part.Whole => "race scene frame", Part.Scene3D => "race scene, 3D alone", _ => "race scene, HUD alone" };
+            var first = part == Part.Whole ? $" (LP_NUM_THREADS={lp})" : "";
+            var engineP50 = Measure.Percentile(engine.Wall, 0.5);
+            var bareP50 = Measure.Percentile(bareSide.Wall, 0.5);
+            figures.Add(new Figure($"{what}, engine, wall p50{first}", engineP50, "ms"));
+            figures.Add(new Figure($"{what}, bare raylib, wall p50", bareP50, "ms"));
+            figures.Add(new Figure($"{what}, ratio bare / engine (wall p50)", bareP50 / engineP50, "x"));
+            if (part == Part.Whole)
+            {
+                (bareTriangles, bareDrawCalls) = (bare.Triangles, bare.DrawCalls);
+                figures.Add(new Figure($"{what}, engine, wall p99", Measure.Percentile(engine.Wall, 0.99), "ms"));
+                figures.Add(new Figure($"{what}, bare raylib, wall p99", Measure.Percentile(bareSide.Wall, 0.99), "ms"));
+            }
+            figures.Add(new Figure($"{what}, process CPU, engine", engine.Cpu, "ms/frame"));
+            figures.Add(new Figure($"{what}, process CPU, bare raylib", bareSide.Cpu, "ms/frame"));
+            figures.Add(new Figure($"{what}, ratio bare / engine (process CPU)", bareSide.Cpu / engine.Cpu, "x"));
+        }
+        scene.Show(Part.Whole);
+        for (var i = 0; i < SwitchWarmup; i++) EngineFrame(host, scene);
+        var stats = RenderWorld.Current.LastFrame;
+        var bytes = Measure.BytesPerRun(() => EngineFrame(host, scene), 30, 200);
+        figures.Add(new Figure("race scene, triangles submitted, engine", stats.Triangles, "per frame"));
+        figures.Add(new Figure("race scene, draw calls, engine", stats.DrawCalls, "per frame"));
+        figures.Add(new Figure("race scene, triangles submitted, bare raylib", bareTriangles, "per frame"));
+        figures.Add(new Figure("race scene, draw calls, bare raylib", bareDrawCalls, "per frame"));
+        figures.Add(new Figure("race scene frame (tick and draw), bytes allocated", bytes, "B/frame"));
+        return figures;
     }
 
-    private static (double[] Wall, double CpuPerFrame) Frames3D(WindowHost host, Action frame)
+    private static void EngineFrame(WindowHost host, RaceScene scene)
     {
-        for (var i = 0; i < 30; i++) frame();
+        scene.Advance();
+        host.RunFrame();
+    }
+
+    /// <summary>
+    /// The engine's frame and bare raylib's in alternating blocks, so a machine whose load changes during the run
+    /// weighs on both sides alike; each side's wall times and its process CPU per frame over its timed frames.
+    /// </summary>
+    private static ((double[] Wall, double Cpu) Engine, (double[] Wall, double Cpu) Bare) Compare(WindowHost host, RaceScene scene, BareScene bare, Part part)
+    {
+        var engineWall = new List<double>();
+        var bareWall = new List<double>();
+        double engineCpu = 0, bareCpu = 0;
+        Action engineFrame = () => EngineFrame(host, scene);
+        Action bareFrame = () => { scene.Advance(); bare.Frame(scene.Camera, draw3D: part != Part.Hud, drawHud: part != Part.Scene3D); };
+        for (var block = 0; block < Blocks; block++)
+        {
+            scene.Show(part);
+            engineCpu += Block(engineFrame, engineWall);
+            scene.Hide();
+            bareCpu += Block(bareFrame, bareWall);
+        }
+        var e = engineWall.ToArray();
+        var b = bareWall.ToArray();
+        Array.Sort(e);
+        Array.Sort(b);
+        return ((e, engineCpu / e.Length), (b, bareCpu / b.Length));
+    }
+
+    /// <summary>One block: a few frames to settle after the switch, then the timed ones; returns their process CPU in ms.</summary>
+    private static double Block(Action frame, List<double> wall)
+    {
+        for (var i = 0; i < SwitchWarmup; i++) frame();
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
-        var wall = Measure.Times(frame, 0, Frames);
+        wall.AddRange(Measure.Times(frame, 0, BlockFrames));
         process.Refresh();
-        return (wall, (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames);
+        return (process.TotalProcessorTime - cpu0).TotalMilliseconds;
     }
 
     private static RaceScene Build()
@@ -141,10 +189,18 @@ public sealed class RenderSuite : IBenchSuite
             }
         }
 
+        /// <summary>The engine draws <paramref name="part"/> of the frame.</summary>
+        public void Show(Part part)
+        {
+            Camera.Enabled = part != Part.Hud;
+            Hud.SetVisible(part != Part.Scene3D);
+        }
+
+        /// <summary>The engine draws nothing (bare raylib's turn).</summary>
         public void Hide()
         {
             Camera.Enabled = false;
-            Hud.Hide();
+            Hud.SetVisible(false);
         }
     }
 
@@ -164,20 +220,23 @@ public sealed class RenderSuite : IBenchSuite
         public int Triangles { get; private set; }
         public int DrawCalls { get; private set; }
 
-        public void Frame(Camera camera)
+        public void Frame(Camera camera, bool draw3D, bool drawHud)
         {
             Triangles = DrawCalls = 0;
             var at = camera.Transform.Position;
             var cam = new Camera3D(at, at + camera.Transform.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(196, 226, 250, 255));
-            Raylib.BeginMode3D(cam);
-            foreach (var c in _scene.Chunks) if (c.Bounds.Transform(_scene.TerrainPose).DistanceTo(at) < 400) Draw(c, _scene.TerrainPose);
-            foreach (var t in _scene.Trees) if (Vector3.Distance(t.Translation, at) < 400) Draw(_scene.Fir, t);
-            foreach (var r in _scene.Rocks) if (Vector3.Distance(r.Translation, at) < 400) Draw(_scene.Rock, r);
-            foreach (var r in _scene.Riders) Draw(r.Mesh!, r.Transform.LocalToWorldMatrix);
-            Raylib.EndMode3D();
-            _scene.Hud.DrawBare();
+            if (draw3D)
+            {
+                Raylib.BeginMode3D(cam);
+                foreach (var c in _scene.Chunks) if (c.Bounds.Transform(_scene.TerrainPose).DistanceTo(at) < 400) Draw(c, _scene.TerrainPose);
+                foreach (var t in _scene.Trees) if (Vector3.Distance(t.Translation, at) < 400) Draw(_scene.Fir, t);
+                foreach (var r in _scene.Rocks) if (Vector3.Distance(r.Translation, at) < 400) Draw(_scene.Rock, r);
+                foreach (var r in _scene.Riders) Draw(r.Mesh!, r.Transform.LocalToWorldMatrix);
+                Raylib.EndMode3D();
+            }
+            if (drawHud) _scene.Hud.DrawBare();
             Raylib.EndDrawing();
         }
 
@@ -191,19 +250,7 @@ public sealed class RenderSuite : IBenchSuite
 
         private static Raylib_cs.Mesh Upload(Mesh mesh)
         {
-            var m = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
-            m.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 12));
-            m.Colors = (byte*)Raylib.MemAlloc((uint)(mesh.VertexCount * 4));
-            m.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * 2));
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                m.Vertices[i * 3] = mesh.Positions[i].X;
-                m.Vertices[i * 3 + 1] = mesh.Positions[i].Y;
-                m.Vertices[i * 3 + 2] = mesh.Positions[i].Z;
-                var c = mesh.Colors?[i] ?? Color.White;
-                m.Colors[i * 4] = c.R; m.Colors[i * 4 + 1] = c.G; m.Colors[i * 4 + 2] = c.B; m.Colors[i * 4 + 3] = c.A;
-            }
-            for (var i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = mesh.Indices[i];
+            var m = RaylibMeshCopy.Prepare(mesh, allAttributes: false);
             Raylib.UploadMesh(ref m, false);
             return GpuResources.Current!.Track(m);
         }

@@ -3,7 +3,8 @@ namespace Freewheel.Engine.Rendering;
 /// <summary>
 /// A large static surface in pieces (the terrain, a track's merged props): each chunk mesh is culled on its own
 /// against the view and the draw distance, so only the chunks near the camera cost anything. Chunks are in this
-/// object's space; their bounds are the meshes' own unless given.
+/// object's space; their bounds are the meshes' own unless given. With a window open a chunk is uploaded as it is
+/// added (see <see cref="RenderWorld.PreloadMesh"/>), so riding into it later costs neither the upload nor an allocation.
 /// </summary>
 public sealed class ChunkedMeshRenderer : Renderer
 {
@@ -25,6 +26,7 @@ public sealed class ChunkedMeshRenderer : Renderer
     {
         ArgumentNullException.ThrowIfNull(mesh);
         _chunks.Add((mesh, bounds ?? mesh.Bounds));
+        RenderWorld.PreloadMesh(mesh);
     }
 
     /// <summary>Replaces every chunk.</summary>

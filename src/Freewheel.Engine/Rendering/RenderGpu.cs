@@ -15,7 +15,7 @@ internal sealed unsafe class RenderGpu : IDisposable
     private readonly Dictionary<int, RlMaterial> _materials = [];
     private GpuResources? _owner;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[4];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[16];
 
     public Texture2D Blob { get; private set; }
     public Texture2D White { get; private set; }
@@ -29,8 +29,8 @@ internal sealed unsafe class RenderGpu : IDisposable
     {
         if (_owner != null) return;
         _owner = gpu;
-        Program(false, false);
-        Program(true, false);
+        Program(LitVariant.None);
+        Program(LitVariant.Instanced);
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         Blob = gpu.Track(Raylib.LoadTextureFromImage(blob));
         Raylib.UnloadImage(blob);
@@ -39,17 +39,17 @@ internal sealed unsafe class RenderGpu : IDisposable
     }
 
     /// <summary>
-    /// The lit shader variant for a draw, compiled on first use (textured ones only when a textured material draws).
+    /// The lit shader variant for a draw, compiled on first use (only the untextured flat ones are loaded up front).
     /// When the instanced variant does not compile it is the plain stand-in: check <see cref="ShaderProgram.IsFallback"/>.
     /// </summary>
-    public ShaderProgram Program(bool instanced, bool textured)
+    public ShaderProgram Program(LitVariant variant)
     {
-        var slot = (instanced ? 1 : 0) + (textured ? 2 : 0);
+        var slot = (int)variant;
         if (_programs[slot] is { } loaded) return loaded;
-        var (vertex, fragment) = LitShaderSource.Variant(instanced, textured);
-        var name = "lit" + (instanced ? " instanced" : "") + (textured ? " textured" : "");
+        var (vertex, fragment) = LitShaderSource.Variant(variant);
+        var name = "lit" + (variant == LitVariant.None ? "" : " " + variant.ToString().ToLowerInvariant().Replace(",", ""));
         var program = ShaderProgram.Load(_owner!, name, vertex, fragment);
-        program.Instanced = instanced && !program.IsFallback;
+        program.Instanced = (variant & LitVariant.Instanced) != 0 && !program.IsFallback;
         if (program.Instanced)
         {
             // raylib sends the instance matrices to the model-matrix slot's attribute.

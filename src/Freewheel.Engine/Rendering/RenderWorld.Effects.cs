@@ -111,12 +111,12 @@ public sealed partial class RenderWorld
     {
         if (count <= 0 || GpuResources.Current is not { } resources) return;
         var gpu = resources.State<RenderGpu>();
-        var (program, instanced) = InstancedProgram(gpu, material);
+        var program = ProgramFor(gpu, mesh, material, instanced: true);
+        var instanced = program.Instanced;
         // The queue's draws may not have used this program this frame: its frame values go in here too.
         SetFrameUniforms(program, RenderSettings.Current, view.Position);
         var rl = gpu.MaterialFor(program);
         ApplyMaterial(program, ref rl, material, gpu);
-        SetInt(program, "smoothNormals", mesh.Normals != null ? 1 : 0);
         var parts = gpu.Upload(mesh);
         for (var s = 0; s < parts.Length; s++)
         {
@@ -131,14 +131,6 @@ public sealed partial class RenderWorld
                 for (var k = 0; k < count; k++) CountDraw(parts[s].TriangleCount, 1);
             }
         }
-    }
-
-    /// <summary>The lit program that instances <paramref name="material"/>, or the plain lit one when that did not compile.</summary>
-    private static (ShaderProgram Program, bool Instanced) InstancedProgram(RenderGpu gpu, Material material)
-    {
-        var textured = material.Texture is { Id: > 0 };
-        var program = gpu.Program(true, textured);
-        return program.Instanced ? (program, true) : (gpu.Program(false, textured), false);
     }
 
     private void DrawEffects(RenderQueue queue, Camera camera)

@@ -217,7 +217,6 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
         var items = queue.Items;
         Material? lastMaterial = null;
         ShaderProgram? lastProgram = null;
-        var lastSmooth = -1;
         var skyPending = camera.ClearFlags == CameraClearFlags.Sky;
         var depthWrites = true;
         for (var i = 0; i < items.Count; i++)
@@ -232,7 +231,7 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
                 Rlgl.DisableDepthMask();
                 depthWrites = false;
             }
-            var program = ProgramFor(gpu, item);
+            var program = ProgramFor(gpu, item.Mesh, item.Material, item.Instances != null);
             if (program.FrameStamp != _renderStamp)
             {
                 SetFrameUniforms(program, settings, position);
@@ -243,13 +242,6 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
             {
                 ApplyMaterial(program, ref rlMaterial, item.Material, gpu);
                 lastMaterial = item.Material;
-                lastSmooth = -1;
-            }
-            var smooth = item.Mesh.Normals != null ? 1 : 0;
-            if (smooth != lastSmooth || program != lastProgram)
-            {
-                SetInt(program, "smoothNormals", smooth);
-                lastSmooth = smooth;
             }
             lastProgram = program;
             var part = gpu.Upload(item.Mesh)[item.SubMesh];
@@ -310,12 +302,18 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
         fixed (Matrix4x4* v = &view) Rlgl.MultMatrixf((float*)v);
     }
 
-    private static ShaderProgram ProgramFor(RenderGpu gpu, in DrawItem item)
+    /// <summary>
+    /// The lit variant that draws <paramref name="mesh"/> with <paramref name="material"/>: instanced or not, textured
+    /// when the material has a texture, smooth when the mesh brings normals, with the point-light loop only while a
+    /// light is selected. An instanced variant that did not compile gives the plain lit one (which draws instances one by one).
+    /// </summary>
+    private ShaderProgram ProgramFor(RenderGpu gpu, Mesh mesh, Material material, bool instanced)
     {
-        var textured = item.Material.Texture is { Id: > 0 };
-        var program = gpu.Program(item.Instances != null, textured);
-        // An instanced variant that did not compile: the plain lit shader draws the instances one by one.
-        return program.IsFallback && item.Instances != null ? gpu.Program(false, textured) : program;
+        var variant = (material.Texture is { Id: > 0 } ? LitVariant.Textured : LitVariant.None)
+            | (mesh.Normals != null ? LitVariant.Smooth : LitVariant.None)
+            | (_lightCount > 0 ? LitVariant.PointLights : LitVariant.None);
+        var program = gpu.Program(instanced ? variant | LitVariant.Instanced : variant);
+        return program.IsFallback && instanced ? gpu.Program(variant) : program;
     }
 
     private void DrawSky(Camera camera, RenderSettings settings, in Matrix4x4 projection, in Matrix4x4 view)

@@ -135,7 +135,6 @@ public sealed class TerrainRenderer : Component
                 var mesh = BuildMesh(d, x, z);
                 _meshes.Add(mesh);
                 chunks.AddChunk(mesh);
-                RenderWorld.PreloadMesh(mesh);
             }
         }
     }

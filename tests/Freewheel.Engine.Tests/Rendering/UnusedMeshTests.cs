@@ -40,6 +40,20 @@ public sealed class UnusedMeshTests
         Assert.Equal(1, gpu.UploadedMeshCount);
     }
 
+    [WindowFact]
+    public void Chunks_added_with_a_window_open_are_uploaded_before_they_come_into_view()
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 64, Height = 64, Hidden = true, Resizable = false });
+        World.Current = host.World;
+        host.RunFrame();
+        var gpu = host.Gpu.State<RenderGpu>();
+        var before = gpu.UploadedMeshCount;
+        var chunks = new GameObject("Props").AddComponent<ChunkedMeshRenderer>();
+        chunks.SetChunks([MeshShapes.Box(Vector3.One, Color.Red, name: "near"), MeshShapes.Box(Vector3.One, Color.Red, name: "far")]);
+
+        Assert.Equal(before + 2, gpu.UploadedMeshCount);
+    }
+
     private static MeshRenderer Shape(string name, Vector3 at)
     {
         var renderer = new GameObject(name).AddComponent<MeshRenderer>();
