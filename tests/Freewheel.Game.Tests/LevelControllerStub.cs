@@ -22,8 +22,8 @@ internal abstract class LevelControllerStub : ILevelController
     public bool IsFirstGameSessionTry => false;
     public int LevelIdAtGameStart => -1;
     public abstract void LoadLevel(int levelId);
-    public void Restart() { }
-    public void Revive() { }
+    public virtual void Restart() { }
+    public virtual void Revive() { }
     public string GetCurrentLevelNameInAnalyticsFormat() => CurrentLevelId + "_";
     public void SetLevelComplete() { }
     public void LoadHeadquarter(Action? onComplete) { }

@@ -111,8 +111,10 @@ public sealed class Game : KesAbstractBootstrapper
     {
         // The views the controllers make from templates are registered before the first controller is made.
         Rider.StuntSwipeInputViewBuilder.Register();
+        Screens.Race.FailViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
+        menu.Create<Screens.Race.FailController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
