@@ -30,7 +30,8 @@ public sealed class LoadingScreenWindowTests
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true }, culture);
         var host = run.Window!;
         GameRun.SetClock();
-        GameLauncher.Launch();
+        // A level flow that loads nothing keeps the loading screen up however long the frames take.
+        GameLauncher.Launch(new IdleLevels());
         for (int i = 0; i < 40; i++) host.RunFrame();
 
         var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
