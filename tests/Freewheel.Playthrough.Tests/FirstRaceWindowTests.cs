@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Engine.Hosting;
 using Freewheel.Race;
 using Freewheel.Shell;
@@ -9,15 +8,6 @@ namespace Freewheel.Playthrough.Tests;
 /// <summary>The game's own window a few seconds into the first race: artifacts/race-first-person.png, for a look by eye.</summary>
 public sealed class FirstRaceWindowTests
 {
-    private static string Artifacts([CallerFilePath] string source = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Freewheel.sln"))) dir = dir.Parent;
-        var path = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts");
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
     [WindowFact]
     public void The_first_race_is_seen_in_first_person()
     {
@@ -32,6 +22,6 @@ public sealed class FirstRaceWindowTests
         Assert.True(started, "play never started");
         // A few seconds of riding, at the window's own pace.
         for (var i = 0; i < 180; i++) host.RunFrame();
-        host.SaveScreenshot(Path.Combine(Artifacts(), "race-first-person.png"));
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "race-first-person.png"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
 using Freewheel.Content;
@@ -11,15 +10,6 @@ namespace Freewheel.Playthrough.Tests;
 /// <summary>The game's first screen in a window, in three scripts: artifacts/loading-*.png, for a look by eye.</summary>
 public sealed class LoadingScreenWindowTests
 {
-    private static string Artifacts([CallerFilePath] string source = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Freewheel.sln"))) dir = dir.Parent;
-        var path = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts");
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
     [WindowTheory]
     [InlineData("en-US", "loading-english.png")]
     [InlineData("ar-EG", "loading-arabic.png")]
@@ -37,6 +27,6 @@ public sealed class LoadingScreenWindowTests
         var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
         Assert.True(loading.IsActive);
         Assert.Equal(1f, loading.View!.Alpha);
-        host.SaveScreenshot(Path.Combine(Artifacts(), file));
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), file));
     }
 }
