@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Text;
 using Freewheel.Content;
@@ -11,15 +10,6 @@ namespace Freewheel.Playthrough.Tests;
 /// <summary>The game's first screen in a window, in three scripts: artifacts/loading-*.png, for a look by eye.</summary>
 public sealed class LoadingScreenWindowTests
 {
-    private static string Artifacts([CallerFilePath] string source = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(source) ?? ".");
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Freewheel.sln"))) dir = dir.Parent;
-        var path = Path.Combine(dir?.FullName ?? Path.GetTempPath(), "artifacts");
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
     [WindowTheory]
     [InlineData("en-US", "loading-english.png")]
     [InlineData("ar-EG", "loading-arabic.png")]
@@ -30,12 +20,13 @@ public sealed class LoadingScreenWindowTests
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true }, culture);
         var host = run.Window!;
         GameRun.SetClock();
-        GameLauncher.Launch();
+        // A level flow that loads nothing keeps the loading screen up however long the frames take.
+        GameLauncher.Launch(new IdleLevels());
         for (int i = 0; i < 40; i++) host.RunFrame();
 
         var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
         Assert.True(loading.IsActive);
         Assert.Equal(1f, loading.View!.Alpha);
-        host.SaveScreenshot(Path.Combine(Artifacts(), file));
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), file));
     }
 }

@@ -112,10 +112,10 @@ public sealed class SecondRunTests
         // The game starts again in the second world, on its own: the first run's listeners and pending work stay still.
         GameRun.SetClock();
         GameLauncher.Launch();
-        second.Host.StepSeconds(1f);
         var menu = KesEngine.Get<Menu>()!;
-        Assert.NotSame(first.Menu, menu);
         Assert.True(menu.GetController<LoadingController>()!.IsActive);
+        second.Host.StepSeconds(1f);
+        Assert.NotSame(first.Menu, menu);
         Assert.NotNull(AdWrapper.Current);
         Assert.Equal(0, first.ReadyCalls);
         Assert.Equal(0, first.LateCalls);

@@ -104,12 +104,12 @@ public sealed class StartUpPlaythroughTests
     }
 
     [Fact]
-    public void Without_a_level_flow_the_game_waits_on_the_loading_screen()
+    public void While_no_track_loads_the_game_waits_on_the_loading_screen()
     {
         using var run = new GameRun("ko-KR");
         var host = run.Host;
         GameRun.SetClock();
-        GameLauncher.Launch();
+        GameLauncher.Launch(new IdleLevels());
         host.StepSeconds(2f);
         var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
         Assert.True(loading.IsActive);

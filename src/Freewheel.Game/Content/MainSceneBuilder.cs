@@ -70,9 +70,15 @@ public static class MainSceneBuilder
         game._userConfig = userConfig;
         game._adDelaysCounter = adDelays;
 
+        // The game's own level flow unless one is handed in (tests and the bench give a stand-in); made before the
+        // economy, which is handed it.
+        var raceFlow = levelFlow is null ? RaceBuilder.CreateLevelFlow() : null;
+        levelFlow ??= raceFlow;
+
         // The economy, from its authored tables, handed to the start-up.
         var economyObject = Inactive("Economy");
-        EconomyBuilder.Build(economyObject, economy ?? EconomyTableLoader.LoadShipped(), game, userConfig, remoteConfig, levelFlow);
+        var tables = economy ?? EconomyTableLoader.LoadShipped();
+        EconomyBuilder.Build(economyObject, tables, game, userConfig, remoteConfig, levelFlow);
 
         // The level flow reaches everyone who needs it from this one place, before anything wakes: the container
         // (through the start-up), the finished-level rule of the settings and the preloader's first level.
@@ -90,6 +96,10 @@ public static class MainSceneBuilder
         if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
         game._playController = playController;
 
+        // The race world: the rider, its stunts and the race's scene systems around the level flow.
+        if (raceFlow is not null)
+            RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader);
+
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");
@@ -99,6 +109,8 @@ public static class MainSceneBuilder
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and
         // every screen), then the scene's components, which may ask for injection.
         foreach (var group in (ReadOnlySpan<GameObject>)[servicesObject, economyObject, gameObject, sceneObject, feedbackObject]) group.SetActive(true);
+        // Last, the race world, whose level flow listens to the scene manager woken above.
+        raceFlow?.GameObject.SetActive(true);
         return game;
     }
 

@@ -12,7 +12,7 @@ namespace Freewheel.Rider;
 /// the first-person camera and the rider object carrying the model's subtree. The template builds the rig asleep;
 /// whoever takes it in hands over the game's services with <see cref="Connect"/> and then wakes it.
 /// </summary>
-public sealed class PlayerRig : Component
+public sealed class PlayerRig : Component, Race.ISceneSystem
 {
     /// <summary>The resource name of the rig's template.</summary>
     public const string ResourceName = "Rider/PlayerRig";

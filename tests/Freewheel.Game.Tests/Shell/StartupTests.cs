@@ -56,9 +56,10 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "HeadquarterSystem", "BicycleIdToPresentedIdLinks",
-            "BicyclesUnlockManager", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IUserInventory", "TextLoader",
-            "ADDelaysCounter", "PausedManager"], container.Registered);
+        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
+            "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
+            "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
+            "ILevelController", "IUserInventory", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);

@@ -9,7 +9,7 @@ namespace Freewheel.Rider;
 /// the stunt player with one stunt of each kind turning a vehicle container under the rider model, and the stunt
 /// camera registered with the rig's camera selector as the <see cref="Cameras.CameraState.QTE"/> set.
 /// </summary>
-public sealed class StuntRig : Component
+public sealed class StuntRig : Component, Race.ISceneSystem
 {
     /// <summary>The container stunts' rate: a full turn in 0.25 s of game time, 2.5 s of real time in slow motion.</summary>
     public const float ContainerRotationSpeed = 1440f;

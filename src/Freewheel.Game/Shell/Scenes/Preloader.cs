@@ -25,11 +25,15 @@ public sealed class Preloader : Component
 
     public int _targetFrameRate = 60;
 
+    /// <summary>The rider's camera object, woken at start so the first race frame is seen through it.</summary>
+    public GameObject? PlayerCamera;
+
     private IUserConfig? _userConfig;
 
     protected override void Start()
     {
         _userConfig = _userConfigRef;
+        PlayerCamera?.SetActive(true);
         var loading = KesEngine.Get<Menu>()?.GetController<LoadingController>();
         loading?.OnShow(OnLoadingShown).Show();
         Application.TargetFrameRate = _targetFrameRate;

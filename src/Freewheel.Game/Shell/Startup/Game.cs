@@ -37,6 +37,13 @@ public sealed class Game : KesAbstractBootstrapper
     public BicyclesDictionary? _bicyclesDictionary;
     public Wallet? _wallet;
     public UserInventory? _userInventory;
+    public Rider.IPlayer? _player;
+    public Rider.IPlayerSystem? _playerSystem;
+    public Rider.IPlayerCamera? _playerCamera;
+    public FinishProcessor? _finishProcessor;
+    public IFinishCoinsSystem? _finishCoinsSystem;
+    public IRivalKnockedCounter? _rivalKnockedCounter;
+    public ILeaderController? _leaderController;
 
     private readonly PausedManager pausedManager;
 
@@ -89,15 +96,22 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
         if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
         if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
+        if (_finishProcessor is not null) aContainer.RegisterSingleton<FinishProcessor>(_finishProcessor);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_stuntSystem is not null) aContainer.RegisterSingleton<Rider.StuntSystem>(_stuntSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
         if (_bicyclesUnlockManager is not null) aContainer.RegisterSingleton<BicyclesUnlockManager>(_bicyclesUnlockManager);
+        if (_player is not null) aContainer.RegisterSingleton<Rider.IPlayer>(_player);
+        if (_finishCoinsSystem is not null) aContainer.RegisterSingleton<IFinishCoinsSystem>(_finishCoinsSystem);
+        if (_leaderController is not null) aContainer.RegisterSingleton<ILeaderController>(_leaderController);
         if (_userConfig is not null) aContainer.RegisterSingleton<IUserConfig>(_userConfig);
         if (_improvementsStore is not null) aContainer.RegisterSingleton<IImprovementsStore>(_improvementsStore);
         if (_bicyclesDictionary is not null) aContainer.RegisterSingleton<IBicyclesDictionary>(_bicyclesDictionary);
         if (_wallet is not null) aContainer.RegisterSingleton<IWallet>(_wallet);
         if (_playController is not null) aContainer.RegisterSingleton<IPlayController>(_playController);
+        if (_playerSystem is not null) aContainer.RegisterSingleton<Rider.IPlayerSystem>(_playerSystem);
+        if (_playerCamera is not null) aContainer.RegisterSingleton<Rider.IPlayerCamera>(_playerCamera);
+        if (_rivalKnockedCounter is not null) aContainer.RegisterSingleton<IRivalKnockedCounter>(_rivalKnockedCounter);
         if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
         if (_userInventory is not null) aContainer.RegisterSingleton<IUserInventory>(_userInventory);
         TextLoader = Required<TextLoader>();

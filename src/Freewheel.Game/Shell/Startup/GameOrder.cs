@@ -13,7 +13,7 @@ public static class GameOrder
         "Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "BillboardAdsManager",
         "HeadquarterSystem", "StuntSystem", "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem",
         "ILeaderController", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem",
-        "IRivalKnockedCounter", "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker",
+        "IPlayerCamera", "IRivalKnockedCounter", "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker",
         "ADDelaysCounter", "PausedManager",
     ];
 

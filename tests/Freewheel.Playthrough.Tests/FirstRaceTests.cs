@@ -1,0 +1,44 @@
+using Freewheel.Content.Tracks;
+using Freewheel.Engine;
+using Freewheel.Kestrel;
+using Freewheel.Race;
+using Freewheel.Rider;
+using Freewheel.Shell;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>The real game with its own level flow: from the loading screen into the first race and to its finish.</summary>
+public sealed class FirstRaceTests
+{
+    [Fact]
+    public void The_first_track_loads_behind_the_loading_screen_and_the_autopilot_rides_it_to_the_finish()
+    {
+        using var run = new GameRun();
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        Assert.Same(level, ((IServiceLocator)KesInject.Container!).Resolve<ILevelController>());
+        var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
+
+        var started = false;
+        var completed = false;
+        level.PlayController!.StartPlaying += (_, _) => started = true;
+        level.LevelComplete += (_, _) => completed = true;
+        Assert.True(run.Host.StepUntil(() => started, maxFrames: 60 * 30), "play never started");
+        Assert.Equal(SceneKind.Regular, level.SceneKind);
+        Assert.Equal(level._regularTracksProvider!._scenesTracks[0], level.CurrentSceneTrack);
+        Assert.True(run.Host.StepUntil(() => !loading.IsActive, maxFrames: 120), "the loading screen stayed up");
+
+        var track = GameObject.FindObjectOfType<TrackScene>()!;
+        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
+        var pilot = new RoadAutopilot(run.Host.Pointer, track.Data.Road.Spline, rig.Sphere);
+        for (var frame = 0; frame < 60 * 240 && !completed; frame++)
+        {
+            pilot.Step();
+            run.Host.StepFrames(1);
+        }
+        Assert.True(completed, "the rider never finished the first track");
+        run.Host.StepFrames(60 * 5);
+        Assert.Equal(1, run.Store.GetInt(UserConfig.KeyFinishedLevelId, 0));
+    }
+}
