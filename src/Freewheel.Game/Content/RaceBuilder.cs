@@ -173,7 +173,7 @@ public static class RaceBuilder
         game._rivalKnockedCounter = counter;
         game._leaderController = leader;
         userConfig._player = rig.Player;
-        preloader.PlayerCamera = rig.CameraFollower.GameObject;
+        preloader.PlayerCamera = rig.CameraFollower;
     }
 
     private static T System<T>(GameObject root, string name) where T : Component, new()

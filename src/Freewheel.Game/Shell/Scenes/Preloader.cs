@@ -25,15 +25,14 @@ public sealed class Preloader : Component
 
     public int _targetFrameRate = 60;
 
-    /// <summary>The rider's camera object, woken at start so the first race frame is seen through it.</summary>
-    public GameObject? PlayerCamera;
+    /// <summary>The rider's first-person camera, switched on once the loading screen is up (set by the main scene's builder).</summary>
+    public Rider.IPlayerCamera? PlayerCamera;
 
     private IUserConfig? _userConfig;
 
     protected override void Start()
     {
         _userConfig = _userConfigRef;
-        PlayerCamera?.SetActive(true);
         var loading = KesEngine.Get<Menu>()?.GetController<LoadingController>();
         loading?.OnShow(OnLoadingShown).Show();
         Application.TargetFrameRate = _targetFrameRate;
@@ -46,6 +45,7 @@ public sealed class Preloader : Component
 
     private void OnLoadingShown()
     {
+        PlayerCamera?.SetActive(true);
         int level = (_userConfig?.LevelFinishedId ?? 0) + 1;
         if (LevelController is null)
         {
