@@ -43,11 +43,11 @@ public sealed class DebreifingController : ISystem, IController
     }
 
     [Inject] public Game? Game { get; set; }
-    [Inject] public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
-    [Inject] public IWallet? Wallet { get; set; }
-    [Inject] public ADDelaysCounter? ADDelaysCounter { get; set; }
-    [Inject] public ILevelController? LevelController { get; set; }
-    [Inject] public IRaceEndScreens? Screens { get; set; }
+    public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
+    public IWallet? Wallet { get; set; }
+    public ADDelaysCounter? ADDelaysCounter { get; set; }
+    public ILevelController? LevelController { get; set; }
+    public IRaceEndScreens? Screens { get; set; }
 
     public DebreifingView? View => _view;
 
@@ -60,6 +60,11 @@ public sealed class DebreifingController : ISystem, IController
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        FinishCoinsSystem ??= OptionalServices.Find<IFinishCoinsSystem>();
+        Wallet ??= OptionalServices.Find<IWallet>();
+        ADDelaysCounter ??= OptionalServices.Find<ADDelaysCounter>();
+        LevelController ??= OptionalServices.Find<ILevelController>();
+        Screens ??= OptionalServices.Find<IRaceEndScreens>();
         if (Game == null) return;
         _view = ScreenPattern.CreateView<DebreifingView>(Game, ViewPath);
         if (_view != null) _view.TextLoader = Game.TextLoader;

@@ -52,16 +52,16 @@ public sealed class InGameController : ISystem, IController, IRaceRestartButton
     }
 
     [Inject] public Game? Game { get; set; }
-    [Inject] public IPlayer? Player { get; set; }
-    [Inject] public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
-    [Inject] public ILeaderController? LeaderController { get; set; }
-    [Inject] public IUserConfig? UserConfig { get; set; }
-    [Inject] public IPlayerSystem? PlayerSystem { get; set; }
-    [Inject] public IRivalKnockedCounter? RivalKnockedCounter { get; set; }
-    [Inject] public ILevelController? LevelController { get; set; }
-    [Inject] public FinishProcessor? FinishProcessor { get; set; }
-    [Inject] public ADDelaysCounter? ADDelaysCounter { get; set; }
-    [Inject] public IRaceEndScreens? Screens { get; set; }
+    public IPlayer? Player { get; set; }
+    public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
+    public ILeaderController? LeaderController { get; set; }
+    public IUserConfig? UserConfig { get; set; }
+    public IPlayerSystem? PlayerSystem { get; set; }
+    public IRivalKnockedCounter? RivalKnockedCounter { get; set; }
+    public ILevelController? LevelController { get; set; }
+    public FinishProcessor? FinishProcessor { get; set; }
+    public ADDelaysCounter? ADDelaysCounter { get; set; }
+    public IRaceEndScreens? Screens { get; set; }
 
     /// <summary>The view, or null before it is made.</summary>
     public InGameView? View => _view;
@@ -84,6 +84,16 @@ public sealed class InGameController : ISystem, IController, IRaceRestartButton
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        Player ??= OptionalServices.Find<IPlayer>();
+        FinishCoinsSystem ??= OptionalServices.Find<IFinishCoinsSystem>();
+        LeaderController ??= OptionalServices.Find<ILeaderController>();
+        UserConfig ??= OptionalServices.Find<IUserConfig>();
+        PlayerSystem ??= OptionalServices.Find<IPlayerSystem>();
+        RivalKnockedCounter ??= OptionalServices.Find<IRivalKnockedCounter>();
+        LevelController ??= OptionalServices.Find<ILevelController>();
+        FinishProcessor ??= OptionalServices.Find<FinishProcessor>();
+        ADDelaysCounter ??= OptionalServices.Find<ADDelaysCounter>();
+        Screens ??= OptionalServices.Find<IRaceEndScreens>();
         var root = Game?.UIRoot;
         if (Game == null || root == null) return;
         _view = ScreenPattern.CreateView<InGameView>(Game, ViewPath);
