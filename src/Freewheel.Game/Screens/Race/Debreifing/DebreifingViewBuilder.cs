@@ -63,10 +63,10 @@ public static class DebreifingViewBuilder
         view.BottomBackground = back;
 
         var y = CardHeight / 2f - 60 - RowHeight / 2f;
-        view.placeIconRef = Row(b, "Place", UISpriteNames.Medal1, y, out view.placeDescRef, out view.placeNumRef, out _);
+        view.placeIconRef = Row(b, "Place", UISpriteNames.Medal1, y, out view.placeDescRef, out view.placeNumRef);
         view.placeIcons = [UISpriteNames.Medal1, UISpriteNames.Medal2, UISpriteNames.Medal3, UISpriteNames.Flag];
-        Row(b, "Knocks", UISpriteNames.Knock, y - RowHeight - UIStyle.Gap, out view.knocksDescRef, out view.knocksNumRef, out _);
-        var reward = Row(b, "Reward", UISpriteNames.Coins, y - 2 * (RowHeight + UIStyle.Gap), out view.rewardDescRef, out view.rewardNumRef, out _);
+        Row(b, "Knocks", UISpriteNames.Knock, y - RowHeight - UIStyle.Gap, out view.knocksDescRef, out view.knocksNumRef);
+        var reward = Row(b, "Reward", UISpriteNames.Coins, y - 2 * (RowHeight + UIStyle.Gap), out view.rewardDescRef, out view.rewardNumRef);
         view.rewardNumRef.Color = UIStyle.Highlight;
         view.rewardIconRef = reward;
 
@@ -93,12 +93,12 @@ public static class DebreifingViewBuilder
     }
 
     // One row of the card: an icon, a description on the left and a big number on the right, on an inset strip.
-    private static UISprite Row(Transform card, string name, string icon, float y, out UILabel description, out UILabel number, out UISprite strip)
+    private static UISprite Row(Transform card, string name, string icon, float y, out UILabel description, out UILabel number)
     {
-        strip = UiParts.Sprite(card, name + "Row", UISpriteNames.PanelInset, CardWidth - 80, RowHeight, UIStyle.PanelDark, new Vector2(0, y), 2);
+        var strip = UiParts.Sprite(card, name + "Row", UISpriteNames.PanelInset, CardWidth - 80, RowHeight, UIStyle.PanelDark, new Vector2(0, y), 2);
         strip.Type = UISpriteType.Sliced;
         var iconSprite = UiParts.Sprite(card, name + "Icon", icon, 120, 120, Color.White, new Vector2(-CardWidth / 2f + 120, y), 3);
-        description = UiParts.Label(card, name + "Desc", "", UIStyle.BodySize, 300, 90, new Vector2(-70, y), 3);
+        description = UiParts.Label(card, name + "Desc", "", UIStyle.BodySize, 250, 90, new Vector2(-30, y), 3);
         description.Color = UIStyle.TextMuted;
         number = UiParts.Label(card, name + "Num", "", UIStyle.NumberSize, 220, 100, new Vector2(CardWidth / 2f - 160, y), 3);
         return iconSprite;

@@ -101,6 +101,7 @@ public sealed class InGameView : UIElement
         SetActive(coinsRef, false);
         SetActive(placeRef, false);
         SetActive(speedometerRef, false);
+        ShowDigitalSpeedometer(false);
         SetActive(boostRef, false);
         SetButtonActive(btnRestart, false);
         SetButtonActive(btnSounds, false);

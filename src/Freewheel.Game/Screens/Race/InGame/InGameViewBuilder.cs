@@ -18,6 +18,9 @@ public static class InGameViewBuilder
     /// <summary>Below the result screens and the flying coins.</summary>
     public const int Depth = 300;
 
+    /// <summary>The coin counter: above the results, below the flying coins.</summary>
+    public const int CoinsDepth = 650;
+
     private const int PlaceWidth = 300;
     private const int CoinsWidth = 300;
     private const int BarItemHeight = 120;
@@ -64,7 +67,10 @@ public static class InGameViewBuilder
         ];
 
         // Coins: a pill with the coin and the count, sliding in from the right.
-        view.rightSlot = UiParts.Child(top.Transform, "RightSlot").Transform;
+        // Drawn above the results' dimming: the flying coins land in it while the results are up.
+        var coinsPanel = UiParts.Child(top.Transform, "RightSlot").AddComponent<UIPanel>();
+        coinsPanel.Depth = CoinsDepth;
+        view.rightSlot = coinsPanel.Transform;
         var coins = UiParts.Child(view.rightSlot, "Coins").AddComponent<UIWidget>();
         coins.Width = CoinsWidth;
         coins.Height = BarItemHeight;
