@@ -64,7 +64,8 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController", "StuntSwipeInputController"], created);
+        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "InGameController",
+            "StuntSwipeInputController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.
