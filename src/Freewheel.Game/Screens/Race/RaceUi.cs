@@ -66,6 +66,30 @@ internal static class RaceUi
         sprite.Depth = depth;
     });
 
+    /// <summary>The content panel of a view's template at <paramref name="depth"/>, covering the view.</summary>
+    public static Transform ViewPanel(GameObject root, int depth)
+    {
+        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
+        panel.Depth = depth;
+        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
+        return panel.Transform;
+    }
+
+    /// <summary>
+    /// A part's position in the space of its view's parent (the UI root): its local position plus those of its
+    /// ancestors up to and including the view. The views keep their parents unscaled and unturned.
+    /// </summary>
+    public static Vector3 PositionInRoot(Transform part, Transform view)
+    {
+        var position = part.LocalPosition;
+        for (var t = part.Parent; t != null; t = t.Parent)
+        {
+            position += t.LocalPosition;
+            if (t == view) break;
+        }
+        return position;
+    }
+
     /// <summary>A dark glass pill behind HUD numbers.</summary>
     public static UISprite Pill(Transform parent, string name, int width, int height, Vector2 at, int depth)
     {

@@ -166,14 +166,7 @@ public sealed class DebreifingView : UIElement
     /// <summary>Where the coins burst from: the reward icon in the space of the view's parent.</summary>
     public Vector3 GetCoinsSpawnPoint()
     {
-        if (rewardIconRef == null) return Vector3.Zero;
-        var position = rewardIconRef.Transform.LocalPosition;
-        for (var t = rewardIconRef.Transform.Parent; t != null; t = t.Parent)
-        {
-            position += t.LocalPosition;
-            if (t == Transform) break;
-        }
-        return position;
+        return rewardIconRef == null ? Vector3.Zero : RaceUi.PositionInRoot(rewardIconRef.Transform, Transform);
     }
 
     private void RunNoThanks()

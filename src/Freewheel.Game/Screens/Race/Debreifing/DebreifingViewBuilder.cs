@@ -34,10 +34,7 @@ public static class DebreifingViewBuilder
         root.AddComponent<UIWidget>();
         root.AddComponent<UICollider>();
         var view = root.AddComponent<DebreifingView>();
-        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
-        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
-        var p = panel.Transform;
+        var p = RaceUi.ViewPanel(root, Depth);
         UiParts.Fill(p, "Dim", UISpriteNames.White, UIStyle.Dim, 0);
 
         // Title ribbon.

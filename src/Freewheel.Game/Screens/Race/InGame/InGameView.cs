@@ -213,13 +213,7 @@ public sealed class InGameView : UIElement
     public Vector3 GetCashBarPosition()
     {
         if (coinsRef == null) return Vector3.Zero;
-        var position = coinsRef.Transform.LocalPosition - new Vector3(64f, 0f, 0f);
-        for (var t = coinsRef.Transform.Parent; t != null; t = t.Parent)
-        {
-            position += t.LocalPosition;
-            if (t == Transform) break;
-        }
-        return position;
+        return RaceUi.PositionInRoot(coinsRef.Transform, Transform) - new Vector3(64f, 0f, 0f);
     }
 
     /// <summary>The text of a coin count: plain up to 10, grouped in the player's culture above.</summary>

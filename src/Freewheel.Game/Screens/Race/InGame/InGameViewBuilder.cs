@@ -39,10 +39,7 @@ public static class InGameViewBuilder
     {
         root.AddComponent<UIWidget>();
         var view = root.AddComponent<InGameView>();
-        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
-        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
-        var p = panel.Transform;
+        var p = RaceUi.ViewPanel(root, Depth);
 
         var top = UiParts.Child(p, "Top").AddComponent<UIWidget>();
         top.Width = UIRoot.ReferenceWidth;
