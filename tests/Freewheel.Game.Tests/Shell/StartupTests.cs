@@ -65,7 +65,8 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController", "FailController", "StuntSwipeInputController"], created);
+        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
+            "InGameController", "StuntSwipeInputController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.

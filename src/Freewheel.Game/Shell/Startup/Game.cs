@@ -125,10 +125,15 @@ public sealed class Game : KesAbstractBootstrapper
     {
         // The views the controllers make from templates are registered before the first controller is made.
         Rider.StuntSwipeInputViewBuilder.Register();
+        Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
+        Screens.Race.InGameViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
+        menu.Create<Screens.Race.FlyingCoinsController>();
+        menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
+        menu.Create<Screens.Race.InGameController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
