@@ -5,7 +5,7 @@ public static class Keyboard
 {
     public static IKeyboardSource Current
     {
-        get => World.Current.Services.Find<IKeyboardSource>() ?? World.Current.Services.GetOrAdd<IKeyboardSource>(static () => new RaylibKeyboard());
+        get => World.Current.Services.GetOrAdd<IKeyboardSource>(static () => new RaylibKeyboard());
         set => World.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 }

@@ -42,12 +42,12 @@ public static class DebreifingViewBuilder
         top.Width = UIRoot.ReferenceWidth;
         top.Height = TopHeight;
         var t = top.Transform;
-        UiParts.Sprite(t, "Rays", UISpriteNames.Rays, 720, 720, new Color(0xFF, 0xE0, 0x70, 0x60), new Vector2(0, 10), 1);
-        view.lblFinishBackrgoundRef = UiParts.Label(t, "TitleShadow", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(6, 54), 2);
+        UiParts.Sprite(t, "Rays", UISpriteNames.Rays, 720, 720, new Color(0xFF, 0xE0, 0x70, 0x60), new Vector2(0, -40), 1);
+        view.lblFinishBackrgoundRef = UiParts.Label(t, "TitleShadow", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(6, -6), 2);
         view.lblFinishBackrgoundRef.Color = UIStyle.TextOutline;
-        view.lblFinishRef = UiParts.Label(t, "Title", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(0, 60), 3);
+        view.lblFinishRef = UiParts.Label(t, "Title", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(0, 0), 3);
         view.lblFinishRef.Color = UIStyle.Highlight;
-        view.trackNumRef = UiParts.Label(t, "Track", "", UIStyle.HeadingSize, 600, 110, new Vector2(0, -80), 3);
+        view.trackNumRef = UiParts.Label(t, "Track", "", UIStyle.HeadingSize, 600, 110, new Vector2(0, -140), 3);
         view.topRef = top;
 
         // The card.
