@@ -65,4 +65,19 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+
+    // eventsa
+    QuestKnockout = 1600,
+    QuestFinish = 1601,
+    QuestWin = 1602,
+    QuestTricks = 1603,
+    QuestFinishNoFalling = 1604,
+    QuestJumpRamp = 1605,
+    QuestWatchAd = 1606,
+    QuestSpin = 1607,
+    QuestShop = 1608,
+    QuestDaysLeft = 1609,
+    QuestTimeLeft = 1610,
+    QuestGo = 1611,
+    QuestWatch = 1612,
 }

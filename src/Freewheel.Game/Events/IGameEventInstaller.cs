@@ -1,0 +1,6 @@
+namespace Freewheel.Events;
+
+public interface IGameEventInstaller
+{
+    void TryInstallEvent();
+}
