@@ -44,6 +44,9 @@ public sealed class Game : KesAbstractBootstrapper
     public IFinishCoinsSystem? _finishCoinsSystem;
     public IRivalKnockedCounter? _rivalKnockedCounter;
     public ILeaderController? _leaderController;
+    public Events.QuestGenerator? _questGenerator;
+    public Events.EventRepository? _eventRepository;
+    public Events.TimeTicker? _timeTicker;
 
     private readonly PausedManager pausedManager;
 
@@ -114,8 +117,11 @@ public sealed class Game : KesAbstractBootstrapper
         if (_rivalKnockedCounter is not null) aContainer.RegisterSingleton<IRivalKnockedCounter>(_rivalKnockedCounter);
         if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
         if (_userInventory is not null) aContainer.RegisterSingleton<IUserInventory>(_userInventory);
+        if (_questGenerator is not null) aContainer.RegisterSingleton<Events.QuestGenerator>(_questGenerator);
+        if (_eventRepository is not null) aContainer.RegisterSingleton<Events.EventRepository>(_eventRepository);
         TextLoader = Required<TextLoader>();
         aContainer.RegisterSingleton<TextLoader>(TextLoader);
+        if (_timeTicker is not null) aContainer.RegisterSingleton<Events.TimeTicker>(_timeTicker);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
         aContainer.RegisterSingleton<PausedManager>(pausedManager);
     }
@@ -128,9 +134,11 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Events.QuestMenuViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
+        menu.Create<Events.QuestMenuController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();

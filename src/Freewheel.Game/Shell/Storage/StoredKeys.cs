@@ -76,6 +76,9 @@ public static class StoredKeys
         // The race world.
         StoredKey.Name(Race.ReachedTrack5.Key, typeof(Race.ReachedTrack5)),
 
+        // The quest event: the quests' statistics and goals (its record fields are above).
+        StoredKey.Name(Kestrel.KesStatisticLoader.DefaultName, typeof(Events.QuestWrapper)),
+
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
         StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),
