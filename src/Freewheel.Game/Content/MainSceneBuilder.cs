@@ -100,6 +100,20 @@ public static class MainSceneBuilder
         if (raceFlow is not null)
             RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader);
 
+        // The quest event: its authored events and quest pool, the quest generator and the event's countdown, handed
+        // to the start-up; in the race world the tracker that counts race events for the quests (on the scene's
+        // object, which wakes once the container is filled).
+        var eventsObject = new GameObject("Events");
+        var (gameEvents, defaultEvent) = EventTableLoader.LoadShippedEvents();
+        game._eventRepository = eventsObject.AddComponent<Events.EventRepository>();
+        game._eventRepository.Fill(gameEvents, defaultEvent);
+        var questPool = eventsObject.AddComponent<Events.QuestPool>();
+        questPool.Fill(EventTableLoader.LoadShippedQuests());
+        game._questGenerator = eventsObject.AddComponent<Events.QuestGenerator>();
+        game._questGenerator.QuestPool = questPool;
+        game._timeTicker = eventsObject.AddComponent<Events.TimeTicker>();
+        if (raceFlow is not null) sceneObject.AddComponent<Events.QuestTracker>();
+
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");

@@ -59,13 +59,14 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
             "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
             "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
-            "ILevelController", "IUserInventory", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
+            "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker", "ADDelaysCounter", "PausedManager"],
+            container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
+        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "QuestMenuController", "DebreifingController", "FailController",
             "InGameController", "StuntSwipeInputController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
