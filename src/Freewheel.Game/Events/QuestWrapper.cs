@@ -35,13 +35,21 @@ public static class QuestWrapper
         remove => S.GoalReached -= value;
     }
 
-    /// <summary>Registers the quest's statistic and goal, then takes the stored progress over them.</summary>
+    /// <summary>
+    /// Registers the quest's statistic and goal, then takes the stored progress over them. Stored progress that
+    /// lacks this quest (it was drawn after the last store) gets its statistic and goal back at 0, stored, so the
+    /// reload never leaves an active quest that cannot count.
+    /// </summary>
     public static void CreateQuest(QuestGoal goal)
     {
         var s = S;
         s.Stats.AddStat(goal.StatId, StatKind.Add, 0f);
         s.Stats.AddGoal(goal.GoalId, goal.StatId, goal.GoalValue);
         KesStatisticLoader.LoadFromPrefs(s.Stats);
+        bool added = false;
+        if (!s.Stats.ContainsStat(goal.StatId)) added = s.Stats.AddStat(goal.StatId, StatKind.Add, 0f) is not null;
+        if (!s.Stats.ContainsAward(goal.GoalId)) added |= s.Stats.AddGoal(goal.GoalId, goal.StatId, goal.GoalValue) is not null;
+        if (added) KesStatisticLoader.SaveToPrefs(s.Stats);
         if (s.Subscribed) return;
         s.Stats.EventStatUpdated += OnStatUpdated;
         s.Stats.EventGoalReached += OnGoalReached;
