@@ -69,6 +69,7 @@ internal sealed class FakeRace : PlayerStub, IPlayer, ITrackSphere, IPlayerSyste
     public void RaisePlate() => ClaimPlate?.Invoke(this, new FinishPlateArgs(new Plate()));
     public void RaisePlateContact() => ContactWithFinishPlate?.Invoke(this, null!);
     public void RaiseShake() => Shake?.Invoke();
+    public void RaiseStunt() => OnStuntPlaying?.Invoke();
     public void RaiseResults() => Load?.Invoke();
 
     private sealed class Rival(BodyType body) : INewEnemy
@@ -130,7 +131,7 @@ internal sealed class FakeRace : PlayerStub, IPlayer, ITrackSphere, IPlayerSyste
     event EventHandler<PlayerGroundArgs>? IPlayerSystem.GroundStatusChange { add { } remove { } }
     public event Action? FinishGateReached { add { } remove { } }
     public event Action? StuntTriggerEnter { add { } remove { } }
-    public event Action? OnStuntPlaying { add { } remove { } }
+    public event Action? OnStuntPlaying;
     public Vector3 TransformPosition => default;
     public Quaternion TransformRotation => Quaternion.Identity;
     public Vector3 PlayerForward => Vector3.UnitZ;
