@@ -99,7 +99,7 @@ public static class QuestMenuViewBuilder
         p.incompleteBackground = incomplete;
         var complete = UiParts.Sprite(t, "CompletedBg", UISpriteNames.Panel, PanelWidth, PanelHeight, DonePanel, Vector2.Zero, 1);
         complete.Type = UISpriteType.Sliced;
-        UiParts.Sprite(complete.Transform, "Check", UISpriteNames.Check, 90, 90, Color.White, new Vector2(-320, 0), 3);
+        UiParts.Sprite(complete.Transform, "Check", UISpriteNames.Check, 80, 80, Color.White, new Vector2(-345, 0), 3);
         p.completedBackground = complete;
         complete.GameObject.SetActive(false);
 
@@ -122,8 +122,8 @@ public static class QuestMenuViewBuilder
 
         var timer = UiParts.Child(t, "Timer", new Vector2(-120, 0));
         p.timerContainer = timer.AddComponent<UIWidget>();
-        UiParts.Sprite(timer.Transform, "Icon", UISpriteNames.Timer, 90, 90, Color.White, new Vector2(-110, 0), 5);
-        p.timerLabel = UiParts.Label(timer.Transform, "Value", "", UIStyle.NumberSize, 300, 100, new Vector2(70, 0), 10);
+        UiParts.Sprite(timer.Transform, "Icon", UISpriteNames.Timer, 80, 80, Color.White, new Vector2(-145, 0), 5);
+        p.timerLabel = UiParts.Label(timer.Transform, "Value", "", UIStyle.NumberSize, 280, 100, new Vector2(40, 0), 10);
         p.timerLabel.Color = UIStyle.Highlight;
         timer.SetActive(false);
 
