@@ -65,4 +65,12 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+    // eventsb
+    EventPrizes = 1700,
+    EventStart = 1701,
+    EventTimeLeft = 1702,
+    SpinPrice = 1703,
+    SpinTitle = 1704,
+    SpinFreeRV = 1705,
+    SpinPrizeTitle = 1706,
 }
