@@ -100,6 +100,9 @@ public static class MainSceneBuilder
         if (raceFlow is not null)
             RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader);
 
+        // The promo rotation and its systems; they wake with the scene's components, after the inject container.
+        PromoBuilder.Build(sceneObject, game, remoteConfig);
+
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");

@@ -19,7 +19,11 @@ public sealed class SpinStartButton : EventButton
     public SpinStartButton SetActive(bool active)
     {
         if (button is not null) button.IsDisabled = !active;
-        if (pulse is not null) pulse.Enabled = active;
+        if (pulse is not null)
+        {
+            pulse.Enabled = active;
+            if (!active) pulse.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
         return this;
     }
 

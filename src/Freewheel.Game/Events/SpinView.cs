@@ -13,6 +13,9 @@ public sealed class SpinView : UIElement
     public SpinItemRepository? itemRepository;
     public SpinPopupView? popupView;
     public UILabel? titleLabel;
+    public UILabel? popupTitleLabel;
+
+    [Kestrel.Inject] public TextLoader? TextLoader { get; set; }
 
     public SpinStartButton? SpinStartButton => startButton;
     public SpinBackButton? SpinBackButton => backButton;
@@ -24,6 +27,7 @@ public sealed class SpinView : UIElement
     public void Show()
     {
         Active = true;
+        Localize();
         backButton?.Show();
         if (spinPanel is not null) spinPanel.Active = true;
     }
@@ -39,4 +43,14 @@ public sealed class SpinView : UIElement
     }
 
     public void Release() { }
+
+    private void Localize()
+    {
+        if (titleLabel is not null) titleLabel.Text = Text(TextId.SpinTitle);
+        if (popupTitleLabel is not null) popupTitleLabel.Text = Text(TextId.SpinPrizeTitle);
+        if (rewardButton?.button is { } rewarded) rewarded.Caption = Text(TextId.SpinFreeRV);
+        if (popupView?.claimButton is { } claim) claim.Caption = Text(TextId.ClaimRV);
+    }
+
+    private string Text(TextId id) => TextLoader?.Get(id) ?? id.ToString();
 }

@@ -76,6 +76,12 @@ public static class StoredKeys
         // The race world.
         StoredKey.Name(Race.ReachedTrack5.Key, typeof(Race.ReachedTrack5)),
 
+        // The promo rotation: its position, the last promo shown, and what the customization and speedometer promos offered last.
+        StoredKey.Name(Events.PromoManager.LastShowedIndexKey, typeof(Events.PromoManager)),
+        StoredKey.Name(Events.PromoManager.LastShowedTypeKey, typeof(Events.PromoManager)),
+        StoredKey.Name(Events.CustomizePromoSystem.LastSubSequenceKey, typeof(Events.CustomizePromoSystem)),
+        StoredKey.Name(Events.SpeedometersPromoSystem.LastShowedSpeedometerKey, typeof(Events.SpeedometersPromoSystem)),
+
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
         StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),
