@@ -40,10 +40,19 @@ public sealed class SpinController : ISystem, IController
         _rewardedSucceeded = RewardedSucceeded;
     }
 
-    [Inject] public IWallet? Wallet { get; set; }
     [Inject] public Game? Game { get; set; }
-    [Inject] public IUserInventory? Inventory { get; set; }
-    [Inject] public ShopManager? ShopManager { get; set; }
+
+    /// <summary>The coins; the game's wallet when not set.</summary>
+    public IWallet? Wallet { get => _wallet ?? Game?._wallet; set => _wallet = value; }
+    private IWallet? _wallet;
+
+    /// <summary>The owned items; the game's inventory when not set.</summary>
+    public IUserInventory? Inventory { get => _inventory ?? Game?._userInventory; set => _inventory = value; }
+    private IUserInventory? _inventory;
+
+    /// <summary>The shop model; the game's when not set.</summary>
+    public ShopManager? ShopManager { get => _shopManager ?? Game?._shopManager; set => _shopManager = value; }
+    private ShopManager? _shopManager;
 
     /// <summary>The event's reward sets, handed over when the event is installed; the installed scenario's when not set.</summary>
     public SpinPatterns? SpinPatterns { get => _spinPatterns ?? GameEventData.GetInstance().EventScenario?.SpinPatterns; set => _spinPatterns = value; }

@@ -116,6 +116,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_rivalKnockedCounter is not null) aContainer.RegisterSingleton<IRivalKnockedCounter>(_rivalKnockedCounter);
         if (_levelController is not null) aContainer.RegisterSingleton<ILevelController>(_levelController);
         if (_userInventory is not null) aContainer.RegisterSingleton<IUserInventory>(_userInventory);
+        aContainer.RegisterSingleton<Events.QuestGenerator>(new Events.QuestGenerator());
         TextLoader = Required<TextLoader>();
         aContainer.RegisterSingleton<TextLoader>(TextLoader);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
