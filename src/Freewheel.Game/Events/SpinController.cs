@@ -73,7 +73,7 @@ public sealed class SpinController : ISystem, IController
         if (Game is not null) _view = ScreenPattern.CreateView<SpinView>(Game);
         if (_view is not null) KesInject.InjectMono(_view);
         if (_view?.startButton is { } start) KesInject.InjectMono(start);
-        _menuController = KesEngine.Get<Menu>()?.GetController<QuestMenuController>();
+        _menuController = QuestMenu;
     }
 
     public void RemovedFromEngine() => _view = null;
@@ -89,7 +89,7 @@ public sealed class SpinController : ISystem, IController
         AddHandlers();
         // Unlike a fresh opening, a rewarded spin still owed stays offered: there is always a way to spin when one is allowed.
         RefreshSpinButtons();
-        _menuController?.ShowMoney(false);
+        QuestMenu?.ShowMoney(false);
         StatsWrapper.Track(TrackID.EventRouletteSpin);
     }
 
@@ -103,9 +103,12 @@ public sealed class SpinController : ISystem, IController
     /// <summary>The quest window's header counts to the new balance, then the buttons follow the coins.</summary>
     public void UpdateEventMoney()
     {
-        _menuController?.ShowMoney(true);
+        QuestMenu?.ShowMoney(true);
         RefreshSpinButtons();
     }
+
+    // The quest window, fetched once it exists.
+    private QuestMenuController? QuestMenu => _menuController ??= KesEngine.Get<Menu>()?.GetController<QuestMenuController>();
 
     private int EventMoney => Wallet?.EventMoney ?? 0;
 
@@ -113,7 +116,7 @@ public sealed class SpinController : ISystem, IController
     {
         if (EventMoney < _spinPrice || Wallet is null) return;
         Settle(paid: true);
-        _menuController?.ShowMoney(true);
+        QuestMenu?.ShowMoney(true);
         StartWheel();
         _canSpinForRW = true;
     }
@@ -197,7 +200,7 @@ public sealed class SpinController : ISystem, IController
     private void Back()
     {
         HideView();
-        _menuController?.ShowView();
+        QuestMenu?.ShowView();
     }
 
     private void SetupWheel(int count, bool random)

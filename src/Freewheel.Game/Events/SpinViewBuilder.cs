@@ -33,10 +33,10 @@ public static class SpinViewBuilder
     private static void Build(GameObject root)
     {
         var view = EventScreenParts.Root<SpinView>(root, out var c);
-        view.titleLabel = UiParts.Label(c, "Title", "", UIStyle.HeadingSize, 700, 120, new Vector2(0, 560), 10);
+        view.titleLabel = UiParts.Label(c, "Title", "", UIStyle.HeadingSize, 560, 120, new Vector2(0, 590), 10);
         view.titleLabel.Color = UIStyle.Highlight;
 
-        var back = UiParts.Sprite(c, "Back", UISpriteNames.ButtonRound, UIStyle.IconButtonSize, UIStyle.IconButtonSize, UIStyle.Secondary, new Vector2(-320, 560), 4);
+        var back = UiParts.Sprite(c, "Back", UISpriteNames.ButtonRound, UIStyle.IconButtonSize, UIStyle.IconButtonSize, UIStyle.Secondary, new Vector2(-330, 760), 4);
         UiParts.Sprite(back.Transform, "Arrow", UISpriteNames.ArrowLeft, 80, 80, Color.White, Vector2.Zero, 5);
         UIBuilder.Button(back, 0.92f);
         view.backButton = back.GameObject.AddComponent<SpinBackButton>();
@@ -94,8 +94,10 @@ public static class SpinViewBuilder
         var hub = UiParts.Sprite(panel.Transform, "Hub", UISpriteNames.Circle, 150, 150, UIStyle.Highlight, Vector2.Zero, 9);
         UiParts.Sprite(hub.Transform, "HubInner", UISpriteNames.Circle, 118, 118, UIStyle.Primary, Vector2.Zero, 10);
         UiParts.Sprite(hub.Transform, "HubStar", UISpriteNames.Star, 80, 80, Color.White, Vector2.Zero, 11);
-        var pointer = UiParts.Sprite(panel.Transform, "Pointer", UISpriteNames.Triangle, 100, 110, UIStyle.Close, new Vector2(0, WheelRadius + 20), 12);
-        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 180f);
+        // The corner piece turned on its tip: a wedge pointing down into the top slot.
+        var pointer = UiParts.Sprite(panel.Transform, "Pointer", UISpriteNames.Triangle, 100, 100, UIStyle.Close, new Vector2(0, WheelRadius + 40), 12);
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 45f);
+        UiParts.Sprite(panel.Transform, "PointerPin", UISpriteNames.Circle, 34, 34, Color.White, new Vector2(0, WheelRadius + 48), 13);
         view.spinPanel = spin;
         view.itemRepository = repository;
     }
