@@ -6,6 +6,8 @@ using Freewheel.Events;
 using Freewheel.Kestrel;
 using Freewheel.Screens.Lobby;
 using Freewheel.Screens.Race;
+using Freewheel.Screens.Shop;
+using Freewheel.Screens.SpecialOffer;
 using Freewheel.Services;
 using Freewheel.Shell;
 using Freewheel.Testing;
@@ -28,6 +30,8 @@ internal sealed class EventsFixture : IDisposable
     {
         Services = new ServicesFixture(window != null ? new TestWorld(window.World, window) : null);
         _world = World.Current;
+        // The models the speedometer offers show.
+        Freewheel.Content.Models.ModelKit.RegisterAll();
         MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped(), levelFlow: Level);
         Step();
         var menu = KesEngine.Get<Menu>()!;
@@ -35,6 +39,8 @@ internal sealed class EventsFixture : IDisposable
         Quests = menu.Create<QuestMenuController>();
         Lobby = menu.Create<LobbyController>();
         menu.Create<BossLobbyController>();
+        SpecialOffer = menu.Create<SpecialOfferController>();
+        Shop = menu.Create<ShopController>();
         Offer = menu.GetController<EventController>()!;
         Spin = menu.GetController<SpinController>()!;
         Spin.View!.spinPanel!.Random = new Random(7);
@@ -74,6 +80,8 @@ internal sealed class EventsFixture : IDisposable
     public SpinController Spin { get; }
     public QuestMenuController Quests { get; }
     public LobbyController Lobby { get; }
+    public SpecialOfferController SpecialOffer { get; }
+    public ShopController Shop { get; }
     public SpinPatterns Patterns { get; }
 
     public IWallet Wallet => Spin.Wallet!;
