@@ -81,6 +81,8 @@ public static class StoredKeys
         StoredKey.Name(Events.PromoManager.LastShowedTypeKey, typeof(Events.PromoManager)),
         StoredKey.Name(Events.CustomizePromoSystem.LastSubSequenceKey, typeof(Events.CustomizePromoSystem)),
         StoredKey.Name(Events.SpeedometersPromoSystem.LastShowedSpeedometerKey, typeof(Events.SpeedometersPromoSystem)),
+        StoredKey.Name(Events.BicyclePopupDefaultDecision.LastPopupKey, typeof(Events.BicyclePopupDefaultDecision)),
+        StoredKey.Name(Events.BicyclePopupDefaultDecision.LastSpeedometerKey, typeof(Events.BicyclePopupDefaultDecision)),
 
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
