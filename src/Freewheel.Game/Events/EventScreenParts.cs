@@ -14,22 +14,9 @@ internal static class EventScreenParts
     /// <summary>Above the lobby and the HUD, below the loading and transition curtains.</summary>
     public const int Depth = 450;
 
-    /// <summary>
-    /// The view's root under a fresh template object: a widget the screen pattern anchors, the view component, a
-    /// pointer catcher, a content panel and the dimmed screen behind.
-    /// </summary>
-    public static TView Root<TView>(GameObject root, out Transform content) where TView : Component, new()
-    {
-        root.AddComponent<UIWidget>();
-        root.AddComponent<UICollider>();
-        var view = root.AddComponent<TView>();
-        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
-        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
-        content = panel.Transform;
-        UiParts.Fill(content, "Dim", UISpriteNames.White, UIStyle.Dim).Alpha = 0.85f;
-        return view;
-    }
+    /// <summary>The view's root with its content panel above the lobby and the screen dimmed behind (see <see cref="RaceScreenParts.Root{TView}"/>).</summary>
+    public static TView Root<TView>(GameObject root, out Transform content) where TView : Component, new() =>
+        RaceScreenParts.Root<TView>(root, out content, Depth, 0.85f);
 
     /// <summary>A panel card with a dark header strip at its top.</summary>
     public static UISprite Card(Transform parent, string name, int width, int height, Vector2 at, int headerHeight, int depth = 1)
