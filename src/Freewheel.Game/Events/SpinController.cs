@@ -128,13 +128,14 @@ public sealed class SpinController : ISystem, IController
         rewarded.OnSuccess(_rewardedSucceeded).OnFailure(_noop).OnClosed(_noop).Show(AdPlacements.RVSpinAddedEventMoney);
     }
 
+    // A watched video always gives its spin; the wheel shows it when the screen is still up and at rest.
     private void RewardedSucceeded()
     {
-        if (_view is null || !_view.Active || _view.spinPanel is { IsSpinning: true }) return;
+        if (SpinPatterns is null || !_canSpinForRW) return;
         Settle(paid: false);
-        StartWheel();
         _canSpinForRW = false;
         StatsWrapper.Track(TrackID.EventRouletteSpinRW);
+        if (_view is { Active: true } && _view.spinPanel is not { IsSpinning: true }) StartWheel();
     }
 
     /// <summary>
