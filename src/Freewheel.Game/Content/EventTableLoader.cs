@@ -73,6 +73,8 @@ public static class EventTableLoader
         return (events, Build(defaultEvent, file));
     }
 
+    private const string StandardSpinPattern = "Standard";
+
     private static GameEvent Build(EventRows rows, string file)
     {
         var row = rows.First;
@@ -85,13 +87,21 @@ public static class EventTableLoader
             HeaderSpiteName = UISpriteNames.Quest,
             EventSpinItems =
             [
-                new EventSpinItem { SpriteName = UISpriteNames.Bicycle, Type = SpinRewardItemType.Bicycle },
-                new EventSpinItem { SpriteName = UISpriteNames.Helmet, Type = SpinRewardItemType.Head },
-                new EventSpinItem { SpriteName = UISpriteNames.Glove, Type = SpinRewardItemType.Gloves },
+                new EventSpinItem(UISpriteNames.Bicycle, SpinRewardItemType.Bicycle),
+                new EventSpinItem(UISpriteNames.Helmet, SpinRewardItemType.Head),
+                new EventSpinItem(UISpriteNames.Glove, SpinRewardItemType.Gloves),
             ],
         };
-        return new GameEvent(sprites, row.Enum<PresenteditemType>("helmet"), row.Enum<PresenteditemType>("gloves"),
-            row.Enum<PresenteditemType>("bicycle"), new EventScenarioRepository(list), rows.Default);
+        var (helmet, gloves, bicycle) = (row.Enum<PresenteditemType>("helmet"), row.Enum<PresenteditemType>("gloves"), row.Enum<PresenteditemType>("bicycle"));
+        // Every scenario spins the wheel's standard prize sets, the item prizes being this event's own three.
+        foreach (var scenario in list.Append(rows.Default))
+            scenario.SpinPatterns ??= SpinPatternsLoader.LoadShipped(StandardSpinPattern, type => type switch
+            {
+                SpinRewardItemType.Bicycle => bicycle,
+                SpinRewardItemType.Head => helmet,
+                _ => gloves,
+            });
+        return new GameEvent(sprites, helmet, gloves, bicycle, new EventScenarioRepository(list), rows.Default);
     }
 
     // Every row of an event names the same prizes, each of its own kind.

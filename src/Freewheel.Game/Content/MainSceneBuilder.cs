@@ -114,6 +114,9 @@ public static class MainSceneBuilder
         game._timeTicker = eventsObject.AddComponent<Events.TimeTicker>();
         if (raceFlow is not null) sceneObject.AddComponent<Events.QuestTracker>();
 
+        // The promo rotation and its systems; they wake with the scene's components, after the inject container.
+        PromoBuilder.Build(sceneObject, game, remoteConfig);
+
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");

@@ -1,9 +1,4 @@
 namespace Freewheel.Events;
 
-/// <summary>The picture of one prize item of an event, and the wheel reward that gives it.</summary>
-public sealed class EventSpinItem
-{
-    public string SpriteName = "";
-    public SpinRewardItemType Type;
-    public SpinRewardItem? SpinItem;
-}
+/// <summary>One prize item's picture in an event, and the wheel prize that gives it.</summary>
+public sealed record EventSpinItem(string SpriteName, SpinRewardItemType Type, SpinRewardItem? SpinItem = null);

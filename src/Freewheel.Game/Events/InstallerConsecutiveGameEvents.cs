@@ -97,7 +97,7 @@ public sealed class InstallerConsecutiveGameEvents : IGameEventInstaller
     {
         _gameEvent = gameEvent;
         gameEvent.Setup(scenario.SpinPatterns);
-        _spriteInstaller.Install(gameEvent, scenario.SpinPatterns);
+        if (scenario.SpinPatterns is { } patterns) _spriteInstaller.Install(gameEvent, patterns);
         _gameEventData.InstallGameEventData(gameEvent.HelmetPresentedItemType, gameEvent.BicyclePresentedItemType,
             gameEvent.GloversPresentedItemType, scenario);
     }

@@ -18,6 +18,9 @@ public sealed class QuestGenerator : Component
     /// <summary>The active quests, slot by slot. <see cref="Generate"/> replaces the list object.</summary>
     public List<QuestData> ActiveQuests { get; private set; } = new();
 
+    /// <summary>Raised each time the active quests are loaded or drawn.</summary>
+    public event Action? Generated;
+
     /// <summary>Loads the saved quests, or draws new ones; only once the first event entry has been shown.</summary>
     public void Generate()
     {
@@ -26,6 +29,7 @@ public sealed class QuestGenerator : Component
         {
             ClearActiveFlags();
             ActiveQuests = _loader.Load(QuestPool);
+            Generated?.Invoke();
             return;
         }
         ClearActiveFlags();
@@ -39,6 +43,7 @@ public sealed class QuestGenerator : Component
         }
         ActiveQuests = quests;
         _loader.Write(quests);
+        Generated?.Invoke();
     }
 
     /// <summary>Replaces every active quest, slot by slot; nothing when none is active yet.</summary>

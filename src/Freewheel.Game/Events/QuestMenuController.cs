@@ -18,6 +18,9 @@ public sealed class QuestMenuController : ISystem, IController
     private QuestMenuView? _view;
     private List<QuestData> _activeQuests = new();
     private QuestTimer? _questTimer;
+    /// <summary>The quest window is on screen.</summary>
+    public bool IsActive => _view is { Active: true };
+
     private bool _isHasHandlers;
     private readonly Action<int> _getReward, _skipTimer, _go, _timerExpired;
     private readonly Action _back, _spin, _watchAd;

@@ -1,5 +1,6 @@
 namespace Freewheel.Events;
 
+/// <summary>The kind of an event prize item.</summary>
 public enum SpinRewardItemType
 {
     Bicycle = 0,

@@ -24,4 +24,13 @@ public interface INewBossSystem
 
     /// <summary>Stops deciding the boss race (before every scene unload, restart and revive).</summary>
     void StopTrackingPlayerPlacement();
+
+    /// <summary>Where boss offers are tried: 1 lobby opening, 2 after a finish, 3 the promo rotation; 0 for a system that offers none.</summary>
+    int Placement => 0;
+
+    /// <summary>Whether the next boss offer may be shown now.</summary>
+    bool IsPromoWindowReadyForShow(bool isOldVariant) => false;
+
+    /// <summary>Tries to show the next boss offer; false when none was shown.</summary>
+    bool TryShowNextBossPromo(Action noThanksCallback, bool isOldVariant) => false;
 }

@@ -56,7 +56,7 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
+        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
             "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
             "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
             "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker", "ADDelaysCounter", "PausedManager"],
@@ -66,9 +66,9 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "QuestMenuController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController"], created);
-        Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
+        Assert.Equal(["EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "QuestMenuController", "DebreifingController", "FailController",
+            "InGameController", "StuntSwipeInputController", "SpinController"], created);
+        Assert.Same(menu.Controllers[2], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.
         Assert.Same(game, KesInject.Container is IServiceLocator locator ? locator.Resolve<GameComponent>() : null);

@@ -80,4 +80,12 @@ public enum TextId
     QuestTimeLeft = 1610,
     QuestGo = 1611,
     QuestWatch = 1612,
+    // eventsb
+    EventPrizes = 1700,
+    EventStart = 1701,
+    EventTimeLeft = 1702,
+    SpinPrice = 1703,
+    SpinTitle = 1704,
+    SpinFreeRV = 1705,
+    SpinPrizeTitle = 1706,
 }

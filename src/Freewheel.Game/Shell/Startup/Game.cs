@@ -29,6 +29,7 @@ public sealed class Game : KesAbstractBootstrapper
     public TransitionView? _transitionView;
     public ShopManager? _shopManager;
     public ConfigsProvider? _configsProvider;
+    public Events.PromoManager? _promoManager;
     public HeadquarterSystem? _headquarterSystem;
     public Rider.StuntSystem? _stuntSystem;
     public BicycleIdToPresentedIdLinks? _bicycleIdToPresentedIdLinks;
@@ -99,6 +100,7 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<ResizeScreenHandler>(Required<ResizeScreenHandler>());
         if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
         if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
+        if (_promoManager is not null) aContainer.RegisterSingleton<Events.PromoManager>(_promoManager);
         if (_finishProcessor is not null) aContainer.RegisterSingleton<FinishProcessor>(_finishProcessor);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_stuntSystem is not null) aContainer.RegisterSingleton<Rider.StuntSystem>(_stuntSystem);
@@ -135,6 +137,9 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
         Events.QuestMenuViewBuilder.Register();
+        Events.EventViewBuilder.Register();
+        Events.SpinViewBuilder.Register();
+        menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
@@ -143,6 +148,7 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Events.SpinController>();
     }
 
     /// <summary>

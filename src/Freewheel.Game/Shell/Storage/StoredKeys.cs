@@ -78,6 +78,13 @@ public static class StoredKeys
 
         // The quest event: the quests' statistics and goals (its record fields are above).
         StoredKey.Name(Kestrel.KesStatisticLoader.DefaultName, typeof(Events.QuestWrapper)),
+        // The promo rotation: its position, the last promo shown, and what the customization and speedometer promos offered last.
+        StoredKey.Name(Events.PromoManager.LastShowedIndexKey, typeof(Events.PromoManager)),
+        StoredKey.Name(Events.PromoManager.LastShowedTypeKey, typeof(Events.PromoManager)),
+        StoredKey.Name(Events.CustomizePromoSystem.LastSubSequenceKey, typeof(Events.CustomizePromoSystem)),
+        StoredKey.Name(Events.SpeedometersPromoSystem.LastShowedSpeedometerKey, typeof(Events.SpeedometersPromoSystem)),
+        StoredKey.Name(Events.BicyclePopupDefaultDecision.LastPopupKey, typeof(Events.BicyclePopupDefaultDecision)),
+        StoredKey.Name(Events.BicyclePopupDefaultDecision.LastSpeedometerKey, typeof(Events.BicyclePopupDefaultDecision)),
 
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.

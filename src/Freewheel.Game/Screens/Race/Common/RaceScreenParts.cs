@@ -21,17 +21,17 @@ internal static class RaceScreenParts
     /// The view's root under a fresh template object: a widget the screen pattern anchors, the view component, a
     /// pointer catcher, and the dimmed race behind.
     /// </summary>
-    public static TView Root<TView>(GameObject root, out Transform content) where TView : RaceScreenView, new()
+    public static TView Root<TView>(GameObject root, out Transform content, int depth = Depth, float dimAlpha = 0.75f) where TView : Component, new()
     {
         root.AddComponent<UIWidget>();
         root.AddComponent<UICollider>();
         var view = root.AddComponent<TView>();
         var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
+        panel.Depth = depth;
         panel.SetAnchor(root.Transform, 0, 0, 0, 0);
         content = panel.Transform;
         var dim = UiParts.Fill(content, "Dim", UISpriteNames.White, UIStyle.Dim);
-        dim.Alpha = 0.75f;
+        dim.Alpha = dimAlpha;
         return view;
     }
 
