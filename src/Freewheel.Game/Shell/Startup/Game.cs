@@ -125,15 +125,19 @@ public sealed class Game : KesAbstractBootstrapper
     {
         // The views the controllers make from templates are registered before the first controller is made.
         Rider.StuntSwipeInputViewBuilder.Register();
+        Screens.Lobby.LobbyViewBuilder.Register();
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Screens.SpecialOffer.SpecialOfferViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
+        menu.Create<Screens.Lobby.LobbyController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
+        menu.Create<Screens.SpecialOffer.SpecialOfferController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
