@@ -65,4 +65,7 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+
+    // lobby
+    Play = 1300,
 }

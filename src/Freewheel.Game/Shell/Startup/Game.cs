@@ -130,6 +130,7 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
         Screens.SpecialOffer.SpecialOfferViewBuilder.Register();
+        Screens.Roadmap.RoadmapViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
@@ -139,6 +140,7 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Screens.SpecialOffer.SpecialOfferController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Screens.Roadmap.RoadmapController>();
     }
 
     /// <summary>

@@ -420,6 +420,7 @@ public sealed class LobbyController : ISystem, IController, IExecuteSystem
     {
         dictionarySelectedBicycleType = args.BicycleType;
         if (_view is null) return;
+        _view.SetPlayEnabled(Bicycles?.IsCurrentBicycleCanPlay ?? true);
         MountSpeedometer();
         var klaxons = (ConfigsProvider ?? Shell.ConfigsProvider.Instance)?.KlaxonDictionary;
         if (klaxons is not null)

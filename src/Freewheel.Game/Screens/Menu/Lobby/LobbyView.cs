@@ -139,6 +139,7 @@ public sealed class LobbyView : RaceScreenView
         _shopTutorialStep = 0;
         _timeShopTutorial = 0f;
         if (bossTrackBubbleText is not null) bossTrackBubbleText.Text = Text(TextId.BossRace);
+        if (btnPlayRef is not null) btnPlayRef.Caption = Text(TextId.Play);
         return this;
     }
 
@@ -305,6 +306,12 @@ public sealed class LobbyView : RaceScreenView
         ShopButtonTutorialHand?.GameObject.SetActive(aActive);
         ShopWave?.GameObject.SetActive(aActive);
         if (!aActive) _tmShopTutorial = false;
+    }
+
+    /// <summary>The play button greys out while the selected bicycle may not be ridden.</summary>
+    public void SetPlayEnabled(bool aEnabled)
+    {
+        if (btnPlayRef is not null) btnPlayRef.IsDisabled = !aEnabled;
     }
 
     public void SetBikeSprite(string aSpriteName)

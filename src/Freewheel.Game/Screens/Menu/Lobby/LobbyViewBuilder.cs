@@ -48,16 +48,16 @@ public static class LobbyViewBuilder
         // Top: below the HUD's strip of coins, track and settings.
         view.topRef = UIBuilder.Add<UIWidget>(c, "Top", Vector2.Zero, 828, TopHeight);
         var top = view.topRef.Transform;
-        view.progressBarRef = ProgressBar(top, new Vector2(0, 30));
-        view.bossTrackBubble = UIBuilder.Add<UIWidget>(top, "BossTrackBubble", new Vector2(0, 30), 560, 120);
+        view.progressBarRef = ProgressBar(top, new Vector2(0, -60));
+        view.bossTrackBubble = UIBuilder.Add<UIWidget>(top, "BossTrackBubble", new Vector2(0, -60), 560, 120);
         var bubble = RaceUi.Pill(view.bossTrackBubble.Transform, "Back", 560, 110, Vector2.Zero, 1);
         bubble.Color = new Color(0xB0, 0x22, 0x2E, 0xE0);
         UiParts.Sprite(view.bossTrackBubble.Transform, "Icon", UISpriteNames.Boss, 96, 96, Color.White, new Vector2(-220, 0), 2);
         view.bossTrackBubbleText = UiParts.Label(view.bossTrackBubble.Transform, "Text", "", UIStyle.HeadingSize - 16, 400, 100, new Vector2(40, 2), 3);
         view.bossTrackBubble.GameObject.SetActive(false);
 
-        // The quest event, top left: its button with the event bicycle, the notifier and the timer.
-        var eventHolder = UiParts.Child(top, "EventHolder", new Vector2(-300, -150));
+        // The quest event, top right under the coins: its button with the event bicycle, the notifier and the timer.
+        var eventHolder = UiParts.Child(top, "EventHolder", new Vector2(300, -230));
         view.btnEvent = RaceUi.RoundButton(eventHolder.Transform, "EventButton", UISpriteNames.Quest, UIStyle.Secondary, Vector2.Zero, UIStyle.IconButtonSize, 4);
         view._bikeSprite = UiParts.Sprite(view.btnEvent.Transform, "Bike", UISpriteNames.Bicycle, 64, 64, Color.White, new Vector2(44, -44), 6);
         view._questEventButtonNotifier = Dot(view.btnEvent.Transform, new Vector2(56, 56), 7).GameObject;
@@ -65,8 +65,8 @@ public static class LobbyViewBuilder
         view._questEventTimer = UiParts.Label(eventHolder.Transform, "Timer", "", UIStyle.SmallSize, 210, 56, new Vector2(0, -108), 5);
         view.btnEvent.Active = false;
 
-        // The boss mini-offer, top right: the boss's picture, its countdown and the small video icon.
-        view.limitedEventContainer = UIBuilder.Add<UIWidget>(top, "LimitedEvent", new Vector2(300, -150), 200, 240);
+        // The boss mini-offer, at the left under the settings button: the boss's picture, its countdown and the small video icon.
+        view.limitedEventContainer = UIBuilder.Add<UIWidget>(top, "LimitedEvent", new Vector2(-300, -380), 200, 240);
         var limited = view.limitedEventContainer.Transform;
         view.btnLimitedEventButton = RaceUi.RoundButton(limited, "LimitedEventButton", UISpriteNames.Boss, BossRed, Vector2.Zero, UIStyle.IconButtonSize + 20, 4);
         view.sprLimitedEventIcon = view.btnLimitedEventButton.icon;
@@ -97,8 +97,11 @@ public static class LobbyViewBuilder
         // Bottom: the hint, the try-now pair, the play button between the shop and the headquarters.
         view.bottomRef = UIBuilder.Add<UIWidget>(c, "Bottom", Vector2.Zero, 828, BottomHeight);
         var bottom = view.bottomRef.Transform;
-        var shade = UiParts.Sprite(bottom, "Shade", UISpriteNames.Gradient, 1400, BottomHeight, new Color(0x0B, 0x10, 0x26, 0xC0), Vector2.Zero, 0);
-        shade.Type = UISpriteType.Sliced;
+        // A shade rising from the bottom edge, so the buttons stand out from the track without a hard box.
+        var shade = UiParts.Sprite(bottom, "Shade", UISpriteNames.White, 1600, BottomHeight + 40, Color.White, new Vector2(0, -20), 0);
+        shade.ApplyGradient = true;
+        shade.GradientTop = new Color(0x0B, 0x10, 0x26, 0x00);
+        shade.GradientBottom = new Color(0x0B, 0x10, 0x26, 0xD0);
 
         view.tutorialContainerRef = UIBuilder.Add<UIWidget>(bottom, "Tutorial", new Vector2(0, 170), 720, 130);
         var tutorial = view.tutorialContainerRef.Transform;

@@ -22,7 +22,7 @@ public static class SpecialOfferViewBuilder
     public static readonly string Path = ScreenPattern.ViewPath(nameof(SpecialOfferView));
 
     /// <summary>The model picture's size in UI units.</summary>
-    public const int ModelSize = 620;
+    public const int ModelSize = 420;
 
     /// <summary>Above the stage's glow, below the bars.</summary>
     public const int ModelDepth = 6;
@@ -37,9 +37,10 @@ public static class SpecialOfferViewBuilder
     {
         var view = Root<SpecialOfferView>(root, out var c);
 
-        view.topRef = Bar(c, "Top", 828, 300, out _);
+        // Tall enough that the title sits below the HUD's coin counter.
+        view.topRef = Bar(c, "Top", 828, 400, out _);
         var top = view.topRef.Transform;
-        view.lblSpecialOffer = Title(top, "Title", new Vector2(0, -20), 760, UIStyle.Highlight, out view.lblSpecialOfferShadow);
+        view.lblSpecialOffer = Title(top, "Title", new Vector2(0, -70), 760, UIStyle.Highlight, out view.lblSpecialOfferShadow);
 
         var stage = UiParts.Child(c, "Stage", new Vector2(0, 60));
         UiParts.Sprite(stage.Transform, "Glow", UISpriteNames.Glow, 900, 900, new Color(0xFF, 0xD8, 0x6A, 0xB0), Vector2.Zero, 2);
@@ -58,9 +59,10 @@ public static class SpecialOfferViewBuilder
         view._speedometerResourceLinks.Add(new SpeedometerResourceLink(SpeedometerType.Big, "Previews/Items/Speedometer_Big"));
         view._speedometerResourceLinks.Add(new SpeedometerResourceLink(SpeedometerType.Small, "Previews/Items/Speedometer_Small"));
 
-        view.bottomRef = Bar(c, "Bottom", 828, 460, out view.BottomBackground);
+        // The buttons stay clear of the banner along the bottom edge.
+        view.bottomRef = Bar(c, "Bottom", 828, 540, out view.BottomBackground);
         var bottom = view.bottomRef.Transform;
-        view.btnClaimRef = Button(bottom, "Claim", ButtonKind.Video, new Vector2(0, 90), 620, 180);
-        view.btnNoThanksRef = Button(bottom, "NoThanks", ButtonKind.Secondary, new Vector2(0, -110), 420, UIStyle.SmallButtonHeight);
+        view.btnClaimRef = Button(bottom, "Claim", ButtonKind.Video, new Vector2(0, 160), 620, 170);
+        view.btnNoThanksRef = Button(bottom, "NoThanks", ButtonKind.Secondary, new Vector2(0, -20), 420, UIStyle.SmallButtonHeight);
     }
 }
