@@ -65,8 +65,8 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController"], created);
+        Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "LobbyController", "DebreifingController",
+            "FailController", "InGameController", "SpecialOfferController", "StuntSwipeInputController", "RoadmapController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.
