@@ -1,6 +1,7 @@
 using Freewheel.Engine.Hosting;
 using Freewheel.Kestrel;
 using Freewheel.Screens.Lobby;
+using Freewheel.Screens.Roadmap;
 using Freewheel.Screens.SpecialOffer;
 using Freewheel.Shell;
 using Freewheel.Testing;
@@ -9,7 +10,7 @@ namespace Freewheel.Playthrough.Tests;
 
 /// <summary>
 /// The lobby of the real game at track 5 in a window: the bicycle under the orbit camera with the progress row, a
-/// locked bicycle with its try-now offer, and the special offer popup; artifacts/lobby-*.png, for a look by eye.
+/// locked bicycle with its try-now offer, the special offer popup and the roadmap; artifacts/*.png, for a look by eye.
 /// </summary>
 public sealed class LobbyWindowTests
 {
@@ -47,5 +48,12 @@ public sealed class LobbyWindowTests
         run.Frames(60 * 3);
         Assert.True(offer.IsActive);
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"special-offer-{tag}.png"));
+
+        offer.Hide();
+        var roadmap = menu.GetController<RoadmapController>()!;
+        roadmap.ShowView();
+        run.Frames(60 * 3);
+        Assert.True(roadmap.IsActive);
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"roadmap-{tag}.png"));
     }
 }

@@ -76,6 +76,10 @@ public static class StoredKeys
         // The race world.
         StoredKey.Name(Race.ReachedTrack5.Key, typeof(Race.ReachedTrack5)),
 
+        // The lobby: the carousel's dismissed "new" dot and the headquarters tutorial's flag.
+        StoredKey.Name(Screens.Lobby.LobbyView.KeyButtonsNotifier, typeof(Screens.Lobby.LobbyView)),
+        StoredKey.Name(Screens.Lobby.LobbyController._keyHqTutorialWasShown, typeof(Screens.Lobby.LobbyController)),
+
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
         StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),

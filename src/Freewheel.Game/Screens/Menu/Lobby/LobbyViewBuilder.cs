@@ -130,7 +130,9 @@ public static class LobbyViewBuilder
 
         view.btnPlayRef = RaceUi.WideButton(bottom, "PlayButton", "", false, new Vector2(0, -60), 460, 190, 6);
         view.btnPlayRef.label!.FontSize = UIStyle.HeadingSize;
-        view.btnPlayRef.icon = UiParts.Sprite(view.btnPlayRef.Transform, "Icon", UISpriteNames.Play, 80, 80, Color.White, new Vector2(-170, 4), 7);
+        view.btnPlayRef.label.Width = 300;
+        view.btnPlayRef.label.Transform.LocalPosition = new System.Numerics.Vector3(40, 6, 0);
+        view.btnPlayRef.icon = UiParts.Sprite(view.btnPlayRef.Transform, "Icon", UISpriteNames.Play, 76, 76, Color.White, new Vector2(-165, 4), 7);
 
         var shopHolder = UiParts.Child(bottom, "ShopHolder", new Vector2(-325, -60));
         view.btnShop = RaceUi.RoundButton(shopHolder.Transform, "ShopButton", UISpriteNames.Shop, UIStyle.Secondary, Vector2.Zero, UIStyle.IconButtonSize, 6);

@@ -229,7 +229,8 @@ public sealed class RoadmapView : UIElement
         _tweenSelector.Kill();
         _tweenSelector = _selector.DoPosition(from - parentAt, to - parentAt, 0.2f).OnComplete(() =>
         {
-            _selector.Transform.SetParent(aNext.Transform, false);
+            // On the picture, so the frame comes down with it.
+            _selector.Transform.SetParent(aNext._levelSprite?.Transform ?? aNext.Transform, false);
             _selector.Transform.LocalPosition = new Vector3(0f, -16f, 0f);
             aThen();
         });
@@ -249,7 +250,7 @@ public sealed class RoadmapView : UIElement
         if (n == 0) return;
         var bottom = _scenesSprites[n - 1];
         _scenesSprites.RemoveAt(n - 1);
-        if (_selector is not null && _selector.Transform.Parent == bottom.Transform) _selector.Transform.SetParent(_grid?.Parent ?? Transform, false);
+        if (_selector is not null && IsUnder(_selector.Transform, bottom.Transform)) _selector.Transform.SetParent(_grid?.Parent ?? Transform, false);
         GameObject.Destroy(bottom.GameObject);
     }
 
@@ -274,6 +275,13 @@ public sealed class RoadmapView : UIElement
     {
         var p = aSprite.Transform.LocalPosition;
         return aSprite.DoPosition(new Vector3(p.X, p.Y + aBy, p.Z), StepDuration);
+    }
+
+    private static bool IsUnder(Transform aPart, Transform aAncestor)
+    {
+        for (var t = aPart.Parent; t != null; t = t.Parent)
+            if (t == aAncestor) return true;
+        return false;
     }
 
     private static Vector3 PositionIn(Transform aPart, Transform aAncestor)
