@@ -499,10 +499,13 @@ public sealed class LobbyController : ISystem, IController, IExecuteSystem
         TryPlay();
     }
 
-    private (string Key, string? Value)[] LevelAndType() =>
+    private (string Key, string? Value)[] LevelAndType() => LevelAndType(LevelController, Bicycles);
+
+    /// <summary>The analytics pairs of a bicycle offer: the level's name and the selected bicycle's.</summary>
+    internal static (string Key, string? Value)[] LevelAndType(ILevelController? aLevel, IBicyclesDictionary? aBicycles) =>
     [
-        ("level", LevelController?.GetCurrentLevelNameInAnalyticsFormat()),
-        ("type", CycleIds.KeyName(Bicycles?.GetCurrentBicycle().BicycleType ?? CycleId.Undefined)),
+        ("level", aLevel?.GetCurrentLevelNameInAnalyticsFormat()),
+        ("type", CycleIds.KeyName(aBicycles?.GetCurrentBicycle().BicycleType ?? CycleId.Undefined)),
     ];
 
     private void ShopHandler()

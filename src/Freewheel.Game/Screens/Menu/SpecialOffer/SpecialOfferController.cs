@@ -230,11 +230,7 @@ public sealed class SpecialOfferController : ISystem, IController
         Lobby?.ShowView();
     }
 
-    private (string Key, string? Value)[] LevelAndType() =>
-    [
-        ("level", LevelController?.GetCurrentLevelNameInAnalyticsFormat()),
-        ("type", CycleIds.KeyName(Bicycles?.GetCurrentBicycle().BicycleType ?? CycleId.Undefined)),
-    ];
+    private (string Key, string? Value)[] LevelAndType() => LobbyController.LevelAndType(LevelController, Bicycles);
 
     private void AttachHandlers()
     {

@@ -62,28 +62,28 @@ public sealed class SpecialOfferView : RaceScreenView
     /// <summary>Shows the bicycle <paramref name="aId"/> on the stage.</summary>
     public void SelectBicycle(CycleId aId)
     {
-        ClearContainers();
-        _groupBicycles?.SetActive(true);
+        string? resource = null;
         foreach (var link in _bicyclesResourceLinks)
             if (link.CycleId == aId)
             {
-                Place(_containerBicycles, link.ResourceName);
+                resource = link.ResourceName;
                 break;
             }
+        Stage(_groupBicycles, _containerBicycles, resource);
         _isSpeedometerMode = false;
     }
 
     /// <summary>Shows the speedometer <paramref name="aType"/> on the stage.</summary>
     public void SelectSpeedometer(SpeedometerType aType)
     {
-        ClearContainers();
-        _groupSpeedometers?.SetActive(true);
+        string? resource = null;
         foreach (var link in _speedometerResourceLinks)
             if (link.Type == aType)
             {
-                Place(_containerSpeedometers, link.ResourceName);
+                resource = link.ResourceName;
                 break;
             }
+        Stage(_groupSpeedometers, _containerSpeedometers, resource);
         _isSpeedometerMode = true;
     }
 
@@ -146,6 +146,14 @@ public sealed class SpecialOfferView : RaceScreenView
         if (btnClaimRef is not null) btnClaimRef.EventClick -= _claim;
         if (btnNoThanksRef is not null) btnNoThanksRef.EventClick -= _noThanks;
         _isHasHandlers = false;
+    }
+
+    // Both stages emptied, then the one group shown with its model.
+    private void Stage(GameObject? aGroup, Transform? aContainer, string? aResource)
+    {
+        ClearContainers();
+        aGroup?.SetActive(true);
+        if (aResource is not null) Place(aContainer, aResource);
     }
 
     private void ClearContainers()
