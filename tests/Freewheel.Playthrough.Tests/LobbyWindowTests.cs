@@ -14,6 +14,20 @@ namespace Freewheel.Playthrough.Tests;
 /// </summary>
 public sealed class LobbyWindowTests
 {
+    [WindowFact]
+    public void The_first_lobby_of_a_new_player()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
+        Assert.True(run.FramesUntil(() => lobby.IsActive && lobby.View!.Alpha >= 1f, 60 * 60), "the lobby never appeared");
+        run.Frames(30);
+        Assert.False(lobby.View!.btnScrollLeft!.Active);
+        Assert.False(lobby.View.btnShop!.Active);
+        run.Window!.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "lobby-first-en.png"));
+    }
+
     [WindowTheory]
     [InlineData("en-US", "en")]
     [InlineData("ru-RU", "ru")]
