@@ -240,6 +240,68 @@ public sealed class LobbyControllerTests : IDisposable
         Assert.Equal(video || (state == 1 && bossCost == "2"), LobbyController.IsMiniOfferVideo(_boss, bossCost));
     }
 
+    [Fact]
+    public void The_shop_and_quest_buttons_open_their_screens_and_the_coins_follow_the_wallet()
+    {
+        _lobby.Meta = _meta;
+        Open(5);
+        RaceHudTests.Click(View.btnShop!);
+        RaceHudTests.Click(View.btnEvent!);
+        Assert.Equal(["shop", "quest window"], _meta.Calls.Where(c => c is "shop" or "quest window"));
+        _lobby.Wallet!.AddMoney(321);
+        Assert.Equal(_lobby.Wallet.Money, _f.Hud.Coins);
+    }
+
+    [Fact]
+    public void The_headquarters_button_loads_its_scene_behind_the_loading_screen_and_retires_its_pointer()
+    {
+        RemoteConfig.SetDebugKey(AbTestId.QTE, "Enabled");
+        Open(3);
+        Assert.True(View._hqTutorialObject!.ActiveSelf);
+        RaceHudTests.Click(View._buttonHeadquarter!);
+        Assert.Equal(1, KeyValueStore.Current.GetInt(LobbyController._keyHqTutorialWasShown, 0));
+        _f.Seconds(2f);
+        Assert.False(_lobby.IsActive);
+        Assert.Equal(1, _f.Level.HeadquarterLoads);
+
+        Open(3);
+        Assert.False(View._hqTutorialObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mini_offer_opens_the_boss_offer_and_its_refusal_brings_the_lobby_back()
+    {
+        _boss.Offer = new OfferStatus(1, 4, 1);
+        _boss.OfferEnds = _clock.Now + TimeSpan.FromMinutes(10);
+        Open(5);
+        RaceHudTests.Click(View.btnLimitedEventButton!);
+        _f.Seconds(1f);
+        Assert.Equal(["promo Boss1 True"], _boss.Calls);
+        Assert.False(_lobby.IsActive);
+        _boss.NoThanks!();
+        _f.Seconds(1f);
+        Assert.True(_lobby.IsActive);
+    }
+
+    [Fact]
+    public void After_a_won_boss_race_the_mini_offer_gives_the_boss_bicycle_for_a_video()
+    {
+        _boss.Offer = new OfferStatus(1, 4, 5);
+        _boss.OfferEnds = _clock.Now + TimeSpan.FromMinutes(10);
+        var fake = _f.Services.Ads.FakeRewarded;
+        var key = RaceScreensFixture.RewardKey;
+        fake.CompleteLoad(key);
+        Open(5);
+        RaceHudTests.Click(View.btnLimitedEventButton!);
+        Assert.Equal("RVLobbyBossBicycle", fake.ShowRequests.Single().Placement);
+        fake.Display(key);
+        fake.Reward(key);
+        fake.Hide(key);
+        _f.Step();
+        Assert.Equal(["award Boss1"], _boss.Calls);
+        Assert.False(View.limitedEventContainer!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 0, 30, "1h 0m 30s")]
     [InlineData(0, 5, 7, "5m 7s")]

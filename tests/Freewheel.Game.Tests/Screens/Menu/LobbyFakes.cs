@@ -59,6 +59,11 @@ internal sealed class FakeBossOffer : IBossOffer
     public void StopTrackingPlayerPlacement() { }
     public int GetTrackIdAfterWhichWillBeBoss() => TrackAfterWhichBoss;
     public DateTime GetOfferEndingDateTime() => OfferEnds;
-    public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) => Calls.Add($"promo {bossId} {isShowingFromMiniOffer}");
+    public Action? NoThanks;
+    public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer)
+    {
+        Calls.Add($"promo {bossId} {isShowingFromMiniOffer}");
+        NoThanks = noThanksCallback;
+    }
     public void ActivateAward(BossId bossId) => Calls.Add($"award {bossId}");
 }
