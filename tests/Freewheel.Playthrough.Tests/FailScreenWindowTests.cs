@@ -23,6 +23,8 @@ public sealed class FailScreenWindowTests
         Assert.NotNull(KesEngine.Get<Menu>()!.GetController<FailController>()!.View);
         for (int i = 0; i < 240; i++) host.RunFrame();
         KesEngine.Get<Menu>()!.GetController<LoadingController>()!.Hide();
+        // A crash happens in the race, after the lobby has gone.
+        KesEngine.Get<Menu>()!.GetController<Freewheel.Screens.Lobby.LobbyController>()!.Hide();
 
         var fail = KesEngine.Get<Menu>()!.GetController<FailController>()!;
         fail.NewBossSystem = new BossRaceOn(boss);

@@ -7,7 +7,7 @@ using Freewheel.Shell;
 
 namespace Freewheel.Playthrough.Tests;
 
-/// <summary>The real game with its own level flow: from the loading screen into the first race and to its finish.</summary>
+/// <summary>The real game with its own level flow: from the loading screen through the lobby into the first race and to its finish.</summary>
 public sealed class FirstRaceTests
 {
     [Fact]
@@ -24,7 +24,7 @@ public sealed class FirstRaceTests
         var completed = false;
         level.PlayController!.StartPlaying += (_, _) => started = true;
         level.LevelComplete += (_, _) => completed = true;
-        Assert.True(run.Host.StepUntil(() => started, maxFrames: 60 * 30), "play never started");
+        Assert.True(run.PlayFromLobby(() => started), "play never started from the lobby");
         Assert.Equal(SceneKind.Regular, level.SceneKind);
         Assert.Equal(level._regularTracksProvider!._scenesTracks[0], level.CurrentSceneTrack);
         Assert.True(run.Host.StepUntil(() => !loading.IsActive, maxFrames: 120), "the loading screen stayed up");

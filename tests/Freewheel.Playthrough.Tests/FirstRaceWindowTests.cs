@@ -18,8 +18,7 @@ public sealed class FirstRaceWindowTests
         var level = LevelController.Instance!;
         var started = false;
         level.PlayController!.StartPlaying += (_, _) => started = true;
-        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
-        Assert.True(started, "play never started");
+        Assert.True(run.PlayFromLobby(() => started, 60 * 60), "play never started from the lobby");
         // A few seconds of riding, at the window's own pace.
         for (var i = 0; i < 180; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "race-first-person.png"));

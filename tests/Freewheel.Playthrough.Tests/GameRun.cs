@@ -1,6 +1,11 @@
+using System.Numerics;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
+using Freewheel.Engine.UI;
+using Freewheel.Kestrel;
+using Freewheel.Screens.Lobby;
+using Freewheel.Shell;
 using Freewheel.Testing;
 
 namespace Freewheel.Playthrough.Tests;
@@ -28,9 +33,60 @@ public sealed class GameRun : IDisposable
     public static GameRun InWindow(WindowOptions options, string culture = "en-US")
     {
         var window = new WindowHost(options);
+        // Scripted taps in the window too: the tests drive the game, not the desktop's mouse.
+        window.World.Pointer = new ScriptedPointer();
         var run = new GameRun(new TestWorld(window.World, window), culture);
         run.Window = window;
         return run;
+    }
+
+    /// <summary>The pointer the run's taps go through.</summary>
+    public ScriptedPointer Pointer => (ScriptedPointer)World.Pointer;
+
+    /// <summary>Runs frames of the run's host: the window's own frames, or 60ths of a second headless.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (Window is not null) Window.RunFrame();
+            else Host.Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it never did.</summary>
+    public bool FramesUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frames(1);
+        }
+        return condition();
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer over the middle of the active object named <paramref name="name"/> under the
+    /// UI root, through the input route like a finger would.
+    /// </summary>
+    public void Tap(string name)
+    {
+        var obj = GameObject.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}'.");
+        var root = GameObject.FindObjectOfType<UIRoot>() ?? throw new InvalidOperationException("No UI root.");
+        var at = Vector3.Zero;
+        for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) at += t.LocalPosition;
+        Pointer.Press(root.UIToPixel(new Vector2(at.X, at.Y)));
+        Frames(2);
+        Pointer.Release();
+        Frames(2);
+    }
+
+    /// <summary>Waits for the lobby to have appeared, then taps its play button; true once play has started.</summary>
+    public bool PlayFromLobby(Func<bool> started, int maxFrames = 60 * 40)
+    {
+        var lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
+        if (!FramesUntil(() => lobby.IsActive && lobby.View!.Alpha >= 1f, maxFrames)) return false;
+        Tap("PlayButton");
+        return FramesUntil(started, 60);
     }
 
     public World World => _world.World;

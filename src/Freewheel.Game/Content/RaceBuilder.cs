@@ -38,8 +38,7 @@ public static class RaceBuilder
         var track = root.AddComponent<TrackSceneConfig>();
         track.Registry = registry;
         track.LevelController = level;
-        var screens = root.AddComponent<PlayAtOnceRaceScreens>();
-        screens.PlayController = play;
+        var screens = root.AddComponent<Screens.Lobby.LobbyRaceScreens>();
 
         var bicycles = game._bicyclesDictionary;
         var improvements = economy.GetComponent<ImprovementController>();

@@ -66,8 +66,9 @@ public sealed class StartupTests : IDisposable
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "QuestMenuController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController", "SpinController"], created);
+        Assert.Equal(["EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "LobbyController", "QuestMenuController",
+            "DebreifingController", "FailController", "InGameController", "SpecialOfferController", "StuntSwipeInputController", "RoadmapController",
+            "SpinController"], created);
         Assert.Same(menu.Controllers[2], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.

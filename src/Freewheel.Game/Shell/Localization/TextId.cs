@@ -88,4 +88,6 @@ public enum TextId
     SpinTitle = 1704,
     SpinFreeRV = 1705,
     SpinPrizeTitle = 1706,
+    // lobby
+    Play = 1300,
 }

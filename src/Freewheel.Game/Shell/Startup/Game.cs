@@ -133,21 +133,27 @@ public sealed class Game : KesAbstractBootstrapper
     {
         // The views the controllers make from templates are registered before the first controller is made.
         Rider.StuntSwipeInputViewBuilder.Register();
+        Screens.Lobby.LobbyViewBuilder.Register();
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
         Events.QuestMenuViewBuilder.Register();
         Events.EventViewBuilder.Register();
         Events.SpinViewBuilder.Register();
+        Screens.SpecialOffer.SpecialOfferViewBuilder.Register();
+        Screens.Roadmap.RoadmapViewBuilder.Register();
         menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
+        menu.Create<Screens.Lobby.LobbyController>();
         menu.Create<Events.QuestMenuController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
+        menu.Create<Screens.SpecialOffer.SpecialOfferController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Screens.Roadmap.RoadmapController>();
         menu.Create<Events.SpinController>();
     }
 

@@ -85,6 +85,9 @@ public static class StoredKeys
         StoredKey.Name(Events.SpeedometersPromoSystem.LastShowedSpeedometerKey, typeof(Events.SpeedometersPromoSystem)),
         StoredKey.Name(Events.BicyclePopupDefaultDecision.LastPopupKey, typeof(Events.BicyclePopupDefaultDecision)),
         StoredKey.Name(Events.BicyclePopupDefaultDecision.LastSpeedometerKey, typeof(Events.BicyclePopupDefaultDecision)),
+        // The lobby: the carousel's dismissed "new" dot and the headquarters tutorial's flag.
+        StoredKey.Name(Screens.Lobby.LobbyView.KeyButtonsNotifier, typeof(Screens.Lobby.LobbyView)),
+        StoredKey.Name(Screens.Lobby.LobbyController._keyHqTutorialWasShown, typeof(Screens.Lobby.LobbyController)),
 
 
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.

@@ -107,8 +107,10 @@ internal sealed class FakeLevel : LevelControllerStub, ILevelController
 {
     public int Restarts;
     public int GarageLoads;
+    public int HeadquarterLoads;
     public override void LoadLevel(int levelId) { }
     public new void Restart() => Restarts++;
+    public new void LoadHeadquarter(Action? onComplete) => HeadquarterLoads++;
     public new void LoadGarage(Action? onComplete)
     {
         GarageLoads++;
