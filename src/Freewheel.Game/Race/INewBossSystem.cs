@@ -24,4 +24,10 @@ public interface INewBossSystem
 
     /// <summary>Stops deciding the boss race (before every scene unload, restart and revive).</summary>
     void StopTrackingPlayerPlacement();
+
+    /// <summary>Shows the offer of a boss race against <paramref name="bossId"/>; a refusal runs <paramref name="noThanksCallback"/>.</summary>
+    void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer);
+
+    /// <summary>Gives the boss's bicycle for good and ends its offer.</summary>
+    void ActivateAward(BossId bossId);
 }
