@@ -65,4 +65,10 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+    // shop
+    SettingsSound = 1400,
+    SettingsVibration = 1401,
+    ShopAcceleration = 1402,
+    ShopEventPage = 1403,
+    ShopEventBicycle = 1404,
 }

@@ -128,12 +128,14 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Screens.Settings.SettingsViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
+        menu.Create<Screens.Settings.SettingsController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
