@@ -1,4 +1,5 @@
 using Freewheel.Engine;
+using Freewheel.Services;
 
 namespace Freewheel.Events;
 

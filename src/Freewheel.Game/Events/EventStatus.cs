@@ -1,8 +1,0 @@
-namespace Freewheel.Events;
-
-/// <summary>Whether the live event runs.</summary>
-public enum EventStatus
-{
-    TurnedOff = 0,
-    TurnedOn = 1,
-}
