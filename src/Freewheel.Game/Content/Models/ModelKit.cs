@@ -46,7 +46,9 @@ public static class ModelKit
     {
         var entries = Entries();
         foreach (var entry in entries) Resources.Register(entry.Name, entry.Asset!);
-        WorldModels.Register((tables ?? EconomyTableLoader.LoadShipped()).Shop.ShopIconResources.Rows);
+        tables ??= EconomyTableLoader.LoadShipped();
+        Bicycles.BicycleModels.RegisterPreviewStats(tables.BicycleStats);
+        WorldModels.Register(tables.Shop.ShopIconResources.Rows);
         foreach (var entry in WorldModels.Entries) entries.Add(entry with { Asset = Resources.Load<object>(entry.Name) });
         return entries;
     }

@@ -129,6 +129,7 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
         Screens.Settings.SettingsViewBuilder.Register();
+        Screens.Shop.ShopViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
@@ -136,7 +137,11 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Screens.Settings.SettingsController>();
+        menu.Create<Screens.Shop.ShopController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Screens.Shop.ShopTabHelmetsController>();
+        menu.Create<Screens.Shop.ShopTabBicyclesController>();
+        menu.Create<Screens.Shop.ShopTabGlovesController>();
     }
 
     /// <summary>
