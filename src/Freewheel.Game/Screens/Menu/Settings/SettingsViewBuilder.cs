@@ -40,12 +40,12 @@ public static class SettingsViewBuilder
 
         view.BottomRef = Bar(c, "Bottom", 828, 1450, out _);
         var bottom = view.BottomRef.Transform;
-        view.ToggleSound = Row(bottom, "Sound", UISpriteNames.SoundOn, new Vector2(0, 470), out view.LabelSound);
-        view.ToggleVibro = Row(bottom, "Vibro", UISpriteNames.Vibration, new Vector2(0, 240), out view.LabelVibro);
-        view.ButtonPrivacyPolicy = Button(bottom, "PrivacyPolicy", ButtonKind.Secondary, new Vector2(0, -20), 640, UIStyle.ButtonHeight);
-        view.ButtonTermsOfUse = Button(bottom, "TermsOfUse", ButtonKind.Secondary, new Vector2(0, -210), 640, UIStyle.ButtonHeight);
-        var gear = UiParts.Sprite(bottom, "Gear", UISpriteNames.Gear, 150, 150, UIStyle.PanelDark, new Vector2(0, -430), 2);
-        view._versionLabel = UiParts.Label(bottom, "Version", "", UIStyle.SmallSize, 600, 60, new Vector2(0, -590), 10);
+        view.ToggleSound = Row(bottom, "Sound", UISpriteNames.SoundOn, new Vector2(0, 560), out view.LabelSound);
+        view.ToggleVibro = Row(bottom, "Vibro", UISpriteNames.Vibration, new Vector2(0, 340), out view.LabelVibro);
+        view.ButtonPrivacyPolicy = Button(bottom, "PrivacyPolicy", ButtonKind.Secondary, new Vector2(0, 110), 640, UIStyle.ButtonHeight);
+        view.ButtonTermsOfUse = Button(bottom, "TermsOfUse", ButtonKind.Secondary, new Vector2(0, -80), 640, UIStyle.ButtonHeight);
+        var gear = UiParts.Sprite(bottom, "Gear", UISpriteNames.Gear, 150, 150, UIStyle.PanelDark, new Vector2(0, -320), 2);
+        view._versionLabel = UiParts.Label(bottom, "Version", "", UIStyle.SmallSize, 600, 60, new Vector2(0, -470), 10);
         view._versionLabel.Color = UIStyle.TextMuted;
     }
 
@@ -63,7 +63,7 @@ public static class SettingsViewBuilder
         card.Type = UISpriteType.Sliced;
         var t = card.Transform;
         UiParts.Sprite(t, "Icon", icon, 110, 110, Color.White, new Vector2(-270, 0), 4);
-        label = UiParts.Label(t, "Name", "", UIStyle.HeadingSize, 330, 110, new Vector2(-30, 4), 10);
+        label = UiParts.Label(t, "Name", "", UIStyle.HeadingSize, 300, 110, new Vector2(-55, 4), 10);
         label.Alignment = TextAlignment.Left;
 
         var track = UiParts.Sprite(t, "Switch", UISpriteNames.Pill, 200, 100, UIStyle.Video, new Vector2(225, 0), 5);

@@ -58,6 +58,9 @@ public static class ShopViewBuilder
     private static void BuildShop(GameObject root)
     {
         var view = Root<ShopView>(root, out var c);
+        // A screen of its own: the sky replaces the dimmed race behind.
+        for (int i = 0; i < c.ChildCount; i++)
+            if (c.GetChild(i).GameObject.Name == "Dim") c.GetChild(i).GameObject.SetActive(false);
         var sky = UiParts.Fill(c, "Sky", UISpriteNames.White, Color.White, -5);
         sky.ApplyGradient = true;
         sky.GradientTop = SkyTop;
