@@ -29,6 +29,7 @@ internal sealed class MenuScreensFixture : IDisposable
             Services.Remote.Values["CycleUnlock"] = "Shop";
             Services.Remote.IsReady = true;
         }
+        StatsWrapper.AdapterFactory = () => [Analytics];
         ModelKit.RegisterAll();
         Game = MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped(), levelFlow: Level);
         Menu = KesEngine.Get<MenuScenario>()!;
@@ -45,6 +46,10 @@ internal sealed class MenuScreensFixture : IDisposable
     public LobbyController Lobby { get; }
     public Events.QuestMenuController Quests { get; }
     public MenuLevel Level { get; } = new();
+    public RecordingAdapter Analytics { get; } = new();
+
+    /// <summary>The analytics events sent so far under that name.</summary>
+    public int Sent(string name) => Analytics.Sent.Count(s => s == name || s.StartsWith(name + "(") || s.StartsWith(name + "["));
 
     public static string RewardKey => AdWrapper.Current!.RewardedKey;
 
