@@ -25,6 +25,8 @@ public sealed class MenuScreensScreenshotTests
         var shop = f.Menu.GetController<ShopController>()!;
         var folder = WindowTest.ArtifactsFolder();
 
+        // The rider's speedometer rides on the previewed bicycle's bars.
+        f.Game._shopManager!.PresentItemToUser(PresenteditemType.Speedometer_Big);
         shop.Show();
         f.Seconds(1.2f);
         window.SaveScreenshot(Path.Combine(folder, $"shop-bicycles-{tag}.png"));

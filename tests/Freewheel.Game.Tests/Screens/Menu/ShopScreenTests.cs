@@ -219,11 +219,14 @@ public sealed class ShopScreenTests
     public void The_bicycles_stats_panel_shows_the_previewed_bicycle_with_its_upgrades()
     {
         using var f = new MenuScreensFixture(bicyclesInShop: true);
+        f.Game._shopManager!.PresentItemToUser(PresenteditemType.Speedometer_Small);
         var shop = Shop(f);
         shop.Show();
         f.Seconds(0.6f);
-        var preview = shop.Preview!.GetComponentInChildren<PresentedBikeStats>()!;
+        Assert.NotNull(shop.Preview!.GetComponentInChildren<GaugeSimulator>());
+        var preview = shop.Preview.GetComponentInChildren<PresentedBikeStats>()!;
         var showcase = f.Game._improvementsStore!.Showcase;
+        Assert.Equal(preview.CycleId, f.Game._bicyclesDictionary!.GetCurrentBicycle().BicycleType);
         var stats = shop.View!.Stats!;
         // Fractions of a bar: the grade adds hundredths, never a whole bar.
         Assert.Equal(Math.Clamp(preview.TopSpeed + (showcase.ImprovementSpeed.GradeLevel - 1) / 100f, 0f, 100f), stats.LastTopSpeed, 5);

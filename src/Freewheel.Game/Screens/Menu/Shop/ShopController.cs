@@ -219,8 +219,18 @@ public sealed class ShopController : ISystem, IController
             return;
         }
         if (template is null) return;
-        Preview = _view.BindPreview(template);
+        Preview = _view.BindPreview(template, ShopItemEffects.Bicycle(item) is null ? null : EquippedSpeedometer());
         if (Preview is not null) _view.TrySetupBikeParams(Preview);
+    }
+
+    private SpeedometerType? EquippedSpeedometer()
+    {
+        foreach (var item in ShopManager!.GetEquippedItemsTypesByCategory(PresentedItemsCategories.Speedometers))
+        {
+            if (item == PresenteditemType.Speedometer_Big) return SpeedometerType.Big;
+            if (item == PresenteditemType.Speedometer_Small) return SpeedometerType.Small;
+        }
+        return null;
     }
 
     private void BackHandler()

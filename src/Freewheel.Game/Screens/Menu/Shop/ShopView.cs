@@ -1,10 +1,12 @@
 using System.Numerics;
+using Freewheel.Content.Models.Bicycles;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Rendering;
 using Freewheel.Engine.Tweening;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
+using Freewheel.Rider;
 using Freewheel.Screens.Race;
 using Freewheel.Shell;
 
@@ -18,6 +20,9 @@ namespace Freewheel.Screens.Shop;
 /// </summary>
 public sealed class ShopView : RaceScreenView
 {
+    /// <summary>The speedometer models, by type name.</summary>
+    public const string SpeedometerModelPath = "Models/Speedometers/";
+
     /// <summary>The layer only the preview's camera draws.</summary>
     public const int PreviewLayer = 29;
 
@@ -281,12 +286,22 @@ public sealed class ShopView : RaceScreenView
         foreach (var tab in _tabs) tab.IsUsedNow = tab.kind == category;
     }
 
-    /// <summary>Replaces the preview with a fresh instance of <paramref name="template"/>, fitted to the picture.</summary>
-    public GameObject? BindPreview(Template template)
+    /// <summary>
+    /// Replaces the preview with a fresh instance of <paramref name="template"/>, fitted to the picture. A bicycle
+    /// carries the rider's speedometer (<paramref name="gauge"/>) on its bars; every gauge in the preview swings its needle.
+    /// </summary>
+    public GameObject? BindPreview(Template template, SpeedometerType? gauge = null)
     {
         ClearPreviewContainer();
         if (PreviewContainer is null) return null;
         var preview = template.Instantiate(PreviewContainer);
+        if (gauge is { } type && preview.GetComponentInChildren<BicycleModelParts>(true) is { } parts
+            && Resources.Load<Template>(SpeedometerModelPath + type) is { } model)
+            foreach (var (kind, container) in parts.speedometerContainers)
+                if (kind == type) model.Instantiate(container).AddComponent<GaugeSimulator>();
+        if (preview.GetComponent<GaugeSimulator>() is null && preview.GetComponentInChildren<GaugeSimulator>(true) is null
+            && preview.GetComponentInChildren<IBicycleSpeedometer>(true) is not null)
+            preview.AddComponent<GaugeSimulator>();
         Fit(preview);
         SetLayer(preview, PreviewLayer);
         return preview;
