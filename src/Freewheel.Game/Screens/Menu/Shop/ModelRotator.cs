@@ -30,7 +30,8 @@ public sealed class ModelRotator : Component
 
     private Vector2 _touchPosition;
     private bool _isPressed, _isReleased = true, _isDrag;
-    private float _scrollX, _dragOffset, _x1, _t1, _x2, _t2, _velocity, _time;
+    private float _scrollX, _velocity, _time;
+    private DragSamples _drag;
     private bool _animateSelection;
     private float _animateSelectionTime;
     private Transform _t = null!;
@@ -83,32 +84,20 @@ public sealed class ModelRotator : Component
 
         if (_isPressed && !_isDrag)
         {
-            _x1 = _x2 = _scrollX;
-            _t1 = _t2 = now;
+            _drag.Begin(_scrollX, pointerX, now);
             _isDrag = true;
-            _dragOffset = pointerX - _scrollX;
             _touchPosition = Input.MousePosition;
         }
         if (_isReleased && _isDrag)
         {
             _isDrag = false;
-            // No time since the older sample (the game paused) has no speed; a division would spin it to NaN.
-            float span = (now - _t2) * ACCEL_FACTOR;
-            _velocity = span > 0f ? (_scrollX - _x2) / span : 0f;
-            if (!float.IsFinite(_velocity)) _velocity = 0f;
+            _velocity = _drag.ReleaseSpeed(_scrollX, now, ACCEL_FACTOR);
         }
 
         float a;
         if (_isDrag)
         {
-            a = pointerX - _dragOffset;
-            if (now - _t2 > 0.01f)
-            {
-                _x2 = _x1;
-                _t2 = _t1;
-                _x1 = _scrollX;
-                _t1 = now;
-            }
+            a = _drag.Follow(_scrollX, pointerX, now);
         }
         else
         {

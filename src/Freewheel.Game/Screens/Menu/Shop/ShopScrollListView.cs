@@ -37,7 +37,8 @@ public sealed class ShopScrollListView : UIElement
     private float[] _magnets = [];
     private Vector2 _touchPosition;
     private bool _isPressed, _isReleased = true, _isDrag, _isDown;
-    private float _scrollX, _dragOffset, _x1, _t1, _x2, _t2, _velocity;
+    private float _scrollX, _velocity;
+    private DragSamples _drag;
     private float _leftBound, _rightBound;
     private int _prevWidth = int.MinValue;
     private int _unlockSkinIndex;
@@ -166,32 +167,20 @@ public sealed class ShopScrollListView : UIElement
 
         if (_isPressed && !_isDrag)
         {
-            _x1 = _x2 = _scrollX;
-            _t1 = _t2 = now;
+            _drag.Begin(_scrollX, pointerX, now);
             _isDrag = _isDown = true;
-            _dragOffset = pointerX - _scrollX;
             _touchPosition = PointerUnits();
         }
         if (_isReleased && _isDrag)
         {
             _isDrag = false;
-            // No time since the older sample (the game paused) has no speed; a division would poison the list.
-            float span = (now - _t2) * ACCEL_FACTOR;
-            _velocity = span > 0f ? (_scrollX - _x2) / span : 0f;
-            if (!float.IsFinite(_velocity)) _velocity = 0f;
+            _velocity = _drag.ReleaseSpeed(_scrollX, now, ACCEL_FACTOR);
         }
 
         float p;
         if (_isDrag)
         {
-            p = pointerX - _dragOffset;
-            if (now - _t2 > 0.01f)
-            {
-                _x2 = _x1;
-                _t2 = _t1;
-                _x1 = _scrollX;
-                _t1 = now;
-            }
+            p = _drag.Follow(_scrollX, pointerX, now);
         }
         else
         {
