@@ -100,28 +100,22 @@ public static class ShopViewBuilder
 
     private static ShopView.TabItem Tab(Transform parent, PresentedItemsCategories kind, string icon)
     {
-        var face = UiParts.Sprite(parent, kind.ToString(), UISpriteNames.Button, 210, 150, UIStyle.Secondary, new Vector2(0, -18), 24);
-        face.Type = UISpriteType.Sliced;
-        face.ApplyGradient = true;
-        face.GradientTop = new Color(0xC8, 0xE6, 0xFF, 0xFF);
-        face.GradientBottom = new Color(0x9C, 0xC0, 0xF0, 0xFF);
-        face.Alpha = 0.7f;
-        UIBuilder.Button(face, 1f);
-        var button = face.GameObject.AddComponent<UIButtonTrigger>();
-        button.icon = UiParts.Sprite(face.Transform, "Icon", icon, 110, 110, Color.White, new Vector2(0, 4), 26);
+        var button = IconButton(parent, kind.ToString(), icon, new Vector2(0, -18), 210, 150, 110);
+        button.Alpha = 0.7f;
         return new ShopView.TabItem { kind = kind, button = button };
     }
 
-    private static UIButtonTrigger IconButton(Transform parent, string name, string icon, Vector2 at)
+    // A light-blue button with an icon and no caption.
+    private static UIButtonTrigger IconButton(Transform parent, string name, string icon, Vector2 at, int width = 170, int height = 140, int iconSize = 90)
     {
-        var face = UiParts.Sprite(parent, name, UISpriteNames.Button, 170, 140, UIStyle.Secondary, at, 24);
+        var face = UiParts.Sprite(parent, name, UISpriteNames.Button, width, height, UIStyle.Secondary, at, 24);
         face.Type = UISpriteType.Sliced;
         face.ApplyGradient = true;
         face.GradientTop = new Color(0xC8, 0xE6, 0xFF, 0xFF);
         face.GradientBottom = new Color(0x9C, 0xC0, 0xF0, 0xFF);
         UIBuilder.Button(face, 1f);
         var button = face.GameObject.AddComponent<UIButtonTrigger>();
-        button.icon = UiParts.Sprite(face.Transform, "Icon", icon, 90, 90, Color.White, new Vector2(0, 4), 26);
+        button.icon = UiParts.Sprite(face.Transform, "Icon", icon, iconSize, iconSize, Color.White, new Vector2(0, 4), 26);
         return button;
     }
 
