@@ -48,6 +48,8 @@ public static class ModelKit
         foreach (var entry in entries) Resources.Register(entry.Name, entry.Asset!);
         tables ??= EconomyTableLoader.LoadShipped();
         Bicycles.BicycleModels.RegisterPreviewStats(tables.BicycleStats);
+        // The previews with stats replace the plain ones, in the list as in the resources.
+        for (int i = 0; i < entries.Count; i++) entries[i] = entries[i] with { Asset = Resources.Load<object>(entries[i].Name) };
         WorldModels.Register(tables.Shop.ShopIconResources.Rows);
         foreach (var entry in WorldModels.Entries) entries.Add(entry with { Asset = Resources.Load<object>(entry.Name) });
         return entries;
