@@ -35,8 +35,8 @@ public static class SettingsViewBuilder
 
         view.TopRef = Bar(c, "Top", 828, 300, out _);
         var top = view.TopRef.Transform;
-        view.LabelSettings = Title(top, "Title", new Vector2(0, 0), 560, UIStyle.Text, out _);
-        view.ButtonClose = CloseButton(top, new Vector2(320, 40));
+        view.LabelSettings = Title(top, "Title", new Vector2(-10, 0), 500, UIStyle.Text, out _);
+        view.ButtonClose = CloseButton(top, new Vector2(335, 50));
 
         view.BottomRef = Bar(c, "Bottom", 828, 1450, out _);
         var bottom = view.BottomRef.Transform;
