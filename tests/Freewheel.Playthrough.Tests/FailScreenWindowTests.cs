@@ -46,5 +46,7 @@ public sealed class FailScreenWindowTests
         public bool TryGetCurrentCycleId(out Freewheel.Economy.CycleId cycleId) { cycleId = default; return false; }
         public bool TryGetCurrentOfferStatus(out Freewheel.Race.OfferStatus offerStatus) { offerStatus = default; return false; }
         public void StopTrackingPlayerPlacement() { }
+        public void ShowPromoWindow(Freewheel.Race.BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) { }
+        public void ActivateAward(Freewheel.Race.BossId bossId) { }
     }
 }

@@ -33,4 +33,10 @@ public interface INewBossSystem
 
     /// <summary>Tries to show the next boss offer; false when none was shown.</summary>
     bool TryShowNextBossPromo(Action noThanksCallback, bool isOldVariant) => false;
+
+    /// <summary>Shows the offer of a boss race against <paramref name="bossId"/>; a refusal runs <paramref name="noThanksCallback"/>.</summary>
+    void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer);
+
+    /// <summary>Gives the boss's bicycle for good and ends its offer.</summary>
+    void ActivateAward(BossId bossId);
 }

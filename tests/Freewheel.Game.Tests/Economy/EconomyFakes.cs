@@ -22,6 +22,8 @@ internal sealed class FakeBoss : INewBossSystem
     public BossId CurrentBossId => BossId.Undefined;
     public int PlayerPlacement => 0;
     public void StopTrackingPlayerPlacement() { }
+    public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) { }
+    public void ActivateAward(BossId bossId) { }
 }
 
 /// <summary>A rider that writes down every cosmetic put on it.</summary>

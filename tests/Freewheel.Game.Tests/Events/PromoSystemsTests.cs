@@ -108,6 +108,8 @@ public sealed class PromoSystemsTests : IDisposable
         public int Placement => placement;
         public bool IsPromoWindowReadyForShow(bool isOldVariant) => isOldVariant;
         public bool TryShowNextBossPromo(Action noThanksCallback, bool isOldVariant) => ++Offers > 0;
+        public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) { }
+        public void ActivateAward(BossId bossId) { }
     }
 
     [Theory]

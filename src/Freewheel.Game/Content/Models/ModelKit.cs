@@ -46,7 +46,11 @@ public static class ModelKit
     {
         var entries = Entries();
         foreach (var entry in entries) Resources.Register(entry.Name, entry.Asset!);
-        WorldModels.Register((tables ?? EconomyTableLoader.LoadShipped()).Shop.ShopIconResources.Rows);
+        tables ??= EconomyTableLoader.LoadShipped();
+        Bicycles.BicycleModels.RegisterPreviewStats(tables.BicycleStats);
+        // The previews with stats replace the plain ones, in the list as in the resources.
+        for (int i = 0; i < entries.Count; i++) entries[i] = entries[i] with { Asset = Resources.Load<object>(entries[i].Name) };
+        WorldModels.Register(tables.Shop.ShopIconResources.Rows);
         foreach (var entry in WorldModels.Entries) entries.Add(entry with { Asset = Resources.Load<object>(entry.Name) });
         return entries;
     }

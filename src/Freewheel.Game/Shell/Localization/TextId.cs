@@ -90,4 +90,10 @@ public enum TextId
     SpinPrizeTitle = 1706,
     // lobby
     Play = 1300,
+    // shop
+    SettingsSound = 1400,
+    SettingsVibration = 1401,
+    ShopAcceleration = 1402,
+    ShopEventPage = 1403,
+    ShopEventBicycle = 1404,
 }

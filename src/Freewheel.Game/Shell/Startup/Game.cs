@@ -142,6 +142,8 @@ public sealed class Game : KesAbstractBootstrapper
         Events.SpinViewBuilder.Register();
         Screens.SpecialOffer.SpecialOfferViewBuilder.Register();
         Screens.Roadmap.RoadmapViewBuilder.Register();
+        Screens.Settings.SettingsViewBuilder.Register();
+        Screens.Shop.ShopViewBuilder.Register();
         menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
@@ -152,9 +154,14 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Screens.SpecialOffer.SpecialOfferController>();
+        menu.Create<Screens.Settings.SettingsController>();
+        menu.Create<Screens.Shop.ShopController>();
         menu.Create<Rider.StuntSwipeInputController>();
         menu.Create<Screens.Roadmap.RoadmapController>();
         menu.Create<Events.SpinController>();
+        menu.Create<Screens.Shop.ShopTabHelmetsController>();
+        menu.Create<Screens.Shop.ShopTabBicyclesController>();
+        menu.Create<Screens.Shop.ShopTabGlovesController>();
     }
 
     /// <summary>

@@ -51,6 +51,14 @@ public sealed class Slider : Component
     public float _finalLerpVelocityThreshold = 0.1f;
     public float _finalLerpDistanceThreshold = 0.1f;
 
+    /// <summary>Share of the remaining way the last glide onto the base covers per second, and the step at which it lands.</summary>
+    public float _finalLerpRate = 10f;
+    public float _finalLerpEndStep = 0.0001f;
+
+    /// <summary>Rate of the spring-back from past either end, and the distance at which it lands.</summary>
+    public float _overflowRate = 5f;
+    public float _overflowEndDistance = 0.001f;
+
     /// <summary>The band of the screen (percent of its height, from the bottom) in which a press starts a drag.</summary>
     public float _inputYMinPercent;
     public float _inputYMaxPercent;
@@ -193,8 +201,8 @@ public sealed class Slider : Component
         float targetX = _target!.Position.X;
         float goal = _base!.Position.X + targetX - anchor.Position.X;
         // Clamped so that a long frame lands on the goal instead of overshooting it.
-        float next = targetX + (goal - targetX) * MathF.Min(1f, dt * 5f);
-        if (MathF.Abs(next - goal) < 0.001f)
+        float next = targetX + (goal - targetX) * MathF.Min(1f, dt * _overflowRate);
+        if (MathF.Abs(next - goal) < _overflowEndDistance)
         {
             SetTargetX(goal);
             _state = State.Idle;
@@ -208,8 +216,8 @@ public sealed class Slider : Component
         var anchor = _finalLerpAnchor!;
         float targetX = _target!.Position.X;
         float goal = _base!.Position.X + targetX - anchor.Position.X;
-        float next = targetX + (goal - targetX) * MathF.Min(1f, dt * 10f);
-        if (MathF.Abs(next - targetX) < 0.0001f)
+        float next = targetX + (goal - targetX) * MathF.Min(1f, dt * _finalLerpRate);
+        if (MathF.Abs(next - targetX) < _finalLerpEndStep)
         {
             SetTargetX(goal);
             _state = State.Idle;

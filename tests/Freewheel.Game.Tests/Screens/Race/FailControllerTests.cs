@@ -111,6 +111,8 @@ public sealed class FailControllerTests : IDisposable
         public bool TryGetCurrentCycleId(out Freewheel.Economy.CycleId cycleId) { cycleId = default; return false; }
         public bool TryGetCurrentOfferStatus(out OfferStatus offerStatus) { offerStatus = default; return false; }
         public void StopTrackingPlayerPlacement() { }
+        public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) { }
+        public void ActivateAward(BossId bossId) { }
     }
 
     private sealed class FinishStub : IFinishProcessor

@@ -139,6 +139,25 @@ public static class BicycleModels
         return body;
     }
 
+    /// <summary>
+    /// Registers each bicycle's shop preview again with its display stats from the bicycle table, which the shop's
+    /// stats panel reads off the preview it shows.
+    /// </summary>
+    public static void RegisterPreviewStats(IEnumerable<BicycleStats> stats)
+    {
+        foreach (var row in stats)
+        {
+            if (!BicycleDesigns.Cycles.Contains(row.CycleId)) continue;
+            var d = BicycleDesigns.For(row.CycleId);
+            var name = PreviewName(row.CycleId);
+            Resources.Register(name, new Template(name, root =>
+            {
+                BuildPreview(root, d);
+                root.AddComponent<PresentedBikeStats>().Set(row);
+            }));
+        }
+    }
+
     /// <summary>The shop's preview: the bicycle turned three-quarters to the viewer, its middle on the origin.</summary>
     public static void BuildPreview(GameObject root, BicycleDesign d)
     {

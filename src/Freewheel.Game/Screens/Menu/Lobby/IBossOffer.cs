@@ -23,10 +23,4 @@ public interface IBossOffer : INewBossSystem
 
     /// <summary>When the stored offer closes (local time).</summary>
     DateTime GetOfferEndingDateTime();
-
-    /// <summary>Shows the offer of <paramref name="bossId"/>; a refusal runs <paramref name="noThanksCallback"/>.</summary>
-    void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer);
-
-    /// <summary>Gives the boss's bicycle.</summary>
-    void ActivateAward(BossId bossId);
 }
