@@ -65,4 +65,8 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+    // postrace
+    Garage = 1200,
+    Continue = 1201,
+    GiftTitle = 1202,
 }

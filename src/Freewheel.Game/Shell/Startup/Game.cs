@@ -128,6 +128,8 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Screens.Meta.BicycleProgressViewBuilder.Register();
+        Screens.Meta.GarageViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
@@ -135,6 +137,8 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Screens.Meta.BicycleProgressController>();
+        menu.Create<Screens.Meta.GarageController>();
     }
 
     /// <summary>
