@@ -19,6 +19,8 @@ public sealed class BikeStatsAdditional : Component
 
     [Inject] public IImprovementsStore? ImprovementsStore { get; set; }
 
+    protected override void Awake() => KesInject.InjectMono(this);
+
     public void UpdateVisuals()
     {
         var showcase = ImprovementsStore?.Showcase;

@@ -182,6 +182,8 @@ public sealed class GarageController : ISystem, IController
         _playerLevel++;
         if (_playerLevel <= _lastBicycleId)
         {
+            // The popup hides the garage; nothing it does to the store may reach these handlers again.
+            DetachHandlers();
             SavePlayerLevel(_playerLevel);
             Menu?.GetController<BicycleProgressController>()?.SetUnlockProgressPercent(100f, _playerLevel);
             return;

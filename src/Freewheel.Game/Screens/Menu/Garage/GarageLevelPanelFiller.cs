@@ -40,7 +40,7 @@ public sealed class GarageLevelPanelFiller : Component
         if (_nextLevel != null) _nextLevel.Text = (level + 2).ToString(CultureInfo.InvariantCulture);
         int n = LevelSegments;
         int fill = n == 0 ? 0 : Math.Max(0, points) % n;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < _segments.Length; i++)
         {
             if (i < fill) _segments[i].FillSegment();
             else _segments[i].HideFilling();

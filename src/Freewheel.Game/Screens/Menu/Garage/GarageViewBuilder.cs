@@ -88,6 +88,7 @@ public static class GarageViewBuilder
         var back = Screens.Race.RaceUi.Pill(t, "Back", 660, 100, Vector2.Zero, 1);
         back.Color = new Color(0x0B, 0x10, 0x26, 0xB0);
         var filler = panel.GameObject.AddComponent<GarageLevelPanelFiller>();
+        view._levelFiller = filler;
         filler._currentLevel = LevelBadge(t, "Current", -320, UIStyle.Highlight);
         filler._nextLevel = LevelBadge(t, "Next", 320, UIStyle.Secondary);
         filler._segmentStep = 52;
