@@ -39,7 +39,7 @@ public sealed class BicycleStage : Component
         stage.container = holder.Transform;
         var cameraObject = new GameObject("StageCamera", rig.Transform) { Layer = StageLayer };
         var view = Vector3.Normalize(new Vector3(0f, 0.28f, -1f));
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f) + view * 4.2f;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f) + view * 5.4f;
         var forward = -view;
         cameraObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(forward.X, forward.Z), MathF.Asin(-forward.Y), 0f);
         var camera = cameraObject.AddComponent<Camera>();

@@ -4,6 +4,7 @@ using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Rendering.Meshes;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Shell;
@@ -18,6 +19,16 @@ public sealed class GarageBicycleHandler : Component
 {
     /// <summary>Above the rider's camera: the garage's picture covers the track left behind.</summary>
     public const float CameraDepth = 10f;
+
+    /// <summary>Where the garage's camera stands from the bicycle, and how far it looks down (radians).</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 2.0f, -7.2f);
+
+    public const float CameraPitch = 0.335f;
+
+    /// <summary>The stand's height: the bicycle's place stands this far above the floor.</summary>
+    public const float StandHeight = 0.6f;
+
+    private static readonly Raylib_cs.Color StandColor = new(0x35, 0x4A, 0x8C, 0xFF), RimColor = new(0x5B, 0x7C, 0xD8, 0xFF);
 
     /// <summary>Degrees a second the stand turns.</summary>
     public float turnSpeed = 18f;
@@ -48,6 +59,13 @@ public sealed class GarageBicycleHandler : Component
             A.Warning("The garage scene has no bicycle or camera place.", nameof(GarageBicycleHandler));
             return null;
         }
+        // The stand: a low round platform from the floor up to where the wheels stand.
+        var platform = new GameObject("GarageStand", bicycleAnchor.Parent);
+        platform.Transform.Position = bicycleAnchor.Position - new Vector3(0f, StandHeight, 0f);
+        platform.AddComponent<MeshRenderer>().Set(MeshShapes.Frustum(1.25f, 1.15f, StandHeight, StandColor, 24, "garage stand"), null);
+        var rim = new GameObject("GarageStandRim", platform.Transform);
+        rim.Transform.LocalPosition = new Vector3(0f, StandHeight - 0.02f, 0f);
+        rim.AddComponent<MeshRenderer>().Set(MeshShapes.Cylinder(1.0f, 0.04f, RimColor, 24, "garage stand rim"), null);
         var stand = new GameObject("GarageBicycles", bicycleAnchor);
         stand.SetActive(false);
         var handler = stand.AddComponent<GarageBicycleHandler>();
@@ -60,7 +78,10 @@ public sealed class GarageBicycleHandler : Component
             model.SetActive(false);
             handler._bicycles[i] = model;
         }
-        var camera = new GameObject("GarageCamera", cameraAnchor).AddComponent<Camera>();
+        // Back from the stand and looking down past it, so the bicycle stands whole above the stats card.
+        var camera = new GameObject("GarageCamera", cameraAnchor.Parent).AddComponent<Camera>();
+        camera.Transform.Position = bicycleAnchor.Position + CameraOffset;
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, CameraPitch, 0f);
         camera.Depth = CameraDepth;
         camera.FieldOfView = 50f;
         camera.NearClipPlane = 0.1f;

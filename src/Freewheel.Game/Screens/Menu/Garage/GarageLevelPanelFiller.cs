@@ -14,8 +14,9 @@ public sealed class GarageLevelPanelFiller : Component
     public SegmentFiller[] _segments = [];
     public UILabel? _currentLevel, _nextLevel;
 
-    /// <summary>Units between the middles of two segments, for spreading the shown ones.</summary>
-    public int _segmentStep = 60;
+    /// <summary>The width the shown segments share, and the most units between the middles of two.</summary>
+    public int _rowWidth = 440;
+    public int _segmentStep = 110;
 
     private int _count = -1;
 
@@ -25,12 +26,16 @@ public sealed class GarageLevelPanelFiller : Component
     public void SetSegmentCount(int count)
     {
         _count = Math.Clamp(count, 1, _segments.Length);
-        float x = -(_count - 1) * _segmentStep / 2f;
+        // Few segments are wide, many narrow: the row keeps its length.
+        int step = Math.Min(_segmentStep, _rowWidth / _count);
+        float x = -(_count - 1) * step / 2f;
         for (int i = 0; i < _segments.Length; i++)
         {
             var shown = i < _count;
             _segments[i].GameObject.SetActive(shown);
-            if (shown) _segments[i].Transform.LocalPosition = new System.Numerics.Vector3(x + i * _segmentStep, 0f, 0f);
+            if (!shown) continue;
+            _segments[i].Transform.LocalPosition = new System.Numerics.Vector3(x + i * step, 0f, 0f);
+            _segments[i].SetWidth(step - 14);
         }
     }
 

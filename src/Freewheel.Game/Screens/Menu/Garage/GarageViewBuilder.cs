@@ -91,7 +91,6 @@ public static class GarageViewBuilder
         view._levelFiller = filler;
         filler._currentLevel = LevelBadge(t, "Current", -320, UIStyle.Highlight);
         filler._nextLevel = LevelBadge(t, "Next", 320, UIStyle.Secondary);
-        filler._segmentStep = 52;
         var segments = new SegmentFiller[MaxSegments];
         for (int i = 0; i < MaxSegments; i++)
         {

@@ -13,4 +13,11 @@ public sealed class SegmentFiller : Component
     public void FillSegment() => _fillSprite?.GameObject.SetActive(true);
 
     public void HideFilling() => _fillSprite?.GameObject.SetActive(false);
+
+    /// <summary>Resizes the segment and its fill to <paramref name="width"/> units.</summary>
+    public void SetWidth(int width)
+    {
+        if (GetComponent<UISprite>() is { } slot) slot.Width = width;
+        if (_fillSprite != null) _fillSprite.Width = Math.Max(1, width - 8);
+    }
 }
