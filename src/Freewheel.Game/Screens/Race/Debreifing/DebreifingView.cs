@@ -14,6 +14,11 @@ namespace Freewheel.Screens.Race;
 /// </summary>
 public sealed class DebreifingView : UIElement
 {
+    private readonly BackgroundTop _backgroundTop = new();
+
+    /// <summary>Moves the top edge of <see cref="BottomBackground"/> by the menu ad unit's offset.</summary>
+    public void SetBottomBackgroundTop(float aOffset) => _backgroundTop.Apply(BottomBackground, aOffset);
+
     private const float PanelTime = 0.5f;
     private const float ButtonTime = 0.25f;
 
