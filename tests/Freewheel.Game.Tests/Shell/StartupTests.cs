@@ -59,7 +59,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
             "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
             "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
-            "ILevelController", "IUserInventory", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
+            "ILevelController", "IUserInventory", "TextLoader", "ADDelaysCounter", "PausedManager", "IRaceEndScreens"], container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);

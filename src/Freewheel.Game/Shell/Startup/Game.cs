@@ -25,6 +25,7 @@ public sealed class Game : KesAbstractBootstrapper
     public ILevelController? _levelController;
     public IPlayController? _playController;
     public ADDelaysCounter? _adDelaysCounter;
+    public Screens.Race.IRaceEndScreens? _raceEndScreens;
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
     public ShopManager? _shopManager;
@@ -118,6 +119,7 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<TextLoader>(TextLoader);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
         aContainer.RegisterSingleton<PausedManager>(pausedManager);
+        if (_raceEndScreens is not null) aContainer.RegisterSingleton<Screens.Race.IRaceEndScreens>(_raceEndScreens);
     }
 
     /// <summary>The screen controllers, in the order of <see cref="GameOrder.Controllers"/>.</summary>
