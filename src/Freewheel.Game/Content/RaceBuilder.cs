@@ -75,6 +75,7 @@ public static class RaceBuilder
             SceneConfig = track,
             FinishProcessor = processor,
             FinishRoute = relay,
+            BonusLevel = relay,
             FinishCoinsSystem = coins,
             FinishGroupSpawner = spawner,
             PausedManager = game.PausedManager,

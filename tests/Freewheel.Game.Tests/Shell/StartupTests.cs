@@ -66,7 +66,7 @@ public sealed class StartupTests : IDisposable
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
         Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController", "BicycleProgressController", "GarageController"], created);
+            "InGameController", "StuntSwipeInputController", "BicycleProgressController", "BonusLevelController", "GarageController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.

@@ -131,6 +131,7 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
         Screens.Meta.BicycleProgressViewBuilder.Register();
+        Screens.Race.BonusLevelViewBuilder.Register();
         Screens.Meta.GarageViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
@@ -140,6 +141,7 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.InGameController>();
         menu.Create<Rider.StuntSwipeInputController>();
         menu.Create<Screens.Meta.BicycleProgressController>();
+        menu.Create<Screens.Race.BonusLevelController>();
         menu.Create<Screens.Meta.GarageController>();
     }
 

@@ -143,6 +143,7 @@ public sealed class GarageTests : IDisposable
         Assert.Equal("+1", _f.Garage.View!._bikeStatsAdditional!._additionalSpeed!.Text);
         Assert.Equal(1, _f.Garage.View._levelFiller!._segments.Count(s => s.IsFilled));
         Assert.Empty(_f.Services.Ads.FakeRewarded.ShowRequests);
+        Assert.Contains("Sink:coins:170:upgrade:MaxSpeed", _f.Services.GameEvents.DesignEvents);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Freewheel.Economy;
 using Freewheel.Kestrel;
 using Freewheel.Platform;
@@ -154,8 +155,7 @@ public sealed class GarageController : ISystem, IController
     {
         if (Wallet == null || !Wallet.SpendMoney(price)) return;
         onSuccess();
-        var analytics = PlatformServices.GameEvents;
-        if (analytics.IsInitialized) analytics.AddDesignEvent("sink:coins:" + price + ":upgrade:" + kind);
+        PlatformServices.GameEvents.AddDesignEvent($"Sink:coins:{price.ToString(CultureInfo.InvariantCulture)}:upgrade:{kind}");
     }
 
     // Only the success is set: a failed or skipped video changes nothing, and the unit clears its slots when it closes.
