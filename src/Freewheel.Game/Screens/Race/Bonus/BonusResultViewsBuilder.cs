@@ -27,8 +27,8 @@ public static class BonusResultViewsBuilder
 
         view.bottomRef = Bar(c, "Bottom", 828, 900, out view.BottomBackground);
         var b = view.bottomRef.Transform;
-        Rows(b, view, out view.distanceDescRef, out view.rewardDescRef, out view.rewardNumRef);
-        var badge = UiParts.Child(b, "Multiplier", new Vector2(0, -70));
+        Rows(b, view, 330, out view.distanceDescRef, out view.rewardDescRef, out view.rewardNumRef);
+        var badge = UiParts.Child(b, "Multiplier", new Vector2(0, -10));
         var badgeBack = UiParts.Sprite(badge.Transform, "Back", UISpriteNames.Pill, 230, 110, UIStyle.Highlight, Vector2.Zero, 4);
         badgeBack.Type = UISpriteType.Sliced;
         var counterObj = UiParts.Child(badge.Transform, "Counter");
@@ -42,8 +42,8 @@ public static class BonusResultViewsBuilder
         counter.labels = [label];
         counterObj.SetActive(true);
         view.counter = counter;
-        view.btnClaimRef = Button(b, "Claim", ButtonKind.Video, new Vector2(0, -230), 560, 170);
-        view.btnNoThanksRef = Button(b, "NoThanks", ButtonKind.Secondary, new Vector2(0, -380), 420, UIStyle.SmallButtonHeight);
+        view.btnClaimRef = Button(b, "Claim", ButtonKind.Video, new Vector2(0, -160), 560, 170);
+        view.btnNoThanksRef = Button(b, "NoThanks", ButtonKind.Secondary, new Vector2(0, -320), 420, UIStyle.SmallButtonHeight);
     });
 
     public static readonly Template Fail = new(nameof(BonusFailView), root =>
@@ -56,9 +56,9 @@ public static class BonusResultViewsBuilder
 
         view.bottomRef = Bar(c, "Bottom", 828, 800, out view.BottomBackground);
         var b = view.bottomRef.Transform;
-        Rows(b, view, out view.distanceCaptionRef, out view.rewardCaptionRef, out view.rewardValueRef);
-        view.btnReviveRef = Button(b, "Revive", ButtonKind.Video, new Vector2(0, -120), 560, 170);
-        view.btnContinueRef = Button(b, "Continue", ButtonKind.Secondary, new Vector2(0, -290), 420, UIStyle.SmallButtonHeight);
+        Rows(b, view, 270, out view.distanceCaptionRef, out view.rewardCaptionRef, out view.rewardValueRef);
+        view.btnReviveRef = Button(b, "Revive", ButtonKind.Video, new Vector2(0, -90), 560, 170);
+        view.btnContinueRef = Button(b, "Continue", ButtonKind.Secondary, new Vector2(0, -260), 420, UIStyle.SmallButtonHeight);
     });
 
     /// <summary>A no-thanks button of its own, for a flow that wants one beside its screen.</summary>
@@ -70,10 +70,10 @@ public static class BonusResultViewsBuilder
     });
 
     // The distance and reward rows on inset strips: icon, caption, number.
-    private static void Rows(Transform card, BonusResultView view, out UILabel distanceCaption, out UILabel rewardCaption, out UILabel rewardValue)
+    private static void Rows(Transform card, BonusResultView view, float y, out UILabel distanceCaption, out UILabel rewardCaption, out UILabel rewardValue)
     {
-        Row(card, "Distance", UISpriteNames.Flag, 300, out distanceCaption, out view.distanceValueRef);
-        view.rewardIconRef = Row(card, "Reward", UISpriteNames.Coins, 130, out rewardCaption, out rewardValue);
+        Row(card, "Distance", UISpriteNames.Flag, y, out distanceCaption, out view.distanceValueRef);
+        view.rewardIconRef = Row(card, "Reward", UISpriteNames.Coins, y - 170, out rewardCaption, out rewardValue);
         rewardValue.Color = UIStyle.Highlight;
     }
 

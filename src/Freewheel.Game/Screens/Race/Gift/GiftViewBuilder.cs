@@ -38,6 +38,6 @@ public static class GiftViewBuilder
         var b = view.bottomRef.Transform;
         view.btnClaim = Button(b, "Claim", ButtonKind.Video, new Vector2(0, 80), 600, 180);
         view.btnNoThanks = Button(b, "NoThanks", ButtonKind.Secondary, new Vector2(0, -110), 420, UIStyle.SmallButtonHeight);
-        view.btnComplete = Button(b, "Complete", ButtonKind.Primary, new Vector2(0, 80), 560, 180);
+        view.btnComplete = Button(b, "Complete", ButtonKind.Primary, new Vector2(0, 20), 560, 180);
     });
 }
