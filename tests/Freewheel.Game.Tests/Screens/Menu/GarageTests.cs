@@ -184,6 +184,18 @@ public sealed class GarageTests : IDisposable
     }
 
     [Fact]
+    public void Continue_pressed_twice_leaves_for_the_next_level_once()
+    {
+        _f.Garage.UserConfig!.LevelFinishedId = 4;
+        _f.Garage.ShowView();
+        RaceHudTests.Click(_f.Garage.View!.ContinueButton!);
+        RaceHudTests.Click(_f.Garage.View.ContinueButton!);
+        Assert.False(_f.Garage.IsActive);
+        _f.Seconds(1.5f);
+        Assert.Equal([5], _f.Level.Loads);
+    }
+
+    [Fact]
     public void A_stored_level_past_the_last_bicycle_goes_on_to_the_next_level_at_once()
     {
         var box = SaveBoxLoader.Load(null);
