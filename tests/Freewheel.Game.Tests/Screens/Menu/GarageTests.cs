@@ -272,3 +272,32 @@ public sealed class NewBicycleTests
         Assert.Equal(CycleId.MTB, f.Garage.BicyclesUnlockManager!.GetUnlockedBicycles().Bicycles.Last());
     }
 }
+
+public sealed class GarageSceneTests
+{
+    [Fact]
+    public void The_garage_scene_shows_the_bicycle_unlocked_last_on_its_stand_under_its_own_camera()
+    {
+        using var services = new ServicesFixture();
+        var world = World.Current;
+        void Seconds(float s)
+        {
+            World.Current = world;
+            for (var i = 0; i < (int)(s * 60); i++) world.Tick(1f / 60f);
+        }
+        Freewheel.Shell.GameLauncher.Launch();
+        Seconds(3f);
+        var box = SaveBoxLoader.Load(null);
+        box.lastUnlockedCycleId = (int)CycleId.BigWheel;
+        SaveBoxLoader.Write(box);
+        Freewheel.Race.LevelController.Instance!.LoadGarage(null);
+        Seconds(3f);
+
+        var stand = GameObject.FindObjectOfType<GarageBicycleHandler>();
+        Assert.NotNull(stand);
+        var shown = stand._bicycles.Select((b, i) => (b, i)).Where(p => p.b?.ActiveSelf ?? false).Select(p => (CycleId)p.i).ToList();
+        Assert.Equal([CycleId.BigWheel], shown);
+        var camera = stand.Transform.Parent!.Parent!.GameObject.GetComponentsInChildren<Freewheel.Engine.Rendering.Camera>().Single();
+        Assert.Equal(GarageBicycleHandler.CameraDepth, camera.Depth);
+    }
+}
