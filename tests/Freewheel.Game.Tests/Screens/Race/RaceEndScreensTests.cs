@@ -109,3 +109,44 @@ public sealed class RaceEndScreensTests : IDisposable
         Assert.True(Shown<GarageController>());
     }
 }
+
+public sealed class ResultsMenuAdUnitTests : IDisposable
+{
+    private readonly RaceScreensFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private sealed class FakeMenuAds : IBillboardAdsManager
+    {
+        public readonly List<BannerPlacement> Asked = [];
+        public bool Active;
+        public bool TryShowBanner(BannerPlacement aPlacement, out bool aIsActive, out float aTopOffset)
+        {
+            Asked.Add(aPlacement);
+            aIsActive = true;
+            aTopOffset = 120f;
+            return true;
+        }
+        public void SetBannerActive(bool aIsActive) => Active = aIsActive;
+    }
+
+    [Fact]
+    public void The_results_make_room_for_the_menu_ad_unit_show_it_once_appeared_and_take_it_away_when_the_coins_fly()
+    {
+        var ads = new FakeMenuAds();
+        _f.Results.BillboardAds = ads;
+        var back = _f.Results.View!.BottomBackground!;
+        int height = back.Height;
+        _f.Coins.AmountCurrentLevel = 200;
+        _f.Hud.ExecutePlayerFinish(null, null);
+        Assert.Equal([BannerPlacement.Debriefing], ads.Asked);
+        Assert.Equal(height - 120, back.Height);
+        Assert.False(ads.Active);
+        _f.Seconds(0.7f);
+        Assert.True(ads.Active);
+        _f.Seconds(2.5f);
+        RaceHudTests.Click(_f.Results.View.btnNoThanksRef!);
+        _f.Step(2);
+        Assert.False(ads.Active);
+    }
+}
