@@ -32,10 +32,10 @@ public static class BicycleProgressViewBuilder
         backdrop.ApplyGradient = true;
         backdrop.GradientTop = new Color(0x2E, 0x55, 0xC8, 0xFF);
         backdrop.GradientBottom = new Color(0x14, 0x22, 0x5C, 0xFF);
-        view.topRef = Bar(c, "Top", 828, 330, out _, 2);
+        view.topRef = Bar(c, "Top", 828, 380, out _, 2);
         var top = view.topRef.Transform;
         // Low in the bar, clear of the coin counter at the top of the screen.
-        view.lblTitleRef = Title(top, "Title", new Vector2(0, -40), 640, UIStyle.Highlight, out _);
+        view.lblTitleRef = Title(top, "Title", new Vector2(0, -70), 760, UIStyle.Highlight, out _);
 
         // The bicycle between the bars.
         UiParts.Sprite(c, "Rays", UISpriteNames.Rays, 1000, 1000, new Color(0xFF, 0xE0, 0x70, 0x50), new Vector2(0, 60), 2);
