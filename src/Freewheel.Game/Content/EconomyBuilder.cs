@@ -73,6 +73,9 @@ public static class EconomyBuilder
         game._bicyclesDictionary = bicycles;
         game._wallet = wallet;
         game._userInventory = inventory;
+
+        // The garage's display stats of each bicycle, read from the same table.
+        Screens.Meta.GarageViewBuilder.RegisterBicycleStats(tables.BicycleStats);
     }
 
     /// <summary>The owned and the equipped items on <paramref name="obj"/>, the equipped store reading the inventory.</summary>

@@ -57,6 +57,8 @@ public static class MainSceneBuilder
         var preloader = sceneObject.AddComponent<Preloader>();
         preloader._sceneManager = scenes;
         preloader._userConfigRef = userConfig;
+        // The garage's bicycle stand and camera, built into the garage scene each time it loads.
+        Screens.Meta.GarageBicycleHandler.Attach(scenes);
 
         // The start-up object.
         var gameObject = Inactive("Game");

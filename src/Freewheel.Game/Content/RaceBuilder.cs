@@ -55,6 +55,12 @@ public static class RaceBuilder
         var distances = System<TunnelDistanceCounter>(root, "TunnelDistanceCounter");
         var leader = System<LeaderController>(root, "LeaderController");
 
+        // The race screens, made after the race world: the finish and the restart button reach them through a relay,
+        // the screens after a race through the router registered with the start-up.
+        var relay = new Screens.Race.RaceScreensRelay();
+        processor.RestartButton = relay;
+        game._raceEndScreens = new Screens.Race.RaceEndScreens();
+
         var rigObject = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate(root.Transform);
         var rig = rigObject.GetComponent<PlayerRig>()!;
         rig.Connect(new RiderServices
@@ -67,6 +73,8 @@ public static class RaceBuilder
             ResurectionSystem = revive,
             SceneConfig = track,
             FinishProcessor = processor,
+            FinishRoute = relay,
+            BonusLevel = relay,
             FinishCoinsSystem = coins,
             FinishGroupSpawner = spawner,
             PausedManager = game.PausedManager,

@@ -96,4 +96,8 @@ public enum TextId
     ShopAcceleration = 1402,
     ShopEventPage = 1403,
     ShopEventBicycle = 1404,
+    // postrace
+    Garage = 1200,
+    Continue = 1201,
+    GiftTitle = 1202,
 }

@@ -25,6 +25,7 @@ public sealed class Game : KesAbstractBootstrapper
     public ILevelController? _levelController;
     public IPlayController? _playController;
     public ADDelaysCounter? _adDelaysCounter;
+    public Screens.Race.IRaceEndScreens? _raceEndScreens;
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
     public ShopManager? _shopManager;
@@ -126,6 +127,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_timeTicker is not null) aContainer.RegisterSingleton<Events.TimeTicker>(_timeTicker);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
         aContainer.RegisterSingleton<PausedManager>(pausedManager);
+        if (_raceEndScreens is not null) aContainer.RegisterSingleton<Screens.Race.IRaceEndScreens>(_raceEndScreens);
     }
 
     /// <summary>The screen controllers, in the order of <see cref="GameOrder.Controllers"/>.</summary>
@@ -144,6 +146,9 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Roadmap.RoadmapViewBuilder.Register();
         Screens.Settings.SettingsViewBuilder.Register();
         Screens.Shop.ShopViewBuilder.Register();
+        Screens.Meta.BicycleProgressViewBuilder.Register();
+        Screens.Race.BonusLevelViewBuilder.Register();
+        Screens.Meta.GarageViewBuilder.Register();
         menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
@@ -157,11 +162,14 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Settings.SettingsController>();
         menu.Create<Screens.Shop.ShopController>();
         menu.Create<Rider.StuntSwipeInputController>();
+        menu.Create<Screens.Meta.BicycleProgressController>();
         menu.Create<Screens.Roadmap.RoadmapController>();
         menu.Create<Events.SpinController>();
+        menu.Create<Screens.Race.BonusLevelController>();
         menu.Create<Screens.Shop.ShopTabHelmetsController>();
         menu.Create<Screens.Shop.ShopTabBicyclesController>();
         menu.Create<Screens.Shop.ShopTabGlovesController>();
+        menu.Create<Screens.Meta.GarageController>();
     }
 
     /// <summary>

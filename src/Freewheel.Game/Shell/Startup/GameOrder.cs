@@ -14,7 +14,7 @@ public static class GameOrder
         "HeadquarterSystem", "StuntSystem", "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem",
         "ILeaderController", "IUserConfig", "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem",
         "IPlayerCamera", "IRivalKnockedCounter", "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker",
-        "ADDelaysCounter", "PausedManager",
+        "ADDelaysCounter", "PausedManager", "IRaceEndScreens",
     ];
 
     /// <summary>The screen controllers <see cref="Game"/> creates into the <see cref="Menu"/>, in order.</summary>

@@ -102,7 +102,7 @@ public sealed class FailControllerTests : IDisposable
         public override void Revive() => Revives++;
     }
 
-    private sealed class BossStub(bool active) : INewBossSystem
+    internal sealed class BossStub(bool active) : INewBossSystem
     {
         public bool IsActive => active;
         public BossId CurrentBossId => default;

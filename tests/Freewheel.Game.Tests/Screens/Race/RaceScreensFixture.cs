@@ -108,9 +108,15 @@ internal sealed class FakeLevel : LevelControllerStub, ILevelController
     public int Restarts;
     public int GarageLoads;
     public int HeadquarterLoads;
+    public int BonusLoads;
     public override void LoadLevel(int levelId) { }
     public new void Restart() => Restarts++;
     public new void LoadHeadquarter(Action? onComplete) => HeadquarterLoads++;
+    public new void LoadBonusLevel(Action? onComplete)
+    {
+        BonusLoads++;
+        onComplete?.Invoke();
+    }
     public new void LoadGarage(Action? onComplete)
     {
         GarageLoads++;

@@ -28,8 +28,7 @@ public class RaceScreenView : UIElement
     private Action? _hideCallback;
     private Action? _bottomShown;
     private Action? _hidden;
-    private int _bottomBackgroundHeight = -1;
-    private float _bottomBackgroundY;
+    private readonly BackgroundTop _backgroundTop = new();
 
     /// <summary>Sets the one-shot callback of the next completed show.</summary>
     public void OnShow(Action? aCallback) => _callbackShow = aCallback;
@@ -38,20 +37,7 @@ public class RaceScreenView : UIElement
     public void OnHide(Action? aCallback) => _hideCallback = aCallback;
 
     /// <summary>Moves the top edge of <see cref="BottomBackground"/> by the menu ad unit's offset.</summary>
-    public void SetBottomBackgroundTop(float aOffset)
-    {
-        if (BottomBackground is null) return;
-        if (_bottomBackgroundHeight < 0)
-        {
-            _bottomBackgroundHeight = BottomBackground.Height;
-            _bottomBackgroundY = BottomBackground.Transform.LocalPosition.Y;
-        }
-        // The bottom edge stays; the top edge comes down by the offset.
-        int offset = Math.Clamp((int)MathF.Round(aOffset), 0, _bottomBackgroundHeight);
-        BottomBackground.Height = _bottomBackgroundHeight - offset;
-        var p = BottomBackground.Transform.LocalPosition;
-        BottomBackground.Transform.LocalPosition = new System.Numerics.Vector3(p.X, _bottomBackgroundY - offset / 2f, p.Z);
-    }
+    public void SetBottomBackgroundTop(float aOffset) => _backgroundTop.Apply(BottomBackground, aOffset);
 
     /// <summary>Activates the view at alpha 0 and slides the bars in.</summary>
     protected void SlideIn()

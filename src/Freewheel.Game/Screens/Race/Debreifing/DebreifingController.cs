@@ -25,6 +25,7 @@ public sealed class DebreifingController : ISystem, IController
     private DebreifingView? _view;
     private bool _isHasHandlers;
     private bool _isCollecting;
+    private bool _bannerActive;
     private KesTaskManager? _tm;
     private readonly ClaimDebreifingDelegate _claimHandler;
     private readonly Action _noThanksHandler;
@@ -38,7 +39,11 @@ public sealed class DebreifingController : ISystem, IController
     {
         _claimHandler = ClaimHandler;
         _noThanksHandler = NoThanksHandler;
-        _onShown = () => Load?.Invoke();
+        _onShown = () =>
+        {
+            if (_bannerActive) BillboardAds?.SetBannerActive(true);
+            Load?.Invoke();
+        };
         _showNoThanks = () => _view?.ShowNoThanksButton(true);
     }
 
@@ -48,6 +53,9 @@ public sealed class DebreifingController : ISystem, IController
     public ADDelaysCounter? ADDelaysCounter { get; set; }
     public ILevelController? LevelController { get; set; }
     public IRaceEndScreens? Screens { get; set; }
+
+    /// <summary>The in-game menu ad unit over the bottom card; none means no unit.</summary>
+    public IBillboardAdsManager? BillboardAds { get; set; }
 
     public DebreifingView? View => _view;
 
@@ -65,6 +73,7 @@ public sealed class DebreifingController : ISystem, IController
         ADDelaysCounter ??= OptionalServices.Find<ADDelaysCounter>();
         LevelController ??= OptionalServices.Find<ILevelController>();
         Screens ??= OptionalServices.Find<IRaceEndScreens>();
+        BillboardAds ??= OptionalServices.Find<IBillboardAdsManager>();
         if (Game == null) return;
         _view = ScreenPattern.CreateView<DebreifingView>(Game, ViewPath);
         if (_view != null) _view.TextLoader = Game.TextLoader;
@@ -97,6 +106,10 @@ public sealed class DebreifingController : ISystem, IController
         if (_view == null) return;
         AttachHandler();
         _isCollecting = false;
+        _bannerActive = false;
+        float topOffset = 0f;
+        BillboardAds?.TryShowBanner(BannerPlacement.Debriefing, out _bannerActive, out topOffset);
+        _view.SetBottomBackgroundTop(topOffset);
         _view.OnNoThanks(_noThanksHandler).OnShown(_onShown).Show();
         var amount = AmountCurrentLevel;
         _view.SetReward(amount);
@@ -112,6 +125,7 @@ public sealed class DebreifingController : ISystem, IController
     {
         if (_view == null) return;
         DetachHandler();
+        BillboardAds?.SetBannerActive(false);
         if (AdWrapper.Rewarded != null) AdWrapper.Rewarded.EventReady -= ClearLoading;
         if (_view.Active) _view.Hide();
     }
@@ -183,6 +197,7 @@ public sealed class DebreifingController : ISystem, IController
     {
         if (_view == null || _isCollecting) return;
         _isCollecting = true;
+        BillboardAds?.SetBannerActive(false);
         var collected = _view.Reward;
         RestartTasks()
             .Delay(1f)

@@ -14,6 +14,11 @@ namespace Freewheel.Screens.Race;
 /// </summary>
 public sealed class DebreifingView : UIElement
 {
+    private readonly BackgroundTop _backgroundTop = new();
+
+    /// <summary>Moves the top edge of <see cref="BottomBackground"/> by the menu ad unit's offset.</summary>
+    public void SetBottomBackgroundTop(float aOffset) => _backgroundTop.Apply(BottomBackground, aOffset);
+
     private const float PanelTime = 0.5f;
     private const float ButtonTime = 0.25f;
 
@@ -159,9 +164,9 @@ public sealed class DebreifingView : UIElement
         _alphaTween = Widget.DoAlpha(0f, PanelTime).SetEase(Ease.OutCubic).OnComplete(_deactivate);
     }
 
-    public void ShowClaimButton(bool aShow) => FadeButton(ref _claimTween, btnClaimRef, aShow);
+    public void ShowClaimButton(bool aShow) => ButtonFade.Fade(ref _claimTween, btnClaimRef, aShow);
 
-    public void ShowNoThanksButton(bool aShow) => FadeButton(ref _noThanksTween, btnNoThanksRef, aShow);
+    public void ShowNoThanksButton(bool aShow) => ButtonFade.Fade(ref _noThanksTween, btnNoThanksRef, aShow);
 
     /// <summary>Where the coins burst from: the reward icon in the space of the view's parent.</summary>
     public Vector3 GetCoinsSpawnPoint()
@@ -203,22 +208,6 @@ public sealed class DebreifingView : UIElement
         }
         aTween = Tweens.LocalPosition(aPanel.Transform, new Vector3(0, aFromY, 0), new Vector3(0, aToY, 0), PanelTime)
             .SetEase(Ease.OutCubic).OnComplete(aArrived);
-    }
-
-    private static void FadeButton(ref Tweener aTween, UIButtonTrigger? aButton, bool aShow)
-    {
-        if (aButton?.Widget == null) return;
-        aTween.Kill();
-        if (aShow)
-        {
-            aButton.Active = true;
-            aTween = aButton.Widget.DoAlpha(0f, 1f, ButtonTime).SetEase(Ease.InSine);
-        }
-        else if (aButton.Active)
-        {
-            var button = aButton;
-            aTween = aButton.Widget.DoAlpha(0f, ButtonTime).SetEase(Ease.OutSine).OnComplete(() => button.Active = false);
-        }
     }
 
     private void AttachHandlers()

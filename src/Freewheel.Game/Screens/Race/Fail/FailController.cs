@@ -71,6 +71,7 @@ public sealed class FailController : ISystem, IController
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        BillboardAds ??= OptionalServices.Find<IBillboardAdsManager>();
         if (Game is not null) _view = ScreenPattern.CreateView<FailView>(Game);
         if (_view is not null) KesInject.InjectMono(_view);
     }
