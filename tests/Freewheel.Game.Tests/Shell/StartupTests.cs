@@ -66,7 +66,7 @@ public sealed class StartupTests : IDisposable
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
         Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController"], created);
+            "InGameController", "BossLobbyController", "BossDebriefingController", "BossDebriefingFailController", "StuntSwipeInputController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.

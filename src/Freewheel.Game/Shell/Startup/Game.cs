@@ -128,12 +128,18 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Screens.Race.BossLobbyViewBuilder.Register();
+        Screens.Race.BossDebriefingViewBuilder.Register();
+        Screens.Race.BossDebriefingFailViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
+        menu.Create<Screens.Race.BossLobbyController>();
+        menu.Create<Screens.Race.BossDebriefingController>();
+        menu.Create<Screens.Race.BossDebriefingFailController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
