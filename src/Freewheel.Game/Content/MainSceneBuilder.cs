@@ -96,14 +96,14 @@ public static class MainSceneBuilder
         if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
         game._playController = playController;
 
-        // The race world: the rider, its stunts and the race's scene systems around the level flow.
-        if (raceFlow is not null)
-            RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader);
-
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");
-        FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+        var sound = FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+
+        // The race world: the rider, its stunts and the race's scene systems around the level flow, with the race's sounds.
+        if (raceFlow is not null)
+            RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader, sound);
 
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and

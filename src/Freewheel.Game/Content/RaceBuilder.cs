@@ -1,6 +1,7 @@
 using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
+using Freewheel.Feedback;
 using Freewheel.Race;
 using Freewheel.Rider;
 using Freewheel.Shell;
@@ -26,7 +27,7 @@ public static class RaceBuilder
 
     /// <summary>Wires the race world around <paramref name="level"/>; the race's root wakes with the scene's objects.</summary>
     public static void Build(LevelController level, EconomyTables tables, Game game, UserConfig userConfig, SceneConfig registry,
-        AsyncScenesManager scenes, PlayController play, GameObject economy, Preloader preloader)
+        AsyncScenesManager scenes, PlayController play, GameObject economy, Preloader preloader, SoundPlayer? sound = null)
     {
         RiderLayers.ConfigureCollisions();
         RaceLayers.ConfigureCollisions();
@@ -149,18 +150,37 @@ public static class RaceBuilder
         level._finishProcessor = processor;
         level.RaceScreens = screens;
 
+        // The boss races, the finish arrow, the haptics and the race's sounds.
+        var boss = BuildBossRaces(root, level, play, userConfig, rig, game, economy);
+        mover.BossSystem = boss;
+        level.NewBossSystem = boss;
+        leader.NewBossSystem = boss;
+        stunts.SlowMotion._bossSystem = boss;
+        if (bicycles is not null) bicycles.NewBossSystem = boss;
+        if (game._shopManager is not null) game._shopManager._newBossSystem = boss;
+        game._newBossSystem = boss;
+        var arrow = BuildFinishArrow(rig, track, spawner, play);
+        var taptic = FeedbackBuilder.AddTaptic(new GameObject("Taptic", root.Transform), rig.Player, userConfig, rig.PlayerSystem, play, mover);
+        if (sound is not null)
+        {
+            FeedbackBuilder.AddRaceSounds(new GameObject("RaceSounds", root.Transform), sound, rig.Player, rig.Sphere, play, mover, processor);
+            level.SoundPlayer = sound;
+        }
+
         // The start order: the revive pose before the rider's restore reads it; the rider and its stunts; the finish
         // group before the coins (its plates registered), the rivals (the finish line bounds where they drop) and the
-        // placement (the finish by scene search); the pools before the rivals that fill them.
+        // placement (the finish by scene search); the pools before the rivals that fill them; the arrow after the
+        // finish group it points at; the boss races before the rivals, which have them place the boss.
         GameObject[] order =
         [
-            revive.GameObject, rigObject, stunts.GameObject, spawner.GameObject, coins.GameObject, bodies.GameObject,
-            vehicles.GameObject, counter.GameObject, mover.GameObject, distances.GameObject, leader.GameObject,
+            revive.GameObject, rigObject, stunts.GameObject, spawner.GameObject, arrow.GameObject, coins.GameObject, bodies.GameObject,
+            vehicles.GameObject, counter.GameObject, boss.GameObject, mover.GameObject, distances.GameObject, leader.GameObject,
+            taptic.GameObject,
         ];
         level.sceneSystemObjects = [.. order];
-        level._systemsRegular = [.. order];
+        level._systemsRegular = [.. order.Where(o => o != boss.GameObject)];
         level._systemsBoss = [.. order];
-        level._systemsBonusTrack = [.. order];
+        level._systemsBonusTrack = [.. order.Where(o => o != boss.GameObject)];
         level._systemsHeadquarter = [rigObject];
 
         game._levelController = level;
@@ -174,6 +194,62 @@ public static class RaceBuilder
         game._leaderController = leader;
         userConfig._player = rig.Player;
         preloader.PlayerCamera = rig.CameraFollower;
+    }
+
+    /// <summary>The boss races on an object of their own, with their parts, templates and the bosses' bicycles.</summary>
+    private static NewBossSystem BuildBossRaces(GameObject root, LevelController level, PlayController play, UserConfig userConfig,
+        PlayerRig rig, Game game, GameObject economy)
+    {
+        BossRaceTemplates.Register();
+        var boss = System<NewBossSystem>(root, "NewBossSystem");
+        var obj = boss.GameObject;
+        boss._playController = play;
+        boss.LevelController = level;
+        boss._bicycleIdToPresentedIdLinks = game._bicycleIdToPresentedIdLinks;
+        boss._shopManager = game._shopManager;
+        boss.bosses = [.. BossRaceTemplates.Bosses];
+        foreach (var (name, bicycle, _) in Models.Riders.RiderModels.Bosses)
+            if (Enum.TryParse<BossId>(name, out var id)) boss.bossIdToCycleIdLinks.Add(new BossIdCycleIdLink(id, bicycle));
+
+        boss.bicyclesAwardProcessor = obj.AddComponent<BicyclesAwardProcessor>();
+        boss.bicyclesAwardProcessor.oldBossBicycleAward = economy.GetComponent<OldBossBicycleAward>();
+        boss._firstFreeTryProcessor = obj.AddComponent<FirstFreeTryProcessor>();
+        boss.readyByTrackChecker = obj.AddComponent<ReadyByTrackChecker>();
+        boss.readyByTrackChecker._userConfig = userConfig;
+        boss.remoteConfigReader = obj.AddComponent<Services.RemoteConfigReader>();
+        boss.promoSceneShower = obj.AddComponent<PromoSceneShower>();
+        boss.promoSceneShower.promoScenes = BossRaceTemplates.PromoLinks();
+        boss.offerLifeCycle = obj.AddComponent<OfferLifeCycle>();
+        boss.offerTimer = obj.AddComponent<OfferTimer>();
+        var counter = obj.AddComponent<FinishDistanceCounter>();
+        boss.finishDistanceCounter = counter;
+        boss.leaderSystem = obj.AddComponent<LeaderSystem>();
+        boss.leaderSystem.finishDistanceCounter = counter;
+        boss.leaderSystem.Player = rig.Player;
+        boss.leaderSystem.PlayerSystem = rig.PlayerSystem;
+        boss.enemySpawner = obj.AddComponent<EnemySpawner>();
+        boss.enemySpawner.enemyContainer = new GameObject("Enemies", obj.Transform).Transform;
+        boss.enemySpawner.bossTemplates = BossRaceTemplates.RaceLinks();
+        boss.enemyMover = obj.AddComponent<EnemyMover>();
+        boss.enemyMover.playerSystem = rig.Player;
+        boss.enemyMover.finishDistanceCounter = counter;
+        return boss;
+    }
+
+    /// <summary>The arrow above the rider that points the way to the finish.</summary>
+    private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)
+    {
+        var obj = new GameObject("FinishArrow", rig.Model.Root);
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, 3.4f, 1.2f);
+        var arrow = obj.AddComponent<FinishArrow>();
+        var model = Resources.Load<Template>(Models.PropModels.FinishArrow)?.Instantiate(obj.Transform) ?? new GameObject("Arrow", obj.Transform);
+        model.SetActive(false);
+        arrow.arrowModelRenderer = model;
+        arrow.SceneConfig = track;
+        arrow.FinishGroupSpawner = spawner;
+        arrow.Player = rig.Player;
+        arrow.PlayController = play;
+        return arrow;
     }
 
     private static T System<T>(GameObject root, string name) where T : Component, new()
