@@ -151,14 +151,14 @@ public static class RaceBuilder
         level.RaceScreens = screens;
 
         // The boss races, the finish arrow, the haptics and the race's sounds.
-        var boss = BuildBossRaces(root, level, play, userConfig, rig, game, economy);
+        var boss = BuildBossRaces(root, level, play, userConfig, rig.Player, rig.PlayerSystem, game._bicycleIdToPresentedIdLinks, game._shopManager,
+            economy.GetComponent<OldBossBicycleAward>());
         mover.BossSystem = boss;
         level.NewBossSystem = boss;
         leader.NewBossSystem = boss;
         stunts.SlowMotion._bossSystem = boss;
         if (bicycles is not null) bicycles.NewBossSystem = boss;
         if (game._shopManager is not null) game._shopManager._newBossSystem = boss;
-        game._newBossSystem = boss;
         var arrow = BuildFinishArrow(rig, track, spawner, play);
         var taptic = FeedbackBuilder.AddTaptic(new GameObject("Taptic", root.Transform), rig.Player, userConfig, rig.PlayerSystem, play, mover);
         if (sound is not null)
@@ -196,23 +196,23 @@ public static class RaceBuilder
         preloader.PlayerCamera = rig.CameraFollower;
     }
 
-    /// <summary>The boss races on an object of their own, with their parts, templates and the bosses' bicycles.</summary>
-    private static NewBossSystem BuildBossRaces(GameObject root, LevelController level, PlayController play, UserConfig userConfig,
-        PlayerRig rig, Game game, GameObject economy)
+    /// <summary>The boss races on an object of their own under <paramref name="root"/>, with their parts, templates and the bosses' bicycles.</summary>
+    public static NewBossSystem BuildBossRaces(GameObject root, ILevelController? level, IPlayController? play, IUserConfig? userConfig,
+        IPlayer? player, IPlayerSystem? playerSystem, BicycleIdToPresentedIdLinks? bicycleLinks, ShopManager? shopManager, OldBossBicycleAward? oldAward)
     {
         BossRaceTemplates.Register();
         var boss = System<NewBossSystem>(root, "NewBossSystem");
         var obj = boss.GameObject;
         boss._playController = play;
         boss.LevelController = level;
-        boss._bicycleIdToPresentedIdLinks = game._bicycleIdToPresentedIdLinks;
-        boss._shopManager = game._shopManager;
+        boss._bicycleIdToPresentedIdLinks = bicycleLinks;
+        boss._shopManager = shopManager;
         boss.bosses = [.. BossRaceTemplates.Bosses];
         foreach (var (name, bicycle, _) in Models.Riders.RiderModels.Bosses)
             if (Enum.TryParse<BossId>(name, out var id)) boss.bossIdToCycleIdLinks.Add(new BossIdCycleIdLink(id, bicycle));
 
         boss.bicyclesAwardProcessor = obj.AddComponent<BicyclesAwardProcessor>();
-        boss.bicyclesAwardProcessor.oldBossBicycleAward = economy.GetComponent<OldBossBicycleAward>();
+        boss.bicyclesAwardProcessor.oldBossBicycleAward = oldAward;
         boss._firstFreeTryProcessor = obj.AddComponent<FirstFreeTryProcessor>();
         boss.readyByTrackChecker = obj.AddComponent<ReadyByTrackChecker>();
         boss.readyByTrackChecker._userConfig = userConfig;
@@ -225,13 +225,13 @@ public static class RaceBuilder
         boss.finishDistanceCounter = counter;
         boss.leaderSystem = obj.AddComponent<LeaderSystem>();
         boss.leaderSystem.finishDistanceCounter = counter;
-        boss.leaderSystem.Player = rig.Player;
-        boss.leaderSystem.PlayerSystem = rig.PlayerSystem;
+        boss.leaderSystem.Player = player;
+        boss.leaderSystem.PlayerSystem = playerSystem;
         boss.enemySpawner = obj.AddComponent<EnemySpawner>();
         boss.enemySpawner.enemyContainer = new GameObject("Enemies", obj.Transform).Transform;
         boss.enemySpawner.bossTemplates = BossRaceTemplates.RaceLinks();
         boss.enemyMover = obj.AddComponent<EnemyMover>();
-        boss.enemyMover.playerSystem = rig.Player;
+        boss.enemyMover.playerSystem = player;
         boss.enemyMover.finishDistanceCounter = counter;
         return boss;
     }

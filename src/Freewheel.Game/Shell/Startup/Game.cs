@@ -28,7 +28,6 @@ public sealed class Game : KesAbstractBootstrapper
     public LoadingView? _loadingView;
     public TransitionView? _transitionView;
     public ShopManager? _shopManager;
-    public NewBossSystem? _newBossSystem;
     public ConfigsProvider? _configsProvider;
     public HeadquarterSystem? _headquarterSystem;
     public Rider.StuntSystem? _stuntSystem;
@@ -119,7 +118,6 @@ public sealed class Game : KesAbstractBootstrapper
         aContainer.RegisterSingleton<TextLoader>(TextLoader);
         if (_adDelaysCounter is not null) aContainer.RegisterSingleton<ADDelaysCounter>(_adDelaysCounter);
         aContainer.RegisterSingleton<PausedManager>(pausedManager);
-        if (_newBossSystem is not null) aContainer.RegisterSingleton<NewBossSystem>(_newBossSystem);
     }
 
     /// <summary>The screen controllers, in the order of <see cref="GameOrder.Controllers"/>.</summary>
