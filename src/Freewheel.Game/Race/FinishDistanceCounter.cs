@@ -29,7 +29,12 @@ public sealed class FinishDistanceCounter : Component
 
     public FinishDistanceCounter() => _onPointReached = OnPointReached;
 
-    public bool IsFixedMode => _isFixedMode;
+    /// <summary>Only the exact remote value "Fixed" counts the rider's bicycle too.</summary>
+    public static bool IsFixedMode(string? remoteValue) => remoteValue == "Fixed";
+
+    /// <summary>Whether an object on <paramref name="layer"/> entering a checkpoint moves the rider's last checkpoint.</summary>
+    public static bool CountsForRider(int layer, bool fixedMode) =>
+        layer is TunnelPoints.RiderLayer or TunnelPoints.InvulnerableRiderLayer || (fixedMode && layer == RiderBicycleLayer);
 
     public ITunnelPoint? LastPlayerPoint => _lastPlayerPoint;
 
@@ -38,7 +43,7 @@ public sealed class FinishDistanceCounter : Component
     public void StartExecution()
     {
         StopExecution();
-        _isFixedMode = RemoteConfig.GetConfig(AbTestId.BossLeader) == "Fixed";
+        _isFixedMode = IsFixedMode(RemoteConfig.GetConfig(AbTestId.BossLeader));
         _tunnelPoints = SceneConfig?.TunnelPoints ?? Shell.SceneConfig.Instance?.TunnelPoints;
         if (_tunnelPoints is null) return;
         var points = _tunnelPoints.Points;
@@ -80,8 +85,7 @@ public sealed class FinishDistanceCounter : Component
     public void PointReached(ITunnelPoint point, int layer)
     {
         if (!tunnelPointFinishDistance.ContainsKey(point)) return;
-        if (layer is TunnelPoints.RiderLayer or TunnelPoints.InvulnerableRiderLayer || (_isFixedMode && layer == RiderBicycleLayer))
-            _lastPlayerPoint = point;
+        if (CountsForRider(layer, _isFixedMode)) _lastPlayerPoint = point;
         else if (layer == BossSensorLayer) _lastBossPoint = point;
     }
 
