@@ -189,6 +189,8 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
     private void StartBehindLoading()
     {
         Hide();
+        // The promo stage is no part of the track scene: it goes before the track reloads, the track's light back on.
+        Boss?.HidePromo();
         Boss?.SetFreeTryAsUsed();
         var level = LevelController ?? Freewheel.Race.LevelController.Instance;
         level?.LoadLevel((UserConfig?.LevelFinishedId ?? Freewheel.Race.LevelController.Instance?._userConfig?.LevelFinishedId ?? 0) + 1);
