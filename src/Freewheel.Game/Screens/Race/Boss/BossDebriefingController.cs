@@ -42,10 +42,10 @@ public sealed class BossDebriefingController : ISystem, IController
 
     [Inject] public Game? Game { get; set; }
     [Inject] public TextLoader? TextLoader { get; set; }
-    [Inject] public ILeaderController? LeaderController { get; set; }
-    [Inject] public IBicyclesDictionary? BicyclesDictionary { get; set; }
-    [Inject] public IUserConfig? UserConfig { get; set; }
-    [Inject] public ILevelController? LevelController { get; set; }
+    public ILeaderController? LeaderController { get; set; }
+    public IBicyclesDictionary? BicyclesDictionary { get; set; }
+    public IUserConfig? UserConfig { get; set; }
+    public ILevelController? LevelController { get; set; }
 
     private NewBossSystem? _boss;
 
@@ -59,6 +59,10 @@ public sealed class BossDebriefingController : ISystem, IController
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        LeaderController ??= OptionalServices.Find<ILeaderController>();
+        BicyclesDictionary ??= OptionalServices.Find<IBicyclesDictionary>();
+        UserConfig ??= OptionalServices.Find<IUserConfig>();
+        LevelController ??= OptionalServices.Find<ILevelController>();
         if (Game is not null) _view = ScreenPattern.CreateView<BossDebriefingView>(Game, BossDebriefingViewBuilder.Path);
         if (_view is not null) KesInject.InjectMono(_view);
     }

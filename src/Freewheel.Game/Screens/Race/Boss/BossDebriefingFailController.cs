@@ -26,7 +26,7 @@ public sealed class BossDebriefingFailController : ISystem, IController
     }
 
     [Inject] public Game? Game { get; set; }
-    [Inject] public IUserConfig? UserConfig { get; set; }
+    public IUserConfig? UserConfig { get; set; }
     private ILevelController? _level;
     private ADDelaysCounter? _adDelays;
     private NewBossSystem? _boss;
@@ -51,6 +51,7 @@ public sealed class BossDebriefingFailController : ISystem, IController
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        UserConfig ??= OptionalServices.Find<IUserConfig>();
         if (Game is not null) _view = ScreenPattern.CreateView<BossDebriefingFailView>(Game, BossDebriefingFailViewBuilder.Path);
         if (_view is not null) KesInject.InjectMono(_view);
     }

@@ -49,10 +49,10 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
 
     [Inject] public Game? Game { get; set; }
     [Inject] public TextLoader? TextLoader { get; set; }
-    [Inject] public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
-    [Inject] public IWallet? Wallet { get; set; }
-    [Inject] public IUserConfig? UserConfig { get; set; }
-    [Inject] public ILevelController? LevelController { get; set; }
+    public IFinishCoinsSystem? FinishCoinsSystem { get; set; }
+    public IWallet? Wallet { get; set; }
+    public IUserConfig? UserConfig { get; set; }
+    public ILevelController? LevelController { get; set; }
 
     private NewBossSystem? _boss;
 
@@ -66,6 +66,10 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
     public void AddedToEngine()
     {
         KesInject.Inject(this);
+        FinishCoinsSystem ??= OptionalServices.Find<IFinishCoinsSystem>();
+        Wallet ??= OptionalServices.Find<IWallet>();
+        UserConfig ??= OptionalServices.Find<IUserConfig>();
+        LevelController ??= OptionalServices.Find<ILevelController>();
         if (Game is not null) _view = ScreenPattern.CreateView<BossLobbyView>(Game, BossLobbyViewBuilder.Path);
         if (_view is not null) KesInject.InjectMono(_view);
     }
