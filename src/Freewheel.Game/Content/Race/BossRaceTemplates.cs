@@ -18,6 +18,9 @@ public static class BossRaceTemplates
 
     public static string PromoName(BossId bossId) => "Race/BossPromo/" + bossId;
 
+    private const float PromoBossScale = 1.3f;
+    private const float PromoStopShort = 3f;
+
     public static readonly BossId[] Bosses = [BossId.Boss1, BossId.Boss2, BossId.Boss3, BossId.Boss4];
 
     public static List<BossResourceLink> RaceLinks() => [.. Bosses.Select(b => new BossResourceLink(b, RaceName(b)))];
@@ -65,10 +68,11 @@ public static class BossRaceTemplates
         var end = stage.Transform.Find(PromoModels.BossEnd);
         if (anchor is null) return;
         var boss = new GameObject("Boss", anchor);
-        boss.Transform.LocalScale = new Vector3(1.8f);
+        boss.Transform.LocalScale = new Vector3(PromoBossScale);
         AddModel(boss.Transform, bossId);
         animator._bossTransform = anchor;
-        if (end is not null) animator._bossAnimationDistance = Vector3.Distance(anchor.LocalPosition, end.LocalPosition);
+        // It pulls up short of the stage's end, whole in the picture under the offer's bubble.
+        if (end is not null) animator._bossAnimationDistance = Math.Max(0f, Vector3.Distance(anchor.LocalPosition, end.LocalPosition) - PromoStopShort);
     }
 
     private static BossModelParts? AddModel(Transform parent, BossId bossId)

@@ -47,7 +47,7 @@ public sealed class RaceScreensScreenshotTests
     }
 
     // A road down a green valley with a few firs, seen from behind the rider.
-    private static void Backdrop()
+    internal static void Backdrop()
     {
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.FarClipPlane = 400f;

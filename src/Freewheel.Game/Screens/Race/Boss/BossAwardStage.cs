@@ -14,7 +14,7 @@ public sealed class BossAwardStage : Component
     public const int AwardLayer = 29;
 
     /// <summary>Degrees per second of the turntable.</summary>
-    public const float TurnSpeed = 40f;
+    public const float TurnSpeed = 30f;
 
     private static readonly Vector3 StagePosition = new(0f, -5000f, 0f);
 
@@ -71,7 +71,8 @@ public sealed class BossAwardStage : Component
     private void Frame(GameObject model)
     {
         if (StageCamera is null || Container is null) return;
-        Container.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        // A three-quarter view of the bicycle's side to begin with.
+        Container.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.1f);
         var bounds = default(Bounds);
         var any = false;
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
@@ -84,7 +85,7 @@ public sealed class BossAwardStage : Component
         var center = any ? new Vector3(Container.Position.X, bounds.Center.Y, Container.Position.Z) : Container.Position;
         var radius = any ? MathF.Max(0.05f, new Vector2(bounds.Extents.X, bounds.Extents.Z).Length() + MathF.Abs(bounds.Center.X - Container.Position.X)) : 1f;
         radius = MathF.Max(radius, bounds.Extents.Y);
-        var distance = radius / MathF.Sin(StageCamera.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
+        var distance = radius / MathF.Sin(StageCamera.FieldOfView * 0.5f * MathF.PI / 180f) * 0.9f;
         var view = Vector3.Normalize(new Vector3(0f, 0.25f, -1f));
         StageCamera.Transform.SetPositionAndRotation(center + view * distance,
             Quaternion.CreateFromYawPitchRoll(0f, MathF.Asin(view.Y), 0f));

@@ -46,9 +46,8 @@ public static class BossDebriefingViewBuilder
         var center = UiParts.Child(c, "Award", new Vector2(0, 120)).Transform;
         view.effect = UiParts.Sprite(center, "Effect", UISpriteNames.Rays, 900, 900, new Color(0xFF, 0xD8, 0x50, 0xB0), Vector2.Zero, 2);
         UiParts.Sprite(center, "Glow", UISpriteNames.Glow, 760, 760, new Color(0xFF, 0xF0, 0xC0, 0x90), Vector2.Zero, 3);
-        view.AwardPicture = UIBuilder.Add<UITexture>(center, "AwardModel", Vector2.Zero, 720, 720);
+        view.AwardPicture = UIBuilder.Add<UITexture>(center, "AwardModel", Vector2.Zero, 860, 860);
         view.AwardPicture.Depth = 5;
-        view.AwardPicture.FlipVertically = true;
         view.sprClaim = UiParts.Sprite(center, "Claim", UISpriteNames.Star, 220, 220, UIStyle.Highlight, new Vector2(250, 250), 7);
 
         view.bottomRef = Bar(c, "Bottom", 828, 470, out view.BottomBackground);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Freewheel.Content;
 using Freewheel.Content.Look;
 using Freewheel.Engine;
+using Freewheel.Engine.Text;
 using Freewheel.Engine.UI;
 using Freewheel.Shell;
 using static Freewheel.Screens.Race.RaceScreenParts;
@@ -42,16 +43,19 @@ public static class BossLobbyViewBuilder
         view.lblRemainingTime.Color = UIStyle.Highlight;
 
         view.center = UiParts.Child(c, "Center").AddComponent<UIWidget>();
-        view.anchor = UiParts.Child(view.center.Transform, "Anchor", new Vector2(120, 330)).AddComponent<UIWidget>();
-        var bubble = UiParts.Sprite(view.anchor.Transform, "Bubble", UISpriteNames.Panel, 520, 250, UIStyle.Card, Vector2.Zero, 3);
+        view.anchor = UiParts.Child(view.center.Transform, "Anchor", new Vector2(225, 420)).AddComponent<UIWidget>();
+        var bubble = UiParts.Sprite(view.anchor.Transform, "Bubble", UISpriteNames.Panel, 440, 250, UIStyle.Card, Vector2.Zero, 3);
         bubble.Type = UISpriteType.Sliced;
         view.BubbleWidget = bubble;
-        UiParts.Sprite(bubble.Transform, "Tail", UISpriteNames.Triangle, 70, 60, UIStyle.Card, new Vector2(-150, -150), 3).Transform.LocalRotation =
+        UiParts.Sprite(bubble.Transform, "Tail", UISpriteNames.Triangle, 70, 60, UIStyle.Card, new Vector2(-130, -150), 3).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        view.lblBubbleName = UiParts.Label(bubble.Transform, "Name", "", UIStyle.HeadingSize, 480, 100, new Vector2(0, 55), 5);
+        view.lblBubbleName = UiParts.Label(bubble.Transform, "Name", "", UIStyle.HeadingSize, 400, 100, new Vector2(0, 55), 5);
         view.lblBubbleName.Color = BossRed;
-        view.lblBubbleText = UiParts.Label(bubble.Transform, "Text", "", UIStyle.BodySize, 480, 110, new Vector2(0, -55), 5);
+        view.lblBubbleText = UiParts.Label(bubble.Transform, "Text", "", UIStyle.BodySize, 400, 110, new Vector2(0, -55), 5);
         view.lblBubbleText.Color = UIStyle.TextDark;
+        // Dark text on the white bubble reads clean without the outline.
+        view.lblBubbleText.Effect = TextEffect.None;
+        view.lblBubbleName.EffectColor = UIStyle.Card;
 
         view.bottomRef = Bar(c, "Bottom", 828, 470, out view.BottomBackground);
         var bottom = view.bottomRef.Transform;
