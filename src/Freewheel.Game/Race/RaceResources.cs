@@ -23,11 +23,11 @@ public static class RaceResources
     public const string KnockedGoldenGorod = "Models/KnockOut/GoldenGorod";
     public const string KnockedGoldenBMX = "Models/KnockOut/GoldenBMX";
 
-    /// <summary>The finish group of a terrain type.</summary>
-    public static string FinishGroup(SceneTerrainType terrainType) => "Models/Finish/Group/" + terrainType;
+    /// <summary>The finish group of a terrain type (the model kit's).</summary>
+    public static string FinishGroup(SceneTerrainType terrainType) => Content.Models.FinishModels.GroupName(terrainType.ToString());
 
-    /// <summary>A plates layout.</summary>
-    public static string PlatesGroup(PlatesGroupKind kind) => "Models/Finish/Plates/" + kind;
+    /// <summary>A plates layout (the model kit's).</summary>
+    public static string PlatesGroup(PlatesGroupKind kind) => Content.Models.FinishModels.PlatesGroupName(kind.ToString());
 
     /// <summary>Every terrain type a regular, boss or bonus track uses, each with its finish group.</summary>
     public static IReadOnlyList<FinishGroupResourceNameTerrainTypeLink> FinishGroupLinks()
