@@ -9,7 +9,7 @@ using Freewheel.Testing;
 
 namespace Freewheel.Tests.Race;
 
-/// <summary>The model kit's finish groups and plates layouts as the race spawns them.</summary>
+/// <summary>The model kit's finish groups, plates layouts and knock-out bodies as the race uses them.</summary>
 public sealed class FinishKitTests
 {
     [Theory]
@@ -40,6 +40,34 @@ public sealed class FinishKitTests
         Assert.True(reward._litLook!.ActiveSelf);
         Assert.Equal(kind is PlatesGroupKind.VerticalRoulette or PlatesGroupKind.HorizontalRoulette, plates._rotatableParts.Count > 0);
         Assert.Equal(plates._rotatableParts.Count > 0 ? spawner.Plates.Count : 0, plates._finishPlatesWithRotator.Count);
+    }
+
+    [Fact]
+    public void Knocked_rivals_fall_as_the_kits_ragdolls_and_a_pooled_body_stands_up_again_when_reused()
+    {
+        using var world = new TestWorld();
+        ModelKit.RegisterAll();
+        var pools = new GameObject("Pools");
+        var bodies = pools.AddComponent<DieEnemyPool>();
+        var vehicles = pools.AddComponent<DieVehiclePool>();
+        bodies.StandIn = vehicles.StandIn = _ => throw new InvalidOperationException("the kit's knock-outs were not used");
+        bodies.StartExecution();
+        vehicles.StartExecution();
+        var body = bodies.Bodies[0];
+        var bones = body.GetAllRigidBodies();
+        Assert.Equal(KnockoutModels.Bones.Length, bones.Count);
+        Assert.All(bones, b => Assert.Equal(RaceLayers.KnockedBody, b.GameObject.Layer));
+
+        body.SelectSkin(Freewheel.Economy.BodyType.Tennis);
+        Assert.True(body.Transform.Find(KnockoutModels.SkinNames[2])!.GameObject.ActiveSelf);
+        Assert.False(body.Transform.Find(KnockoutModels.SkinNames[0])!.GameObject.ActiveSelf);
+
+        var head = bones[2].Transform;
+        var rest = head.LocalPosition;
+        head.LocalPosition = rest + new Vector3(1f, -1.5f, 0.3f);
+        body.SetPositionRotation(new Vector3(5f, 0f, 9f), Quaternion.Identity);
+        Assert.Equal(rest, head.LocalPosition);
+        Assert.Equal(new Vector3(5f, 0f, 9f), body.Transform.Position);
     }
 
     [WindowFact]
