@@ -46,16 +46,10 @@ public static class RaceBuilder
         var improvements = economy.GetComponent<ImprovementController>();
         var equipped = economy.GetComponent<EquippedItems>();
 
-        var revive = System<ResurectionSystem>(root, "ResurectionSystem");
-        var spawner = System<FinishGroupSpawner>(root, "FinishGroupSpawner");
-        var processor = root.AddComponent<FinishProcessor>();
-        var coins = System<FinishCoinsSystem>(root, "FinishCoinsSystem");
-        var bodies = System<DieEnemyPool>(root, "DieEnemyPool");
-        var vehicles = System<DieVehiclePool>(root, "DieVehiclePool");
-        var counter = System<RivalKnockedCounter>(root, "RivalKnockedCounter");
-        var mover = System<WayPathLoaderMover>(root, "WayPathLoaderMover");
-        var distances = System<TunnelDistanceCounter>(root, "TunnelDistanceCounter");
-        var leader = System<LeaderController>(root, "LeaderController");
+        var systems = CreateSystems(root);
+        var (revive, spawner, processor, coins) = (systems.Revive, systems.Spawner, systems.Processor, systems.Coins);
+        var (bodies, vehicles, counter, mover) = (systems.Bodies, systems.Vehicles, systems.Counter, systems.Mover);
+        var (distances, leader) = (systems.Distances, systems.Leader);
 
         var rigObject = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate(root.Transform);
         var rig = rigObject.GetComponent<PlayerRig>()!;
@@ -89,50 +83,7 @@ public static class RaceBuilder
         stunts.SlowMotion._finishGroupSpawner = spawner;
         stunts.GameObject.SetActive(true);
 
-        revive.LevelController = level;
-        revive.SceneConfig = track;
-        spawner._improvementController = improvements;
-        spawner._bicyclesDictionary = bicycles;
-        spawner._levelController = level;
-        spawner.Track = track;
-        spawner.Player = rig.Player;
-        if (bicycles is not null) spawner.FinishBonus = new SelectedBicycleFinishBonus(bicycles);
-        processor.Player = rig.Player;
-        processor._playerSphere = rig.Sphere;
-        processor.FinishCoinsSystem = coins;
-        processor.LevelController = level;
-        coins._wallet = game._wallet;
-        coins._levelController = level;
-        coins.finishProcessor = processor;
-        coins.FinishGroupSpawner = spawner;
-        coins.KnockedCounter = counter;
-        mover._player = rig.Player;
-        mover._playController = play;
-        mover._bodyPool = bodies;
-        mover._vehiclePool = vehicles;
-        mover.LevelController = level;
-        mover.PausedManager = game.PausedManager;
-        mover.FinishGroupSpawner = spawner;
-        counter._mover = mover;
-        counter.ResurectionSystem = revive;
-        var holders = distances.GameObject;
-        var enemies = holders.AddComponent<EnemiesHolder>();
-        distances.SceneConfig = track;
-        distances._enemiesHolder = enemies;
-        distances._playerLastPointHolder = holders.AddComponent<PlayerLastPointHolder>();
-        distances._playerLastPointHolder.SceneConfig = track;
-        distances._enemiesLastPointHolder = holders.AddComponent<EnemiesLastPointHolder>();
-        distances._enemiesLastPointHolder._enemiesHolder = enemies;
-        distances._enemiesLastPointHolder.SceneConfig = track;
-        distances.Player = rig.Player;
-        distances.LevelController = level;
-        distances.WayPathLoaderMover = mover;
-        leader.Player = rig.Player;
-        leader._wayPathLoaderMover = mover;
-        leader._levelController = level;
-        leader._playerSystem = rig.PlayerSystem;
-        leader._tunnelDistanceCounter = distances;
-        leader.FinishGroupSpawner = spawner;
+        WireSystems(systems, rig.Player, rig.Sphere, rig.PlayerSystem, level, play, track, track, game.PausedManager, game._wallet, bicycles, improvements);
 
         level._asyncSceneManager = scenes;
         level.PlayController = play;
@@ -194,6 +145,75 @@ public static class RaceBuilder
         game._leaderController = leader;
         userConfig._player = rig.Player;
         preloader.PlayerCamera = rig.CameraFollower;
+    }
+
+    /// <summary>The race's scene systems, each on an object of its own under <paramref name="root"/> (the finish processor on the root).</summary>
+    public static RaceSystems CreateSystems(GameObject root) => new()
+    {
+        Revive = System<ResurectionSystem>(root, "ResurectionSystem"),
+        Spawner = System<FinishGroupSpawner>(root, "FinishGroupSpawner"),
+        Processor = root.AddComponent<FinishProcessor>(),
+        Coins = System<FinishCoinsSystem>(root, "FinishCoinsSystem"),
+        Bodies = System<DieEnemyPool>(root, "DieEnemyPool"),
+        Vehicles = System<DieVehiclePool>(root, "DieVehiclePool"),
+        Counter = System<RivalKnockedCounter>(root, "RivalKnockedCounter"),
+        Mover = System<WayPathLoaderMover>(root, "WayPathLoaderMover"),
+        Distances = System<TunnelDistanceCounter>(root, "TunnelDistanceCounter"),
+        Leader = System<LeaderController>(root, "LeaderController"),
+    };
+
+    /// <summary>Hands the race's scene systems one another, the rider and the level flow (before they wake).</summary>
+    public static void WireSystems(RaceSystems s, IPlayer player, ITrackSphere sphere, IPlayerSystem playerSystem, ILevelController level,
+        IPlayController play, ISceneConfig scene, IFinishAnchorProvider finish, PausedManager? paused = null, IWallet? wallet = null,
+        IBicyclesDictionary? bicycles = null, IImprovementController? improvements = null)
+    {
+        var (revive, spawner, processor, coins) = (s.Revive, s.Spawner, s.Processor, s.Coins);
+        var (bodies, vehicles, counter, mover) = (s.Bodies, s.Vehicles, s.Counter, s.Mover);
+        var (distances, leader) = (s.Distances, s.Leader);
+        revive.LevelController = level;
+        revive.SceneConfig = scene;
+        spawner._improvementController = improvements;
+        spawner._bicyclesDictionary = bicycles;
+        spawner._levelController = level;
+        spawner.Track = finish;
+        spawner.Player = player;
+        if (bicycles is not null) spawner.FinishBonus = new SelectedBicycleFinishBonus(bicycles);
+        processor.Player = player;
+        processor._playerSphere = sphere;
+        processor.FinishCoinsSystem = coins;
+        processor.LevelController = level;
+        coins._wallet = wallet;
+        coins._levelController = level;
+        coins.finishProcessor = processor;
+        coins.FinishGroupSpawner = spawner;
+        coins.KnockedCounter = counter;
+        mover._player = player;
+        mover._playController = play;
+        mover._bodyPool = bodies;
+        mover._vehiclePool = vehicles;
+        mover.LevelController = level;
+        mover.PausedManager = paused;
+        mover.FinishGroupSpawner = spawner;
+        counter._mover = mover;
+        counter.ResurectionSystem = revive;
+        var holders = distances.GameObject;
+        var enemies = holders.AddComponent<EnemiesHolder>();
+        distances.SceneConfig = scene;
+        distances._enemiesHolder = enemies;
+        distances._playerLastPointHolder = holders.AddComponent<PlayerLastPointHolder>();
+        distances._playerLastPointHolder.SceneConfig = scene;
+        distances._enemiesLastPointHolder = holders.AddComponent<EnemiesLastPointHolder>();
+        distances._enemiesLastPointHolder._enemiesHolder = enemies;
+        distances._enemiesLastPointHolder.SceneConfig = scene;
+        distances.Player = player;
+        distances.LevelController = level;
+        distances.WayPathLoaderMover = mover;
+        leader.Player = player;
+        leader._wayPathLoaderMover = mover;
+        leader._levelController = level;
+        leader._playerSystem = playerSystem;
+        leader._tunnelDistanceCounter = distances;
+        leader.FinishGroupSpawner = spawner;
     }
 
     /// <summary>The boss races on an object of their own under <paramref name="root"/>, with their parts, templates and the bosses' bicycles.</summary>
