@@ -13,7 +13,7 @@ public static class KnockoutKitParts
 {
     public static DiedEnemyBody AttachBody(GameObject root)
     {
-        SetLayer(root, RaceLayers.KnockedBody);
+        IconStudio.SetLayer(root, RaceLayers.KnockedBody);
         var selector = root.AddComponent<DiedEnemySkinSelector>();
         var t = root.Transform;
         selector.skinCasual = t.Find(KnockoutModels.SkinNames[0])?.GameObject;
@@ -29,11 +29,5 @@ public static class KnockoutKitParts
         return died;
     }
 
-    public static void AttachVehicle(GameObject root) => SetLayer(root, RaceLayers.KnockedBody);
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        for (var i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);
-    }
+    public static void AttachVehicle(GameObject root) => IconStudio.SetLayer(root, RaceLayers.KnockedBody);
 }

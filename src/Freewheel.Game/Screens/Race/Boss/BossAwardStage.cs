@@ -49,7 +49,7 @@ public sealed class BossAwardStage : Component
         Clear();
         if (Container is null || Resources.Load<Template>(modelName) is not { } template) return null;
         var model = template.Instantiate(Container);
-        SetLayer(model, Container.GameObject.Layer);
+        Content.Models.IconStudio.SetLayer(model, Container.GameObject.Layer);
         model.SetActive(true);
         Frame(model);
         return model;
@@ -73,14 +73,7 @@ public sealed class BossAwardStage : Component
         if (StageCamera is null || Container is null) return;
         // A three-quarter view of the bicycle's side to begin with.
         Container.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.1f);
-        var bounds = default(Bounds);
-        var any = false;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Mesh == null) continue;
-            bounds = any ? bounds.Encapsulate(r.WorldBounds) : r.WorldBounds;
-            any = true;
-        }
+        var any = Content.Models.IconStudio.TryWorldBounds(model, out var bounds);
         // The model turns about the container: frame the sphere it sweeps.
         var center = any ? new Vector3(Container.Position.X, bounds.Center.Y, Container.Position.Z) : Container.Position;
         var radius = any ? MathF.Max(0.05f, new Vector2(bounds.Extents.X, bounds.Extents.Z).Length() + MathF.Abs(bounds.Center.X - Container.Position.X)) : 1f;
@@ -92,12 +85,6 @@ public sealed class BossAwardStage : Component
         StageCamera.NearClipPlane = MathF.Max(0.01f, distance - radius * 2f);
         StageCamera.FarClipPlane = distance + radius * 2f;
         StageCamera.Enabled = true;
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        for (var i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);
     }
 
     protected override void OnDestroy() => Texture?.Release();
