@@ -103,7 +103,7 @@ public static class RaceBuilder
 
         // The boss races, the finish arrow, the haptics and the race's sounds.
         var boss = BuildBossRaces(root, level, play, userConfig, rig.Player, rig.PlayerSystem, game._bicycleIdToPresentedIdLinks, game._shopManager,
-            economy.GetComponent<OldBossBicycleAward>());
+            economy.GetComponent<OldBossBicycleAward>(), game.GetComponent<TextLoader>());
         mover.BossSystem = boss;
         level.NewBossSystem = boss;
         leader.NewBossSystem = boss;
@@ -218,7 +218,8 @@ public static class RaceBuilder
 
     /// <summary>The boss races on an object of their own under <paramref name="root"/>, with their parts, templates and the bosses' bicycles.</summary>
     public static NewBossSystem BuildBossRaces(GameObject root, ILevelController? level, IPlayController? play, IUserConfig? userConfig,
-        IPlayer? player, IPlayerSystem? playerSystem, BicycleIdToPresentedIdLinks? bicycleLinks, ShopManager? shopManager, OldBossBicycleAward? oldAward)
+        IPlayer? player, IPlayerSystem? playerSystem, BicycleIdToPresentedIdLinks? bicycleLinks, ShopManager? shopManager, OldBossBicycleAward? oldAward,
+        TextLoader? texts = null)
     {
         BossRaceTemplates.Register();
         var boss = System<NewBossSystem>(root, "NewBossSystem");
@@ -250,6 +251,7 @@ public static class RaceBuilder
         boss.enemySpawner = obj.AddComponent<EnemySpawner>();
         boss.enemySpawner.enemyContainer = new GameObject("Enemies", obj.Transform).Transform;
         boss.enemySpawner.bossTemplates = BossRaceTemplates.RaceLinks();
+        if (texts is not null) boss.enemySpawner.NickName = () => texts.Get(TextId.Boss);
         boss.enemyMover = obj.AddComponent<EnemyMover>();
         boss.enemyMover.playerSystem = player;
         boss.enemyMover.finishDistanceCounter = counter;
@@ -260,7 +262,9 @@ public static class RaceBuilder
     private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)
     {
         var obj = new GameObject("FinishArrow", rig.Model.Root);
-        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, 3.4f, 1.2f);
+        // A few metres ahead of the rider, a little above the eyes: in view from the rider's cameras.
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, 2.4f, 5f);
+        obj.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
         var arrow = obj.AddComponent<FinishArrow>();
         var model = Resources.Load<Template>(Models.PropModels.FinishArrow)?.Instantiate(obj.Transform) ?? new GameObject("Arrow", obj.Transform);
         model.SetActive(false);

@@ -17,6 +17,9 @@ public sealed class EnemySpawner : Component
     public float bossLocalScale = 1.8f;
     public List<BossResourceLink> bossTemplates = [];
 
+    /// <summary>The boss's name over its head (in the player's language), or none.</summary>
+    public Func<string>? NickName;
+
     /// <summary>Builds a boss when its template is not registered.</summary>
     public Func<string, Template>? BossStandIn;
 
@@ -56,6 +59,7 @@ public sealed class EnemySpawner : Component
         obj.Transform.Position = path.Positions[StartPoint] - Vector3.UnitY * GroundDrop;
         obj.Transform.Rotation = path.Rotations[StartPoint];
         obj.Transform.LocalScale = new Vector3(bossLocalScale);
+        if (NickName is not null && boss.nickNameTransform?.GameObject.GetComponent<Engine.Rendering.Effects.TextMesh3D>() is { } label) label.Text = NickName();
         obj.SetActive(true);
         return boss;
     }

@@ -6,13 +6,19 @@ using Freewheel.Engine.Rendering;
 namespace Freewheel.Race;
 
 /// <summary>
-/// The promo stage behind the boss offer: the boss's promo template set up in front of the main camera (its camera
-/// point on the camera), the track's light off while it shows.
+/// The promo stage behind the boss offer: the boss's promo template set up away from the track on a layer of its
+/// own, seen by a camera of its own from the stage's camera point that draws over the track's camera, the track's
+/// light off while it shows.
 /// </summary>
 public sealed class PromoSceneShower : Component
 {
-    /// <summary>The promo model's point that goes on the camera.</summary>
+    /// <summary>The promo model's point the stage is seen from.</summary>
     public const string CameraPoint = "CameraPoint";
+
+    /// <summary>The stage's layer; only the stage's camera draws it.</summary>
+    public const int PromoLayer = 28;
+
+    private static readonly Vector3 StagePosition = new(0f, -4000f, 0f);
 
     public List<BossResourceLink> promoScenes = [];
 
@@ -31,7 +37,9 @@ public sealed class PromoSceneShower : Component
             return false;
         }
         var obj = template.Instantiate();
-        if (Camera.Main is { } camera) PlaceBefore(obj.Transform, camera.Transform);
+        obj.Transform.Position = StagePosition;
+        AddCamera(obj.Transform);
+        Content.Models.IconStudio.SetLayer(obj, PromoLayer);
         obj.SetActive(true);
         _promoSceneAnimator = obj.GetComponentInChildren<PromoSceneAnimator>(true);
         _promoSceneAnimator?.StartAnimation();
@@ -41,24 +49,26 @@ public sealed class PromoSceneShower : Component
 
     public void Hide()
     {
-        if (_promoSceneAnimator is not null)
-        {
-            GameObject.Destroy(_promoSceneAnimator.GameObject);
-            _promoSceneAnimator = null;
-            SetSceneLight(true);
-        }
+        if (_promoSceneAnimator is null) return;
+        GameObject.Destroy(_promoSceneAnimator.GameObject);
+        _promoSceneAnimator = null;
+        SetSceneLight(true);
     }
 
-    private static void PlaceBefore(Transform stage, Transform camera)
+    private static void AddCamera(Transform stage)
     {
         var point = Find(stage, CameraPoint);
-        if (point is null) return;
-        // Yaw only: the stage stands level whatever the camera's pitch.
-        var forward = camera.Forward;
-        forward.Y = 0f;
-        var yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) : 0f;
-        stage.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        stage.Position = camera.Position - Vector3.Transform(point.LocalPosition, stage.Rotation);
+        var cameraObject = new GameObject("Promo Camera", stage);
+        cameraObject.Transform.LocalPosition = point?.LocalPosition ?? new Vector3(0f, 2.2f, -6f);
+        // Level with the stage, a little down toward where the boss pulls up.
+        cameraObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.06f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = 1 << PromoLayer;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Raylib_cs.Color(0x12, 0x16, 0x2A, 0xFF);
+        camera.Depth = 50;
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 200f;
     }
 
     private static Transform? Find(Transform root, string name)

@@ -3,6 +3,7 @@ using Freewheel.Content.Models;
 using Freewheel.Content.Models.Riders;
 using Freewheel.Engine;
 using Freewheel.Engine.Physics;
+using Freewheel.Engine.Rendering.Effects;
 using Freewheel.Race;
 
 namespace Freewheel.Content;
@@ -47,6 +48,13 @@ public static class BossRaceTemplates
             boss.wheels = model.wheels;
             boss.idleWheelRotationAngleSpeed = model.idleWheelRotationAngleSpeed;
             boss.nickNameTransform = model.nickNameTransform;
+            if (boss.nickNameTransform is { } anchor)
+            {
+                var label = anchor.GameObject.AddComponent<TextMesh3D>();
+                label.CharacterSize = 0.3f;
+                label.Color = new Raylib_cs.Color(0xFF, 0x4A, 0x3D, 0xFF);
+                label.Billboard = true;
+            }
         }
         var sensor = new GameObject("Sensor", root.Transform) { Layer = RaceLayers.RivalSensor };
         var body = sensor.AddComponent<Rigidbody>();

@@ -80,12 +80,15 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
 
     public BossLobbyController Show()
     {
+        // The banner would cover the bottom bar's buttons.
+        RaceAds.SetBannerVisible(false);
         ShowView();
         return this;
     }
 
     public BossLobbyController Hide()
     {
+        RaceAds.SetBannerVisible(true);
         HideView();
         return this;
     }
