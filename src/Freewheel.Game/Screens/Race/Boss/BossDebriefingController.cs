@@ -1,5 +1,4 @@
 using Freewheel.Economy;
-using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Services;
@@ -98,17 +97,14 @@ public sealed class BossDebriefingController : ISystem, IController
         boss?.FinishRace();
         StatsWrapper.Track(TrackID.BossRaceWin);
         var bossId = boss?.CurrentBossId ?? BossId.Undefined;
-        ReportOnce(_uniqueWonKeyPrefix, TrackID.BossUniqueWon, bossId);
+        BossReports.ReportOnce(_uniqueWonKeyPrefix, TrackID.BossUniqueWon, bossId);
         if (CurrentPosition == 1) boss?.TryChangeCurrentOfferState(OfferLifeState.FinishRaceWon);
         _isClaimed = false;
         AttachHandlers();
         _view.SetTitle(Text(TextId.Reward));
         _view.Show(bossId);
         _view.ShowClaimButton(true);
-        var rewarded = AdWrapper.Rewarded;
-        bool ready = rewarded?.IsReady ?? false;
-        if (_view.btnClaim is not null) _view.btnClaim.IsLoading = !ready;
-        if (!ready) rewarded?.OnReady(_videoReady);
+        RaceAds.WaitForVideo(_view.btnClaim, _videoReady);
         _delayShowNoThanks?.Kill();
         _delayShowNoThanks = KesDelayed.Call(NoThanksDelay, _showNoThanks);
     }
@@ -140,7 +136,7 @@ public sealed class BossDebriefingController : ISystem, IController
         StatsWrapper.Track(TrackID.BossBikeGet);
         var boss = Boss;
         var bossId = boss?.CurrentBossId ?? BossId.Undefined;
-        ReportOnce(_uniqueReceivedKeyPrefix, TrackID.BossUniqueReceived, bossId);
+        BossReports.ReportOnce(_uniqueReceivedKeyPrefix, TrackID.BossUniqueReceived, bossId);
         boss?.TryChangeCurrentOfferState(OfferLifeState.FinishRaceWonAndReceivedAnAward);
         boss?.ActivateAward(bossId);
         if (boss is not null && boss.TryGetCurrentCycleId(out var cycle)) BicyclesDictionary?.SelectBicycleByType(cycle);
@@ -165,20 +161,7 @@ public sealed class BossDebriefingController : ISystem, IController
         Hide();
     }
 
-    private void LoadNextLevel()
-    {
-        var level = LevelController ?? Freewheel.Race.LevelController.Instance;
-        level?.LoadLevel((UserConfig ?? Freewheel.Race.LevelController.Instance?._userConfig)?.LevelFinishedId + 1 ?? 1);
-    }
-
-    private static void ReportOnce(string aPrefix, TrackID aId, BossId aBossId)
-    {
-        var key = aPrefix + aBossId;
-        var store = KeyValueStore.Current;
-        if (store.GetInt(key, 0) == 1) return;
-        StatsWrapper.Track(aId, "bossId", aBossId.ToString());
-        store.SetInt(key, 1);
-    }
+    private void LoadNextLevel() => RaceAds.LoadNextLevel(LevelController, UserConfig);
 
     private void KillDelays()
     {

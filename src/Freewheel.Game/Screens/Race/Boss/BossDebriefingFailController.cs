@@ -136,8 +136,7 @@ public sealed class BossDebriefingFailController : ISystem, IController
         Hide();
     }
 
-    private void LoadNextLevel() =>
-        Level?.LoadLevel(((UserConfig ?? LevelController.Instance?._userConfig)?.LevelFinishedId ?? 0) + 1);
+    private void LoadNextLevel() => RaceAds.LoadNextLevel(Level, UserConfig);
 
     private void AttachHandlers()
     {

@@ -1,6 +1,5 @@
 using Freewheel.Economy;
 using Freewheel.Engine;
-using Freewheel.Engine.Storage;
 using Freewheel.Engine.Tweening;
 using Freewheel.Events;
 using Freewheel.Kestrel;
@@ -133,10 +132,7 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
         _view.Show();
         Execute();
         _view.SetFreeMode(IsFreeMode(RemoteConfig.GetConfig(AbTestId.BossCost), Boss?.IsFreeTryAvailable ?? false));
-        var rewarded = AdWrapper.Rewarded;
-        bool ready = rewarded?.IsReady ?? false;
-        if (_view.btnStartRace is not null) _view.btnStartRace.IsLoading = !ready;
-        if (!ready) rewarded?.OnReady(_videoReady);
+        RaceAds.WaitForVideo(_view.btnStartRace, _videoReady);
         StatsWrapper.Track(TrackID.BossShowOffer);
     }
 
@@ -183,13 +179,7 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
         boss?.TryChangeCurrentOfferState(OfferLifeState.OfferAccepted);
         StatsWrapper.Track(TrackID.BossRaceStart);
         var bossId = boss?.CurrentBossId ?? BossId.Undefined;
-        var key = _uniqueStartedKeyPrefix + bossId;
-        var store = KeyValueStore.Current;
-        if (store.GetInt(key, 0) != 1)
-        {
-            StatsWrapper.Track(TrackID.BossUniqueStarted, "bossId", bossId.ToString());
-            store.SetInt(key, 1);
-        }
+        BossReports.ReportOnce(_uniqueStartedKeyPrefix, TrackID.BossUniqueStarted, bossId);
         RaceAds.BehindLoading(_startBehindLoading);
     }
 
@@ -199,8 +189,7 @@ public sealed class BossLobbyController : ISystem, IController, IExecuteSystem
         // The promo stage is no part of the track scene: it goes before the track reloads, the track's light back on.
         Boss?.HidePromo();
         Boss?.SetFreeTryAsUsed();
-        var level = LevelController ?? Freewheel.Race.LevelController.Instance;
-        level?.LoadLevel((UserConfig?.LevelFinishedId ?? Freewheel.Race.LevelController.Instance?._userConfig?.LevelFinishedId ?? 0) + 1);
+        RaceAds.LoadNextLevel(LevelController, UserConfig);
     }
 
     private void NoThanksHandler()
