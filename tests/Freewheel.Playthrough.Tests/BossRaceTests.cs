@@ -64,5 +64,6 @@ public sealed class BossRaceTests
         Assert.NotNull(boss.finishDistanceCounter.LastPlayerPoint);
         Assert.InRange(boss.PlayerPlacement, 1, 2);
         Assert.Equal(boss.PlayerPlacement, level.GetComponentInChildren<LeaderController>()!.CurrentPosition);
+        Assert.All(run.Store.Keys(), key => Assert.True(StoredKeys.IsListed(key), $"`{key}` is stored but not on the list."));
     }
 }
