@@ -98,10 +98,6 @@ public static class MainSceneBuilder
         if (game._bicyclesDictionary is not null) game._bicyclesDictionary.PlayController = playController;
         game._playController = playController;
 
-        // The race world: the rider, its stunts and the race's scene systems around the level flow.
-        if (raceFlow is not null)
-            RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader);
-
         // The quest event: its authored events and quest pool, the quest generator and the event's countdown, handed
         // to the start-up; in the race world the tracker that counts race events for the quests (on the scene's
         // object, which wakes once the container is filled).
@@ -122,7 +118,11 @@ public static class MainSceneBuilder
         // Sound, the rating prompt, notifications and the debug console; they wake last, when the settings and the
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");
-        FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+        var sound = FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+
+        // The race world: the rider, its stunts and the race's scene systems around the level flow, with the race's sounds.
+        if (raceFlow is not null)
+            RaceBuilder.Build(raceFlow, tables, game, userConfig, sceneObject.GetComponent<SceneConfig>()!, scenes, playController, economyObject, preloader, sound);
 
         // The wake order, the one place it is written: remote values and ads before anything reads them, then the
         // economy (its stores ready before any screen asks for them), then the start-up (the inject container and

@@ -1,6 +1,7 @@
 using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
+using Freewheel.Feedback;
 using Freewheel.Race;
 using Freewheel.Rider;
 using Freewheel.Shell;
@@ -26,7 +27,7 @@ public static class RaceBuilder
 
     /// <summary>Wires the race world around <paramref name="level"/>; the race's root wakes with the scene's objects.</summary>
     public static void Build(LevelController level, EconomyTables tables, Game game, UserConfig userConfig, SceneConfig registry,
-        AsyncScenesManager scenes, PlayController play, GameObject economy, Preloader preloader)
+        AsyncScenesManager scenes, PlayController play, GameObject economy, Preloader preloader, SoundPlayer? sound = null)
     {
         RiderLayers.ConfigureCollisions();
         RaceLayers.ConfigureCollisions();
@@ -44,16 +45,10 @@ public static class RaceBuilder
         var improvements = economy.GetComponent<ImprovementController>();
         var equipped = economy.GetComponent<EquippedItems>();
 
-        var revive = System<ResurectionSystem>(root, "ResurectionSystem");
-        var spawner = System<FinishGroupSpawner>(root, "FinishGroupSpawner");
-        var processor = root.AddComponent<FinishProcessor>();
-        var coins = System<FinishCoinsSystem>(root, "FinishCoinsSystem");
-        var bodies = System<DieEnemyPool>(root, "DieEnemyPool");
-        var vehicles = System<DieVehiclePool>(root, "DieVehiclePool");
-        var counter = System<RivalKnockedCounter>(root, "RivalKnockedCounter");
-        var mover = System<WayPathLoaderMover>(root, "WayPathLoaderMover");
-        var distances = System<TunnelDistanceCounter>(root, "TunnelDistanceCounter");
-        var leader = System<LeaderController>(root, "LeaderController");
+        var systems = CreateSystems(root);
+        var (revive, spawner, processor, coins) = (systems.Revive, systems.Spawner, systems.Processor, systems.Coins);
+        var (bodies, vehicles, counter, mover) = (systems.Bodies, systems.Vehicles, systems.Counter, systems.Mover);
+        var (distances, leader) = (systems.Distances, systems.Leader);
 
         // The race screens, made after the race world: the finish and the restart button reach them through a relay,
         // the screens after a race through the router registered with the start-up.
@@ -95,50 +90,7 @@ public static class RaceBuilder
         stunts.SlowMotion._finishGroupSpawner = spawner;
         stunts.GameObject.SetActive(true);
 
-        revive.LevelController = level;
-        revive.SceneConfig = track;
-        spawner._improvementController = improvements;
-        spawner._bicyclesDictionary = bicycles;
-        spawner._levelController = level;
-        spawner.Track = track;
-        spawner.Player = rig.Player;
-        if (bicycles is not null) spawner.FinishBonus = new SelectedBicycleFinishBonus(bicycles);
-        processor.Player = rig.Player;
-        processor._playerSphere = rig.Sphere;
-        processor.FinishCoinsSystem = coins;
-        processor.LevelController = level;
-        coins._wallet = game._wallet;
-        coins._levelController = level;
-        coins.finishProcessor = processor;
-        coins.FinishGroupSpawner = spawner;
-        coins.KnockedCounter = counter;
-        mover._player = rig.Player;
-        mover._playController = play;
-        mover._bodyPool = bodies;
-        mover._vehiclePool = vehicles;
-        mover.LevelController = level;
-        mover.PausedManager = game.PausedManager;
-        mover.FinishGroupSpawner = spawner;
-        counter._mover = mover;
-        counter.ResurectionSystem = revive;
-        var holders = distances.GameObject;
-        var enemies = holders.AddComponent<EnemiesHolder>();
-        distances.SceneConfig = track;
-        distances._enemiesHolder = enemies;
-        distances._playerLastPointHolder = holders.AddComponent<PlayerLastPointHolder>();
-        distances._playerLastPointHolder.SceneConfig = track;
-        distances._enemiesLastPointHolder = holders.AddComponent<EnemiesLastPointHolder>();
-        distances._enemiesLastPointHolder._enemiesHolder = enemies;
-        distances._enemiesLastPointHolder.SceneConfig = track;
-        distances.Player = rig.Player;
-        distances.LevelController = level;
-        distances.WayPathLoaderMover = mover;
-        leader.Player = rig.Player;
-        leader._wayPathLoaderMover = mover;
-        leader._levelController = level;
-        leader._playerSystem = rig.PlayerSystem;
-        leader._tunnelDistanceCounter = distances;
-        leader.FinishGroupSpawner = spawner;
+        WireSystems(systems, rig.Player, rig.Sphere, rig.PlayerSystem, level, play, track, track, game.PausedManager, game._wallet, bicycles, improvements);
 
         level._asyncSceneManager = scenes;
         level.PlayController = play;
@@ -156,18 +108,37 @@ public static class RaceBuilder
         level._finishProcessor = processor;
         level.RaceScreens = screens;
 
+        // The boss races, the finish arrow, the haptics and the race's sounds.
+        var boss = BuildBossRaces(root, level, play, userConfig, rig.Player, rig.PlayerSystem, game._bicycleIdToPresentedIdLinks, game._shopManager,
+            economy.GetComponent<OldBossBicycleAward>(), game.GetComponent<TextLoader>());
+        mover.BossSystem = boss;
+        level.NewBossSystem = boss;
+        leader.NewBossSystem = boss;
+        stunts.SlowMotion._bossSystem = boss;
+        if (bicycles is not null) bicycles.NewBossSystem = boss;
+        if (game._shopManager is not null) game._shopManager._newBossSystem = boss;
+        var arrow = BuildFinishArrow(rig, track, spawner, play);
+        var taptic = FeedbackBuilder.AddTaptic(new GameObject("Taptic", root.Transform), rig.Player, userConfig, rig.PlayerSystem, play, mover);
+        if (sound is not null)
+        {
+            FeedbackBuilder.AddRaceSounds(new GameObject("RaceSounds", root.Transform), sound, rig.Player, rig.Sphere, play, mover, processor);
+            level.SoundPlayer = sound;
+        }
+
         // The start order: the revive pose before the rider's restore reads it; the rider and its stunts; the finish
         // group before the coins (its plates registered), the rivals (the finish line bounds where they drop) and the
-        // placement (the finish by scene search); the pools before the rivals that fill them.
+        // placement (the finish by scene search); the pools before the rivals that fill them; the arrow after the
+        // finish group it points at; the boss races before the rivals, which have them place the boss.
         GameObject[] order =
         [
-            revive.GameObject, rigObject, stunts.GameObject, spawner.GameObject, coins.GameObject, bodies.GameObject,
-            vehicles.GameObject, counter.GameObject, mover.GameObject, distances.GameObject, leader.GameObject,
+            revive.GameObject, rigObject, stunts.GameObject, spawner.GameObject, arrow.GameObject, coins.GameObject, bodies.GameObject,
+            vehicles.GameObject, counter.GameObject, boss.GameObject, mover.GameObject, distances.GameObject, leader.GameObject,
+            taptic.GameObject,
         ];
         level.sceneSystemObjects = [.. order];
-        level._systemsRegular = [.. order];
+        level._systemsRegular = [.. order.Where(o => o != boss.GameObject)];
         level._systemsBoss = [.. order];
-        level._systemsBonusTrack = [.. order];
+        level._systemsBonusTrack = [.. order.Where(o => o != boss.GameObject)];
         level._systemsHeadquarter = [rigObject];
 
         game._levelController = level;
@@ -181,6 +152,135 @@ public static class RaceBuilder
         game._leaderController = leader;
         userConfig._player = rig.Player;
         preloader.PlayerCamera = rig.CameraFollower;
+    }
+
+    /// <summary>The race's scene systems, each on an object of its own under <paramref name="root"/> (the finish processor on the root).</summary>
+    public static RaceSystems CreateSystems(GameObject root) => new()
+    {
+        Revive = System<ResurectionSystem>(root, "ResurectionSystem"),
+        Spawner = System<FinishGroupSpawner>(root, "FinishGroupSpawner"),
+        Processor = root.AddComponent<FinishProcessor>(),
+        Coins = System<FinishCoinsSystem>(root, "FinishCoinsSystem"),
+        Bodies = System<DieEnemyPool>(root, "DieEnemyPool"),
+        Vehicles = System<DieVehiclePool>(root, "DieVehiclePool"),
+        Counter = System<RivalKnockedCounter>(root, "RivalKnockedCounter"),
+        Mover = System<WayPathLoaderMover>(root, "WayPathLoaderMover"),
+        Distances = System<TunnelDistanceCounter>(root, "TunnelDistanceCounter"),
+        Leader = System<LeaderController>(root, "LeaderController"),
+    };
+
+    /// <summary>Hands the race's scene systems one another, the rider and the level flow (before they wake).</summary>
+    public static void WireSystems(RaceSystems s, IPlayer player, ITrackSphere sphere, IPlayerSystem playerSystem, ILevelController level,
+        IPlayController play, ISceneConfig scene, IFinishAnchorProvider finish, PausedManager? paused = null, IWallet? wallet = null,
+        IBicyclesDictionary? bicycles = null, IImprovementController? improvements = null)
+    {
+        var (revive, spawner, processor, coins) = (s.Revive, s.Spawner, s.Processor, s.Coins);
+        var (bodies, vehicles, counter, mover) = (s.Bodies, s.Vehicles, s.Counter, s.Mover);
+        var (distances, leader) = (s.Distances, s.Leader);
+        revive.LevelController = level;
+        revive.SceneConfig = scene;
+        spawner._improvementController = improvements;
+        spawner._bicyclesDictionary = bicycles;
+        spawner._levelController = level;
+        spawner.Track = finish;
+        spawner.Player = player;
+        if (bicycles is not null) spawner.FinishBonus = new SelectedBicycleFinishBonus(bicycles);
+        processor.Player = player;
+        processor._playerSphere = sphere;
+        processor.FinishCoinsSystem = coins;
+        processor.LevelController = level;
+        coins._wallet = wallet;
+        coins._levelController = level;
+        coins.finishProcessor = processor;
+        coins.FinishGroupSpawner = spawner;
+        coins.KnockedCounter = counter;
+        mover._player = player;
+        mover._playController = play;
+        mover._bodyPool = bodies;
+        mover._vehiclePool = vehicles;
+        mover.LevelController = level;
+        mover.PausedManager = paused;
+        mover.FinishGroupSpawner = spawner;
+        counter._mover = mover;
+        counter.ResurectionSystem = revive;
+        var holders = distances.GameObject;
+        var enemies = holders.AddComponent<EnemiesHolder>();
+        distances.SceneConfig = scene;
+        distances._enemiesHolder = enemies;
+        distances._playerLastPointHolder = holders.AddComponent<PlayerLastPointHolder>();
+        distances._playerLastPointHolder.SceneConfig = scene;
+        distances._enemiesLastPointHolder = holders.AddComponent<EnemiesLastPointHolder>();
+        distances._enemiesLastPointHolder._enemiesHolder = enemies;
+        distances._enemiesLastPointHolder.SceneConfig = scene;
+        distances.Player = player;
+        distances.LevelController = level;
+        distances.WayPathLoaderMover = mover;
+        leader.Player = player;
+        leader._wayPathLoaderMover = mover;
+        leader._levelController = level;
+        leader._playerSystem = playerSystem;
+        leader._tunnelDistanceCounter = distances;
+        leader.FinishGroupSpawner = spawner;
+    }
+
+    /// <summary>The boss races on an object of their own under <paramref name="root"/>, with their parts, templates and the bosses' bicycles.</summary>
+    public static NewBossSystem BuildBossRaces(GameObject root, ILevelController? level, IPlayController? play, IUserConfig? userConfig,
+        IPlayer? player, IPlayerSystem? playerSystem, BicycleIdToPresentedIdLinks? bicycleLinks, ShopManager? shopManager, OldBossBicycleAward? oldAward,
+        TextLoader? texts = null)
+    {
+        BossRaceTemplates.Register();
+        var boss = System<NewBossSystem>(root, "NewBossSystem");
+        var obj = boss.GameObject;
+        boss._playController = play;
+        boss.LevelController = level;
+        boss._bicycleIdToPresentedIdLinks = bicycleLinks;
+        boss._shopManager = shopManager;
+        boss.bosses = [.. BossRaceTemplates.Bosses];
+        foreach (var (name, bicycle, _) in Models.Riders.RiderModels.Bosses)
+            if (Enum.TryParse<BossId>(name, out var id)) boss.bossIdToCycleIdLinks.Add(new BossIdCycleIdLink(id, bicycle));
+
+        boss.bicyclesAwardProcessor = obj.AddComponent<BicyclesAwardProcessor>();
+        boss.bicyclesAwardProcessor.oldBossBicycleAward = oldAward;
+        boss._firstFreeTryProcessor = obj.AddComponent<FirstFreeTryProcessor>();
+        boss.readyByTrackChecker = obj.AddComponent<ReadyByTrackChecker>();
+        boss.readyByTrackChecker._userConfig = userConfig;
+        boss.remoteConfigReader = obj.AddComponent<Services.RemoteConfigReader>();
+        boss.promoSceneShower = obj.AddComponent<PromoSceneShower>();
+        boss.promoSceneShower.promoScenes = BossRaceTemplates.PromoLinks();
+        boss.offerLifeCycle = obj.AddComponent<OfferLifeCycle>();
+        boss.offerTimer = obj.AddComponent<OfferTimer>();
+        var counter = obj.AddComponent<FinishDistanceCounter>();
+        boss.finishDistanceCounter = counter;
+        boss.leaderSystem = obj.AddComponent<LeaderSystem>();
+        boss.leaderSystem.finishDistanceCounter = counter;
+        boss.leaderSystem.Player = player;
+        boss.leaderSystem.PlayerSystem = playerSystem;
+        boss.enemySpawner = obj.AddComponent<EnemySpawner>();
+        boss.enemySpawner.enemyContainer = new GameObject("Enemies", obj.Transform).Transform;
+        boss.enemySpawner.bossTemplates = BossRaceTemplates.RaceLinks();
+        if (texts is not null) boss.enemySpawner.NickName = () => texts.Get(TextId.Boss);
+        boss.enemyMover = obj.AddComponent<EnemyMover>();
+        boss.enemyMover.playerSystem = player;
+        boss.enemyMover.finishDistanceCounter = counter;
+        return boss;
+    }
+
+    /// <summary>The arrow above the rider that points the way to the finish.</summary>
+    private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)
+    {
+        var obj = new GameObject("FinishArrow", rig.Model.Root);
+        // A few metres ahead of the rider, a little above the eyes: in view from the rider's cameras.
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, 2.4f, 5f);
+        obj.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+        var arrow = obj.AddComponent<FinishArrow>();
+        var model = Resources.Load<Template>(Models.PropModels.FinishArrow)?.Instantiate(obj.Transform) ?? new GameObject("Arrow", obj.Transform);
+        model.SetActive(false);
+        arrow.arrowModelRenderer = model;
+        arrow.SceneConfig = track;
+        arrow.FinishGroupSpawner = spawner;
+        arrow.Player = rig.Player;
+        arrow.PlayController = play;
+        return arrow;
     }
 
     private static T System<T>(GameObject root, string name) where T : Component, new()

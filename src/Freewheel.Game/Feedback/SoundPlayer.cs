@@ -10,7 +10,7 @@ namespace Freewheel.Feedback;
 /// or rewarded video is open and goes back to the switch afterwards, and resets the game-event audio players when a
 /// track scene unloads. Muted exactly when the switch is off or an ad is open.
 /// </summary>
-public sealed class SoundPlayer : Component
+public sealed class SoundPlayer : Component, ISoundPlayer
 {
     /// <summary>The master level while muted, in dB.</summary>
     public const float MutedLevel = AudioMixer.SilentLevel;

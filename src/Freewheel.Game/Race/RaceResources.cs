@@ -17,17 +17,18 @@ public static class RaceResources
     /// <summary>The bicycle model a rival rides (the model kit's).</summary>
     public static string Vehicle(VehicleType vehicleType) => "Models/Vehicles/" + vehicleType;
 
-    public const string KnockedBody = "Models/KnockOut/Ragdoll";
-    public const string KnockedGorod = "Models/KnockOut/Gorod";
-    public const string KnockedBMX = "Models/KnockOut/BMX";
-    public const string KnockedGoldenGorod = "Models/KnockOut/GoldenGorod";
-    public const string KnockedGoldenBMX = "Models/KnockOut/GoldenBMX";
+    // The model kit's knocked-out body and loose bicycles.
+    public const string KnockedBody = Content.Models.KnockoutModels.Body;
+    public static readonly string KnockedGorod = Content.Models.KnockoutModels.VehicleName("Gorod");
+    public static readonly string KnockedBMX = Content.Models.KnockoutModels.VehicleName("BMX");
+    public static readonly string KnockedGoldenGorod = Content.Models.KnockoutModels.VehicleName("GoldenGorod");
+    public static readonly string KnockedGoldenBMX = Content.Models.KnockoutModels.VehicleName("GoldenBMX");
 
-    /// <summary>The finish group of a terrain type.</summary>
-    public static string FinishGroup(SceneTerrainType terrainType) => "Models/Finish/Group/" + terrainType;
+    /// <summary>The finish group of a terrain type (the model kit's).</summary>
+    public static string FinishGroup(SceneTerrainType terrainType) => Content.Models.FinishModels.GroupName(terrainType.ToString());
 
-    /// <summary>A plates layout.</summary>
-    public static string PlatesGroup(PlatesGroupKind kind) => "Models/Finish/Plates/" + kind;
+    /// <summary>A plates layout (the model kit's).</summary>
+    public static string PlatesGroup(PlatesGroupKind kind) => Content.Models.FinishModels.PlatesGroupName(kind.ToString());
 
     /// <summary>Every terrain type a regular, boss or bonus track uses, each with its finish group.</summary>
     public static IReadOnlyList<FinishGroupResourceNameTerrainTypeLink> FinishGroupLinks()

@@ -25,6 +25,26 @@ public sealed class RagdollController : Component
         foreach (var body in Rigidbodies) body.Interpolation = mode;
     }
 
-    public void SetPositionRotation(Vector3 position, Quaternion rotation) =>
-        (_rootTransform ?? Transform).SetPositionAndRotation(position, rotation);
+    private (Vector3 Position, Quaternion Rotation)[]? _restPoses;
+
+    protected override void Awake()
+    {
+        // Where each bone hangs in the standing pose, to put a fallen body back together when it is used again.
+        _restPoses = new (Vector3, Quaternion)[Rigidbodies.Length];
+        for (var i = 0; i < Rigidbodies.Length; i++)
+            _restPoses[i] = (Rigidbodies[i].Transform.LocalPosition, Rigidbodies[i].Transform.LocalRotation);
+    }
+
+    public void SetPositionRotation(Vector3 position, Quaternion rotation)
+    {
+        var root = _rootTransform ?? Transform;
+        if (_restPoses is { } poses && poses.Length == Rigidbodies.Length)
+            for (var i = 0; i < Rigidbodies.Length; i++)
+            {
+                var bone = Rigidbodies[i].Transform;
+                if (bone == root) continue;
+                bone.SetLocalPositionAndRotation(poses[i].Position, poses[i].Rotation);
+            }
+        root.SetPositionAndRotation(position, rotation);
+    }
 }

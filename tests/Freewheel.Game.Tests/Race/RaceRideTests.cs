@@ -1,4 +1,5 @@
 using System.Numerics;
+using Freewheel.Content;
 using Freewheel.Engine;
 using Freewheel.Race;
 using Freewheel.Rider;
@@ -60,13 +61,9 @@ public sealed class RaceRideTests
 
         var systems = new GameObject("Race systems");
         systems.SetActive(false);
-        var spawner = systems.AddComponent<FinishGroupSpawner>();
-        var processor = systems.AddComponent<FinishProcessor>();
-        var coins = systems.AddComponent<FinishCoinsSystem>();
-        var bodies = systems.AddComponent<DieEnemyPool>();
-        var vehicles = systems.AddComponent<DieVehiclePool>();
-        var mover = systems.AddComponent<WayPathLoaderMover>();
-        var counter = systems.AddComponent<RivalKnockedCounter>();
+        var race = RaceBuilder.CreateSystems(systems);
+        var (spawner, processor, coins, bodies) = (race.Spawner, race.Processor, race.Coins, race.Bodies);
+        var (vehicles, mover, counter) = (race.Vehicles, race.Mover, race.Counter);
 
         var root = (Resources.Load<Template>(PlayerRig.ResourceName) ?? PlayerRig.Register()).Instantiate();
         var rig = root.GetComponent<PlayerRig>()!;
@@ -75,24 +72,7 @@ public sealed class RaceRideTests
             PlayController = play, SceneConfig = ground, LevelController = level,
             FinishProcessor = processor, FinishCoinsSystem = coins, FinishGroupSpawner = spawner,
         });
-        spawner._levelController = level;
-        spawner.Track = new GroundFinish(ground);
-        spawner.Player = rig.Player;
-        processor.Player = rig.Player;
-        processor._playerSphere = rig.Sphere;
-        processor.FinishCoinsSystem = coins;
-        processor.LevelController = level;
-        coins._levelController = level;
-        coins.finishProcessor = processor;
-        coins.FinishGroupSpawner = spawner;
-        coins.KnockedCounter = counter;
-        mover._player = rig.Player;
-        mover._playController = play;
-        mover._bodyPool = bodies;
-        mover._vehiclePool = vehicles;
-        mover.LevelController = level;
-        mover.FinishGroupSpawner = spawner;
-        counter._mover = mover;
+        RaceBuilder.WireSystems(race, rig.Player, rig.Sphere, rig.PlayerSystem, level, play, ground, new GroundFinish(ground));
         systems.SetActive(true);
         root.SetActive(true);
 

@@ -83,7 +83,7 @@ public sealed class RaceScreenshotTests
         Assert.True(mover.Enemies.Count > 3);
     }
 
-    private sealed class Anchor(Vector3 position) : IFinishAnchorProvider
+    internal sealed class Anchor(Vector3 position) : IFinishAnchorProvider
     {
         public Freewheel.Shell.SceneTerrainType CurrentTrackTerrainType => Freewheel.Shell.SceneTerrainType.FirTree;
 

@@ -68,15 +68,26 @@ public static class FinishModels
         foreach (var t in TerrainTypes)
         {
             var theme = t;
-            KitBuild.Register(GroupName(theme), root => BuildGroup(root, theme));
+            KitBuild.Register(GroupName(theme), root =>
+            {
+                BuildGroup(root, theme);
+                FinishKitParts.AttachGroup(root);
+            });
         }
-        KitBuild.Register(PlatesGroupName("VerticalLines"), VerticalLines);
-        KitBuild.Register(PlatesGroupName("VerticalQuads"), VerticalQuads);
-        KitBuild.Register(PlatesGroupName("HorizontalLines"), HorizontalLines);
-        KitBuild.Register(PlatesGroupName("HorizontalQuads"), HorizontalQuads);
-        KitBuild.Register(PlatesGroupName("HorizontalRoulette"), HorizontalRoulette);
-        KitBuild.Register(PlatesGroupName("VerticalRoulette"), VerticalRoulette);
+        // Each layout carries the race's plate parts over its authored values.
+        Plates("VerticalLines", VerticalLines);
+        Plates("VerticalQuads", VerticalQuads);
+        Plates("HorizontalLines", HorizontalLines);
+        Plates("HorizontalQuads", HorizontalQuads);
+        Plates("HorizontalRoulette", HorizontalRoulette);
+        Plates("VerticalRoulette", VerticalRoulette);
     }
+
+    private static void Plates(string kind, Action<GameObject> build) => KitBuild.Register(PlatesGroupName(kind), root =>
+    {
+        build(root);
+        FinishKitParts.AttachPlates(root, kind);
+    });
 
     private static void BuildGroup(GameObject root, string theme)
     {

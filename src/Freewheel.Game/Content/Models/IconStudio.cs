@@ -77,14 +77,7 @@ public sealed class IconStudio : IDisposable
         var model = template.Instantiate(_rig!.Transform);
         SetLayer(model, StudioLayer);
         _model = model;
-        var bounds = default(Bounds);
-        var any = false;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (r.Mesh == null) continue;
-            bounds = any ? bounds.Encapsulate(r.WorldBounds) : r.WorldBounds;
-            any = true;
-        }
+        var any = TryWorldBounds(model, out var bounds);
         var center = any ? bounds.Center : StudioPosition;
         var radius = any ? MathF.Max(0.05f, bounds.Extents.Length()) : 1f;
         const float fov = 30f;
@@ -102,7 +95,22 @@ public sealed class IconStudio : IDisposable
         camera.Enabled = true;
     }
 
-    private static void SetLayer(GameObject go, int layer)
+    /// <summary>The world bounds of every drawn mesh under <paramref name="model"/>; false when it draws none.</summary>
+    internal static bool TryWorldBounds(GameObject model, out Bounds bounds)
+    {
+        bounds = default;
+        var any = false;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Mesh == null) continue;
+            bounds = any ? bounds.Encapsulate(r.WorldBounds) : r.WorldBounds;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Puts <paramref name="go"/> and everything under it on <paramref name="layer"/>.</summary>
+    internal static void SetLayer(GameObject go, int layer)
     {
         go.Layer = layer;
         for (var i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);

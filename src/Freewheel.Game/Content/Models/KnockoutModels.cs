@@ -67,7 +67,11 @@ public static class KnockoutModels
 
     public static void Register()
     {
-        KitBuild.Register(Body, BuildBody);
+        KitBuild.Register(Body, root =>
+        {
+            BuildBody(root);
+            KnockoutKitParts.AttachBody(root);
+        });
         for (var i = 0; i < VehicleKinds.Length; i++)
         {
             var golden = i >= 2;
@@ -82,6 +86,7 @@ public static class KnockoutModels
                 body.Mass = 12f;
                 body.UseGravity = true;
                 Box(root, new Vector3(0.3f, bmx ? 0.9f : 1.1f, bmx ? 1.6f : 1.9f), new Vector3(0, bmx ? 0.45f : 0.55f, 0));
+                KnockoutKitParts.AttachVehicle(root);
             });
         }
     }

@@ -149,6 +149,9 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Meta.BicycleProgressViewBuilder.Register();
         Screens.Race.BonusLevelViewBuilder.Register();
         Screens.Meta.GarageViewBuilder.Register();
+        Screens.Race.BossLobbyViewBuilder.Register();
+        Screens.Race.BossDebriefingViewBuilder.Register();
+        Screens.Race.BossDebriefingFailViewBuilder.Register();
         menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
@@ -161,6 +164,9 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.SpecialOffer.SpecialOfferController>();
         menu.Create<Screens.Settings.SettingsController>();
         menu.Create<Screens.Shop.ShopController>();
+        menu.Create<Screens.Race.BossLobbyController>();
+        menu.Create<Screens.Race.BossDebriefingController>();
+        menu.Create<Screens.Race.BossDebriefingFailController>();
         menu.Create<Rider.StuntSwipeInputController>();
         menu.Create<Screens.Meta.BicycleProgressController>();
         menu.Create<Screens.Roadmap.RoadmapController>();

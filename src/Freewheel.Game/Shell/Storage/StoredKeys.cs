@@ -90,6 +90,15 @@ public static class StoredKeys
         StoredKey.Name(Screens.Lobby.LobbyController._keyHqTutorialWasShown, typeof(Screens.Lobby.LobbyController)),
 
 
+        // The boss races: the stored offer, its timer, the awards, the free first race, the once-per-boss reports.
+        StoredKey.Name(Race.OfferLifeCycle.Key, typeof(Race.OfferLifeCycle)),
+        StoredKey.Name(Race.OfferTimer.Key, typeof(Race.OfferTimer)),
+        StoredKey.Pattern<Race.BossId>(Race.BicyclesAwardProcessor.KeyPrefix, typeof(Race.BicyclesAwardProcessor)),
+        StoredKey.Name(Race.FirstFreeTryProcessor.Key, typeof(Race.FirstFreeTryProcessor)),
+        StoredKey.Pattern<Race.BossId>(Screens.Race.BossLobbyController._uniqueStartedKeyPrefix, typeof(Screens.Race.BossLobbyController)),
+        StoredKey.Pattern<Race.BossId>(Screens.Race.BossDebriefingController._uniqueWonKeyPrefix, typeof(Screens.Race.BossDebriefingController)),
+        StoredKey.Pattern<Race.BossId>(Screens.Race.BossDebriefingController._uniqueReceivedKeyPrefix, typeof(Screens.Race.BossDebriefingController)),
+
         // Notifications: the schedule kept on this machine, the issued ones awaiting their launch, the week flag.
         StoredKey.Name(StoredNotifications.Key, typeof(StoredNotifications)),
         StoredKey.Name(NotifyManager.KeyIssued, typeof(NotifyManager)),

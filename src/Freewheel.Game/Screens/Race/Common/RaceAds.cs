@@ -1,4 +1,5 @@
 using Freewheel.Kestrel;
+using Freewheel.Race;
 using Freewheel.Services;
 using Freewheel.Shell;
 
@@ -41,6 +42,26 @@ public static class RaceAds
             return;
         }
         loading.OnShow(aThen).Show();
+    }
+
+    /// <summary>
+    /// Puts a rewarded-video button in its loading state while no video is ready, and has <paramref name="aReady"/>
+    /// (which clears it) run once one is.
+    /// </summary>
+    public static void WaitForVideo(UIButtonTrigger? aButton, RewardedDelegate aReady)
+    {
+        var rewarded = AdWrapper.Rewarded;
+        bool ready = rewarded?.IsReady ?? false;
+        if (aButton is not null) aButton.IsLoading = !ready;
+        if (!ready) rewarded?.OnReady(aReady);
+    }
+
+    /// <summary>Loads the level after the last finished one (the run's level flow and settings when not given).</summary>
+    public static void LoadNextLevel(ILevelController? aLevel, IUserConfig? aUserConfig)
+    {
+        var level = aLevel ?? Freewheel.Race.LevelController.Instance;
+        var finished = (aUserConfig ?? Freewheel.Race.LevelController.Instance?._userConfig)?.LevelFinishedId ?? 0;
+        level?.LoadLevel(finished + 1);
     }
 
     /// <summary>The banner at the bottom of the screen.</summary>

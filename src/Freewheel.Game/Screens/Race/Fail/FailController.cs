@@ -57,8 +57,10 @@ public sealed class FailController : ISystem, IController
     /// <summary>The boss race as the level flow sees it; the level flow's when not set.</summary>
     public INewBossSystem? NewBossSystem { get; set; }
 
-    /// <summary>The boss race's own operations; none means a skip only loads the next level.</summary>
-    public IBossRaceSession? BossRace { get; set; }
+    private IBossRaceSession? _bossRace;
+
+    /// <summary>The boss race's own operations; the run's boss races when not set (none: a skip only loads the next level).</summary>
+    public IBossRaceSession? BossRace { get => _bossRace ?? Freewheel.Race.NewBossSystem.Instance; set => _bossRace = value; }
 
     /// <summary>The in-game menu ad unit; none means no unit over the bottom bar.</summary>
     public IBillboardAdsManager? BillboardAds { get; set; }

@@ -1,0 +1,36 @@
+using Freewheel.Engine.Hosting;
+using Freewheel.Kestrel;
+using Freewheel.Race;
+using Freewheel.Screens.Race;
+using Freewheel.Shell;
+using Freewheel.Testing;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>The game's own window: the boss offer over the race, then the boss race under way: artifacts/boss-*-ingame.png.</summary>
+public sealed class BossRaceWindowTests
+{
+    [WindowFact]
+    public void The_boss_offer_and_the_boss_race_in_the_games_window()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        var host = run.Window!;
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        var started = 0;
+        level.PlayController!.StartPlaying += (_, _) => started++;
+        for (var i = 0; i < 60 * 60 && started == 0; i++) host.RunFrame();
+        Assert.Equal(1, started);
+
+        NewBossSystem.Instance!.ShowPromoWindow(BossId.Boss2, null, false);
+        for (var i = 0; i < 200; i++) host.RunFrame();
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-offer-ingame.png"));
+
+        KesEngine.Get<Menu>()!.GetController<BossLobbyController>()!.View!.btnStartRaceFree!.OnPointerClick();
+        for (var i = 0; i < 60 * 60 && started == 1; i++) host.RunFrame();
+        Assert.Equal(SceneKind.Boss, level.SceneKind);
+        for (var i = 0; i < 150; i++) host.RunFrame();
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-race-ingame.png"));
+    }
+}
