@@ -161,6 +161,12 @@ public static class RaceBuilder
         level._systemsRegular = [.. order];
         level._systemsBoss = [.. order];
         level._systemsBonusTrack = [.. order];
+
+        // Billboard ads: placed along every race track after the race's own systems have started.
+        var billboards = BillboardAdsBuilder.Build(root.Transform, level, lists, game.UIRoot);
+        foreach (var systems in (ReadOnlySpan<List<GameObject>>)[level.sceneSystemObjects, level._systemsRegular, level._systemsBoss, level._systemsBonusTrack])
+            systems.Add(billboards.GameObject);
+        game._billboardAdsManager = billboards;
         level._systemsHeadquarter = [rigObject];
 
         game._levelController = level;

@@ -33,8 +33,11 @@ public sealed class BillboardAdUnit
     /// <summary>The surface's material, which the service dresses with its poster.</summary>
     public Material? Surface { get; set; }
 
-    /// <summary>The poster's brand line, if the surface has one.</summary>
+    /// <summary>The poster's brand name, if the surface has a place for it.</summary>
     public TextMesh3D? Caption { get; set; }
+
+    /// <summary>The poster's slogan under the brand name.</summary>
+    public TextMesh3D? Line { get; set; }
 
     /// <summary>The poster shown, an index into <see cref="HousePosters.All"/>; -1 before the first.</summary>
     public int PosterIndex { get; internal set; } = -1;

@@ -112,6 +112,7 @@ public sealed class LocalBillboardAdService : IBillboardAdService
     {
         var poster = HousePosters.All[unit.PosterIndex];
         if (unit.Surface is { } material) HousePosters.Dress(material, unit.PosterIndex);
-        if (unit.Caption is { } caption) caption.Text = $"{poster.Brand}\n[FFFFFF]{poster.Line}[-]";
+        if (unit.Caption is { } caption) caption.Text = poster.Brand;
+        if (unit.Line is { } line) line.Text = poster.Line;
     }
 }

@@ -41,6 +41,7 @@ public sealed class Game : KesAbstractBootstrapper
     public Rider.IPlayerSystem? _playerSystem;
     public Rider.IPlayerCamera? _playerCamera;
     public FinishProcessor? _finishProcessor;
+    public BillboardAdsManager? _billboardAdsManager;
     public IFinishCoinsSystem? _finishCoinsSystem;
     public IRivalKnockedCounter? _rivalKnockedCounter;
     public ILeaderController? _leaderController;
@@ -97,6 +98,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_shopManager is not null) aContainer.RegisterSingleton<ShopManager>(_shopManager);
         if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
         if (_finishProcessor is not null) aContainer.RegisterSingleton<FinishProcessor>(_finishProcessor);
+        if (_billboardAdsManager is not null) aContainer.RegisterSingleton<BillboardAdsManager>(_billboardAdsManager);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_stuntSystem is not null) aContainer.RegisterSingleton<Rider.StuntSystem>(_stuntSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
