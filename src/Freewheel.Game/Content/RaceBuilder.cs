@@ -167,6 +167,11 @@ public static class RaceBuilder
         foreach (var systems in (ReadOnlySpan<List<GameObject>>)[level.sceneSystemObjects, level._systemsRegular, level._systemsBoss, level._systemsBonusTrack])
             systems.Add(billboards.GameObject);
         game._billboardAdsManager = billboards;
+
+        // Audio-logo ads a few seconds into selected races.
+        var audioAds = new GameObject("AudioAdsController", root.Transform).AddComponent<Services.AudioAdsController>();
+        audioAds._playController = play;
+        audioAds._levelController = level;
         level._systemsHeadquarter = [rigObject];
 
         game._levelController = level;
