@@ -106,6 +106,8 @@ public static class TrackSceneLoader
         setter.levelPath = paths;
         setter.startPosition = scene.StartPosition;
         setter.startPositionFast = scene.StartPositionFast;
+
+        if (track.TerrainType == SceneTerrainType.Headquarter) HeadquarterSceneBuilder.Build(scene);
     }
 
     private static TerrainCollider BuildTerrain(Transform parent, TrackData track)
