@@ -65,4 +65,8 @@ public enum TextId
     RateTitle = 63,
     RateText = 64,
     RateButton = 65,
+
+    // hq
+    HeadquartersTutorial = 1500,
+    HeadquartersFree = 1501,
 }
