@@ -130,12 +130,16 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.DebreifingViewBuilder.Register();
         Screens.Race.FailViewBuilder.Register();
         Screens.Race.InGameViewBuilder.Register();
+        Screens.Headquarters.HeadquarterViewBuilder.Register();
+        Screens.Headquarters.HeadquarterPopupViewBuilder.Register();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
         menu.Create<Screens.Race.FlyingCoinsController>();
         menu.Create<Screens.Race.DebreifingController>();
         menu.Create<Screens.Race.FailController>();
         menu.Create<Screens.Race.InGameController>();
+        menu.Create<Screens.Headquarters.HeadquarterController>();
+        menu.Create<Screens.Headquarters.HeadquarterPopupController>();
         menu.Create<Rider.StuntSwipeInputController>();
     }
 
