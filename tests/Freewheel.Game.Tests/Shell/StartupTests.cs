@@ -56,7 +56,7 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
+        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "FinishProcessor", "BillboardAdsManager", "HeadquarterSystem", "StuntSystem",
             "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
             "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
             "ILevelController", "IUserInventory", "TextLoader", "ADDelaysCounter", "PausedManager"], container.Registered);
@@ -66,7 +66,7 @@ public sealed class StartupTests : IDisposable
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
         Assert.Equal(["LoadingController", "TransitionController", "FlyingCoinsController", "DebreifingController", "FailController",
-            "InGameController", "StuntSwipeInputController"], created);
+            "InGameController", "HeadquarterController", "HeadquarterPopupController", "StuntSwipeInputController"], created);
         Assert.Same(menu.Controllers[1], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.
