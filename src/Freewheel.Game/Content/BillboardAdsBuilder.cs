@@ -67,8 +67,8 @@ public static class BillboardAdsBuilder
         if (board is null) return;
         var made = board.Instantiate(root.Transform);
         container.Renderer = made.Transform.Find(PropModels.PosterPart)?.GameObject.GetComponent<MeshRenderer>();
-        var caption = Text(root.Transform, "Brand", new Vector3(-1.9f, 6.75f, -0.08f), 0.95f);
-        var line = Text(root.Transform, "Line", new Vector3(-1.9f, 5.75f, -0.08f), 0.42f);
+        var caption = Text(root.Transform, "Brand", new Vector3(-2.0f, 6.65f, -0.08f), 0.6f);
+        var line = Text(root.Transform, "Line", new Vector3(-2.0f, 5.85f, -0.08f), 0.3f);
         container.BrandText = caption;
         container.LineText = line;
     });

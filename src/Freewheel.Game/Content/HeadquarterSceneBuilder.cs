@@ -23,14 +23,18 @@ namespace Freewheel.Content;
 public static class HeadquarterSceneBuilder
 {
     /// <summary>The objects stand this share of the way from the yard's centre to their places, inside the camera's view.</summary>
-    public const float PlaceShare = 0.62f;
+    public const float PlaceShare = 0.33f;
 
     public const float CameraFieldOfView = 58f;
     public const float CameraDepth = 50f;
     public const float DemoSpeed = 7f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 46f, -62f);
-    public static readonly Vector3 CameraLookAt = new(0f, 0f, 4f);
+    /// <summary>Metres above an object where its upgrade button hangs.</summary>
+    public const float TargetHeight = 7f;
+
+    // From across the yard, over the demo track, toward the five objects on the near half of the ring.
+    public static readonly Vector3 CameraPosition = new(0f, 54f, 44f);
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, -8f);
 
     /// <summary>Builds it all into <paramref name="scene"/>; returns the scene's root component.</summary>
     public static HeadquarterScene Build(TrackScene scene)
@@ -57,7 +61,12 @@ public static class HeadquarterSceneBuilder
             made.Transform.SetPositionAndRotation(at, FacingCentre(at, pivot));
             var fx = made.Transform.Find(HeadquarterModels.Fx)?.GameObject;
             var target = made.Transform.Find(HeadquarterModels.Target);
-            if (target is not null) targets.Add(new ImprovementKindTarget(kind, target));
+            if (target is not null)
+            {
+                // The button hangs above the object, so the object stays in sight under it.
+                target.LocalPosition = new Vector3(0f, TargetHeight, 0f);
+                targets.Add(new ImprovementKindTarget(kind, target));
+            }
             var stages = Stages(made);
             switch (kind)
             {

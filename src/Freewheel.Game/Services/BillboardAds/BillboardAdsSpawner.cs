@@ -145,7 +145,7 @@ public sealed class BillboardAdsSpawner : Component
     private static void ApplyBrightness(Engine.Rendering.Material material, float brightness)
     {
         material.SetFloat(BrightnessProperty, brightness);
-        var glow = (byte)Math.Clamp(brightness * 40f, 0f, 160f);
+        var glow = (byte)Math.Clamp(brightness * 14f, 0f, 90f);
         material.Emission = new Raylib_cs.Color(glow, glow, glow, (byte)255);
     }
 }

@@ -67,10 +67,10 @@ public static class HeadquarterViewBuilder
         var buttons = UiParts.Child(c, "UpgradeButtons").Transform;
         view._upgradeButtonKinds = [.. Enum.GetValues<ImprovementKind>().Select(k => new HeadquarterView.UpgradeButtonKind(k, UpgradeButton(buttons, k)))];
 
-        view._buttonExitTop = Button(c, "ExitTop", ButtonKind.Secondary, new Vector2(-300, 790), 150, 150, 20);
+        view._buttonExitTop = Button(c, "ExitTop", ButtonKind.Secondary, new Vector2(-320, 800), 140, 140, 20);
         view._buttonExitTop.icon = UiParts.Sprite(view._buttonExitTop.Transform, "Icon", UISpriteNames.Home, 84, 84, Color.White, Vector2.Zero, 23);
 
-        var group = UIBuilder.Add<UIWidget>(c, "ProgressGroup", new Vector2(0, 560), 780, 330);
+        var group = UIBuilder.Add<UIWidget>(c, "ProgressGroup", new Vector2(0, 530), 780, 330);
         view._progressGroup = group;
         var back = UiParts.Sprite(group.Transform, "Background", UISpriteNames.Panel, 780, 330, UIStyle.Panel, Vector2.Zero, 10);
         back.Type = UISpriteType.Sliced;
@@ -123,6 +123,7 @@ public static class HeadquarterViewBuilder
             markers[i] = element;
         }
         markerRow._progressBarElements = markers;
+        view._progressBar = markerRow;
 
         var awardRow = bars.GameObject.AddComponent<AwardBar>();
         var sprites = AwardSprites();
@@ -146,6 +147,7 @@ public static class HeadquarterViewBuilder
             slots[i] = e;
         }
         awardRow._awardElements = slots;
+        view._awardBar = awardRow;
     }
 
     private static HqUiButton UpgradeButton(Transform parent, ImprovementKind kind)
