@@ -24,7 +24,7 @@ public sealed class AudioAdsController : Component
     public const float ReferenceDensity = 450f, ReferenceHeight = 1792f;
 
     public IPlayController? _playController;
-    public LevelController? _levelController;
+    public ILevelController? _levelController;
     public int _secondsAfterLevelStartForShowAd = 5;
     public bool _needToFadeBackgroundSound = true;
     public float _fadeValue = 0.2f;
@@ -69,7 +69,7 @@ public sealed class AudioAdsController : Component
 
     private IAudioAdService Ads => Service ??= Platform.PlatformServices.AudioAds;
 
-    private LevelController? Level => _levelController ?? LevelController.Instance;
+    private ILevelController? Level => _levelController ?? LevelController.Instance;
 
     protected override void Awake() => World.Current.Services.GetOrAdd(static () => new RunState()).Instance = this;
 
@@ -117,7 +117,7 @@ public sealed class AudioAdsController : Component
         var level = Level;
         var id = level?.CurrentLevelId ?? 0;
         if (id != _initialLevelNumber + 1 && id != _initialLevelNumber + _firstInstallationApplication + 3) return;
-        if (level?.SceneKind != SceneKind.Regular || _levelNumbersWithAdsShown.Contains(id)) return;
+        if (level is null || !IsRegular(level) || _levelNumbersWithAdsShown.Contains(id)) return;
         if (!int.TryParse(RemoteConfig.GetConfig(AbTestId.AudioAds), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var on) || on != 1) return;
         StopPendingShow();
         _pendingShow = StartRoutine(ShowAdWithDelay());
@@ -138,6 +138,9 @@ public sealed class AudioAdsController : Component
     public void OnRewardAdStarted() => _adUnit?.Hide();
 
     public void OnInterstitialAdStarted() => _adUnit?.Hide();
+
+    private static bool IsRegular(ILevelController level) =>
+        level is LevelController flow ? flow.SceneKind == SceneKind.Regular : !level.IsBossTrack && !level.IsBonusTrack;
 
     private IEnumerator ShowAdWithDelay()
     {
