@@ -35,8 +35,13 @@ public sealed class Player : Component, IPauseHandler
     private readonly Action _noCompletion = static () => { };
 
     [Inject] public HeadquarterSystem? HqSystem { get; set; }
-    [Inject] public StuntSystem? StuntSystem { get; set; }
     [Inject] public PausedManager? PausedManager { get; set; }
+    [Inject] public Game? Game { get; set; }
+
+    /// <summary>The stunt unlock table; the race's stunt system of the run when not set.</summary>
+    public StuntSystem? StuntSystem { get => _stuntSystem ?? Game?._stuntSystem; set => _stuntSystem = value; }
+
+    private StuntSystem? _stuntSystem;
 
     /// <summary>The demo rider of the loaded headquarters scene, or null.</summary>
     public static Player? Instance => World.Current.Services.Find<RunState>()?.Instance;

@@ -58,7 +58,10 @@ public sealed class HeadquarterController : ISystem, IController, IExecuteSystem
     [Inject] public IWallet? Wallet { get; set; }
     [Inject] public ILevelController? _levelController { get; set; }
     [Inject] public HeadquarterSystem? HqSystem { get; set; }
-    [Inject] public StuntSystem? StuntSystem { get; set; }
+    private StuntSystem? _stuntSystem;
+
+    /// <summary>The stunt unlock list; the race's stunt system when not set (the headquarters opens from a run that has one).</summary>
+    public StuntSystem? StuntSystem { get => _stuntSystem ?? Game?._stuntSystem; set => _stuntSystem = value; }
     [Inject] public ADDelaysCounter? ADDelaysCounter { get; set; }
 
     /// <summary>The boss race as the level flow sees it; the level flow's when not set.</summary>
