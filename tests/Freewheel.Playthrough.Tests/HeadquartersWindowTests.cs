@@ -54,7 +54,21 @@ public sealed class HeadquartersWindowTests
         for (var i = 0; i < 60 * 3; i++) host.RunFrame();
         Assert.True(menu.GetController<HeadquarterPopupController>()!.IsActive, "the new-stunt popup did not open");
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"hq-popup-{tag}.png"));
+        if (language != LanguageId.English) return;
+
+        // A yard grown over many visits, the demo rider on its lap.
+        menu.GetController<HeadquarterPopupController>()!.Hide();
+        var system = hq.HqSystem!;
+        foreach (var kind in Enum.GetValues<Economy.ImprovementKind>())
+            while (system.GetGradeByImprovementKind(kind) < 3 && system.TryGetPriceByGradeLevel(kind, system.GetGradeByImprovementKind(kind) + 1, out _))
+                system.UpdateGrade(kind);
+        foreach (var kind in Enum.GetValues<Economy.ImprovementKind>())
+            HeadquarterScene.Instance!.SetImprovementKindStage(kind, system.GetGradeByImprovementKind(kind), false);
+        hq.UpdateGradeValues();
+        for (var i = 0; i < 60 * 4; i++) host.RunFrame();
+        host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "hq-yard-en.png"));
     }
+
 
     // A camera of its own in front of the first billboard the race placed.
     private static void BillboardShot(WindowHost host)

@@ -57,7 +57,8 @@ public sealed class HqUiButton : Component
     public void SetImprovementPrice(ImprovementPrice price)
     {
         var coins = price.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (price.IsRewardOnly) Show(_containerCostRV, coins);
+        // A video grade that costs no coins says so rather than showing a price of 0.
+        if (price.IsRewardOnly) Show(_containerCostRV, price.Coins == 0 ? FreeText : coins);
         else if (price.Coins == 0) Show(_containerFree, FreeText);
         else Show(_containerCostCoins, coins);
     }
