@@ -4,6 +4,7 @@ using Freewheel.Content.Look;
 using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Shell;
+using Freewheel.Screens.Race;
 using static Freewheel.Screens.Race.RaceScreenParts;
 using Color = Raylib_cs.Color;
 
@@ -28,13 +29,11 @@ public static class HeadquarterPopupViewBuilder
         root.AddComponent<UIWidget>();
         root.AddComponent<UICollider>();
         var view = root.AddComponent<HeadquarterPopupView>();
-        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
-        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
-        var dim = UiParts.Fill(panel.Transform, "Dim", UISpriteNames.White, UIStyle.Dim);
+        var content = RaceUi.ViewPanel(root, Depth);
+        var dim = UiParts.Fill(content, "Dim", UISpriteNames.White, UIStyle.Dim);
         dim.Alpha = 0.7f;
 
-        var card = UIBuilder.Add<UIWidget>(panel.Transform, "Card", new Vector2(0, 40), 700, 820);
+        var card = UIBuilder.Add<UIWidget>(content, "Card", new Vector2(0, 40), 700, 820);
         view._card = card;
         var back = UiParts.Sprite(card.Transform, "Background", UISpriteNames.Panel, 700, 820, UIStyle.Panel, Vector2.Zero, 1);
         back.Type = UISpriteType.Sliced;

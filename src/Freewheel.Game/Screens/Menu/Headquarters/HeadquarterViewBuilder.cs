@@ -6,6 +6,7 @@ using Freewheel.Engine;
 using Freewheel.Engine.UI;
 using Freewheel.Rider;
 using Freewheel.Shell;
+using Freewheel.Screens.Race;
 using static Freewheel.Screens.Race.RaceScreenParts;
 using Color = Raylib_cs.Color;
 
@@ -58,10 +59,7 @@ public static class HeadquarterViewBuilder
     {
         root.AddComponent<UIWidget>();
         var view = root.AddComponent<HeadquarterView>();
-        var panel = new GameObject("Content", root.Transform).AddComponent<UIPanel>();
-        panel.Depth = Depth;
-        panel.SetAnchor(root.Transform, 0, 0, 0, 0);
-        var c = panel.Transform;
+        var c = RaceUi.ViewPanel(root, Depth);
 
         // Upgrade buttons first, so the page and the exit draw over them where they meet.
         var buttons = UiParts.Child(c, "UpgradeButtons").Transform;
@@ -174,24 +172,7 @@ public static class HeadquarterViewBuilder
         var video = UiParts.Child(face, "CostRV");
         UiParts.Sprite(video.Transform, "Video", UISpriteNames.Video, 64, 64, Color.White, new Vector2(-72, 0), 6);
         hq._containerCostRV = UiParts.Label(video.Transform, "Label", "", UIStyle.ButtonSize, 150, h - 30, new Vector2(28, 4), 6);
-        var spinner = UiParts.Child(video.Transform, "Spinner", new Vector2(-72, 0));
-        var spinnerWidget = spinner.AddComponent<UIWidget>();
-        spinnerWidget.Width = 64;
-        spinnerWidget.Height = 64;
-        spinnerWidget.Depth = 7;
-        var preloader = spinner.AddComponent<PreloaderView>();
-        preloader.radius = 26f;
-        preloader.dotTemplate = new Template("Dot", dot =>
-        {
-            var sprite = dot.AddComponent<UISprite>();
-            sprite.Atlas = GameAtlas.Atlas;
-            sprite.SpriteName = UISpriteNames.Circle;
-            sprite.Width = 14;
-            sprite.Height = 14;
-            sprite.Color = Color.White;
-            sprite.Depth = 8;
-        });
-        spinner.SetActive(false);
+        var preloader = RaceUi.Spinner(video.Transform, "Spinner", new Vector2(-72, 0), 64, 7);
         trigger.preloader = preloader;
         free.SetActive(false);
         video.SetActive(false);
