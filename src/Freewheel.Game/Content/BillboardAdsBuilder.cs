@@ -29,7 +29,7 @@ public static class BillboardAdsBuilder
     /// <summary>Above the race screens (400), below the loading curtain.</summary>
     public const int PanelDepth = 450;
 
-    public static readonly Vector2 PanelSize = new(560, 200);
+    public static readonly Vector2 PanelSize = new(536, 268);
 
     public static BillboardAdsManager Build(Transform parent, LevelController level, TrackLists lists, UIRoot? uiRoot)
     {
@@ -91,22 +91,22 @@ public static class BillboardAdsBuilder
         var rect = UIBuilder.Add<UIWidget>(panelObject.Transform, "Rect", Vector2.Zero, (int)PanelSize.X, (int)PanelSize.Y);
         var frame = UiParts.Sprite(rect.Transform, "Frame", Look.UISpriteNames.Panel, (int)PanelSize.X + 24, (int)PanelSize.Y + 24, Look.UIStyle.PanelDark, Vector2.Zero, 1);
         frame.Type = UISpriteType.Sliced;
-        var poster = rect.GameObject.AddComponent<UISprite>();
+        var poster = UIBuilder.Sprite(rect.Transform, "Poster", HousePosters.All[0].Sprite, Vector2.Zero, (int)PanelSize.X - 16, (int)PanelSize.Y - 16, Color.White, 2);
         poster.Atlas = HousePosters.Atlas;
-        poster.SpriteName = HousePosters.All[0].Sprite;
-        poster.Width = (int)PanelSize.X - 16;
-        poster.Height = (int)PanelSize.Y - 16;
-        poster.Depth = 2;
+        // The poster's brand on its calm left half, as on the billboards.
+        var ad = HousePosters.All[0];
+        var w = (int)PanelSize.X;
+        UiParts.Label(rect.Transform, "Brand", ad.Brand, Look.UIStyle.HeadingSize - 16, w / 2 - 20, 80, new Vector2(-w / 4 + 6, 30), 4);
+        UiParts.Label(rect.Transform, "Line", ad.Line, Look.UIStyle.SmallSize - 6, w / 2 - 20, 50, new Vector2(-w / 4 + 6, -30), 4);
         var mark = UiParts.Label(rect.Transform, "AdMark", "Ad", Look.UIStyle.SmallSize, 80, 50, new Vector2(PanelSize.X / 2 - 50, PanelSize.Y / 2 - 34), 4);
         mark.Color = new Color(255, 255, 255, 220);
         rect.GameObject.AddComponent<UICollider>();
 
         var caller = owner.AddComponent<BillboardAdsBannerCaller>();
         caller._bannerRect = rect;
-        // Above each screen's bottom bar, which comes down to make room for it.
-        caller._placementsBannerSettings.Add(new PlacementBannerSettings(BannerPlacement.Debriefing, PanelSize.Y, PanelSize.Y, new Vector2(0, -420), 0, 230));
-        caller._placementsBannerSettings.Add(new PlacementBannerSettings(BannerPlacement.Fail, PanelSize.Y, PanelSize.Y, new Vector2(0, -380), 0, 230));
-        caller._placementsBannerSettings.Add(new PlacementBannerSettings(BannerPlacement.BossFailDebriefing, PanelSize.Y, PanelSize.Y, new Vector2(0, -420), 0, 230));
+        // In the open middle of each screen, between its top and bottom bars, which stay as they are.
+        foreach (var placement in (ReadOnlySpan<BannerPlacement>)[BannerPlacement.Debriefing, BannerPlacement.Fail, BannerPlacement.BossFailDebriefing])
+            caller._placementsBannerSettings.Add(new PlacementBannerSettings(placement, PanelSize.Y, PanelSize.Y, new Vector2(0, 60), 0, 0));
         return caller;
     }
 }

@@ -85,6 +85,9 @@ public sealed class Game : KesAbstractBootstrapper
 
         var menu = KesEngine.Add<Menu>(0);
         CreateControllers(menu);
+        // The fail screen hosts the billboard service's on-screen panel above its bottom bar.
+        if (_billboardAdsManager is not null && menu.ContainsController<Screens.Race.FailController>())
+            menu.GetController<Screens.Race.FailController>()!.BillboardAds ??= _billboardAdsManager;
         KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
     }
 
