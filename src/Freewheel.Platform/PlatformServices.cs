@@ -2,6 +2,8 @@ using Freewheel.Engine;
 using Freewheel.Platform.Ads;
 using Freewheel.Platform.Analytics;
 using Freewheel.Platform.Attribution;
+using Freewheel.Platform.BillboardAds;
+using Freewheel.Platform.AudioAds;
 using Freewheel.Platform.RemoteConfiguration;
 
 namespace Freewheel.Platform;
@@ -60,6 +62,18 @@ public static class PlatformServices
     public static IAttributionService Attribution
     {
         get => Services.GetOrAdd<IAttributionService>(LocalAttributionService.CreateDefault);
+        set => Services.Set(value);
+    }
+
+    public static IBillboardAdService BillboardAds
+    {
+        get => Services.GetOrAdd<IBillboardAdService>(static () => new LocalBillboardAdService());
+        set => Services.Set(value);
+    }
+
+    public static IAudioAdService AudioAds
+    {
+        get => Services.GetOrAdd<IAudioAdService>(static () => new LocalAudioAdService());
         set => Services.Set(value);
     }
 }

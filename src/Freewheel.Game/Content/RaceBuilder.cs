@@ -139,6 +139,17 @@ public static class RaceBuilder
         level._systemsRegular = [.. order.Where(o => o != boss.GameObject)];
         level._systemsBoss = [.. order];
         level._systemsBonusTrack = [.. order.Where(o => o != boss.GameObject)];
+
+        // Billboard ads: placed along every race track after the race's own systems have started.
+        var billboards = BillboardAdsBuilder.Build(root.Transform, level, lists, game.UIRoot);
+        foreach (var list in (ReadOnlySpan<List<GameObject>>)[level.sceneSystemObjects, level._systemsRegular, level._systemsBoss, level._systemsBonusTrack])
+            list.Add(billboards.GameObject);
+        game._billboardAdsManager = billboards;
+
+        // Audio-logo ads a few seconds into selected races.
+        var audioAds = new GameObject("AudioAdsController", root.Transform).AddComponent<Services.AudioAdsController>();
+        audioAds._playController = play;
+        audioAds._levelController = level;
         level._systemsHeadquarter = [rigObject];
 
         game._levelController = level;

@@ -98,18 +98,18 @@ public static class HeadquarterModels
         if (grade >= 4) b.Append(MeshShapes.Torus(1.4f, 0.18f, P.Gold, 12, 4), Matrix4x4.CreateRotationX(MathF.PI / 2) * At(0, h + 2.2f, l / 2 + 1.5f));
     }
 
+    // The race track's grades add to one another (the yard shows every grade reached): the dirt oval, then the
+    // kerbs, then the start gantry and flags.
     private static void Track(MeshBuilder b, int grade)
     {
-        var surface = grade == 1 ? P.Hex(0xB98A55) : P.Hex(0x555A66);
-        // An oval loop of straight pieces around the yard's infield.
         const int pieces = 12;
         for (var i = 0; i < pieces; i++)
         {
             var a = MathF.Tau * i / pieces;
             var pos = new Vector3(MathF.Cos(a) * 9f, 0.05f, MathF.Sin(a) * 5f);
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            KitShapes.Box(b, new Vector3(2.2f, 0.1f, 5f), surface, At(pos, rot));
-            if (grade >= 2) KitShapes.Box(b, new Vector3(2.2f, 0.16f, 0.3f), i % 2 == 0 ? P.Red : P.White, At(pos + Vector3.Transform(new Vector3(0, 0.05f, 2.5f), rot), rot));
+            if (grade == 1) KitShapes.Box(b, new Vector3(2.2f, 0.1f, 5f), P.Hex(0xB98A55), At(pos, rot));
+            if (grade == 2) KitShapes.Box(b, new Vector3(2.2f, 0.16f, 0.3f), i % 2 == 0 ? P.Red : P.White, At(pos + Vector3.Transform(new Vector3(0, 0.05f, 2.5f), rot), rot));
         }
         if (grade >= 3)
         {

@@ -4,6 +4,7 @@ using Freewheel.Engine.Physics;
 using Freewheel.Engine.Rendering;
 using Freewheel.Engine.Terrain;
 using Freewheel.Race;
+using Freewheel.Services;
 using Freewheel.Shell;
 using Mesh = Freewheel.Engine.Rendering.Mesh;
 
@@ -22,9 +23,6 @@ public static class TrackSceneLoader
 {
     /// <summary>Where the model kit registers a prop's model: this prefix and the prop's model name.</summary>
     public const string PropModelPrefix = "Models/Props/";
-
-    /// <summary>The model of a billboard slot (the stand-in board when the kit has none).</summary>
-    public const string BillboardModel = "Billboard";
 
     public const string FinishAnchorName = "FinishAnchor";
     public const string StartPositionName = "StartPosition";
@@ -91,7 +89,7 @@ public static class TrackSceneLoader
         scene.StartPositionFast = Empty(root.Transform, StartPositionFastName, track.StartPositionFast);
         scene.FinishAnchor = Empty(root.Transform, FinishAnchorName, track.FinishAnchor);
         scene.TunnelPoints = BuildCheckpoints(root.Transform, track);
-        scene.Billboards = BuildBillboards(root.Transform, track, models);
+        scene.Billboards = BuildBillboards(root.Transform, track);
         var effects = Group(root.Transform, "Effects");
         scene.Effects = [.. track.Effects.Select(e => Empty(effects, e.Name, e.Pose))];
         var anchors = Group(root.Transform, "Anchors");
@@ -108,6 +106,8 @@ public static class TrackSceneLoader
         setter.levelPath = paths;
         setter.startPosition = scene.StartPosition;
         setter.startPositionFast = scene.StartPositionFast;
+
+        if (track.TerrainType == SceneTerrainType.Headquarter) HeadquarterSceneBuilder.Build(scene);
     }
 
     private static TerrainCollider BuildTerrain(Transform parent, TrackData track)
@@ -256,18 +256,28 @@ public static class TrackSceneLoader
         return chain;
     }
 
-    private static List<Transform> BuildBillboards(Transform parent, TrackData track, PropDrawer models)
+    // Billboard places only: the billboard ads manager stands its pooled boards there when the race starts.
+    private static List<Transform> BuildBillboards(Transform parent, TrackData track)
     {
         var group = Group(parent, "Billboards");
+        var points = group.GameObject.AddComponent<BillboardAdsSpawnPoints>();
+        points.Container = group.GameObject;
         var made = new List<Transform>(track.Billboards.Count);
         foreach (var slot in track.Billboards)
         {
             var t = Empty(group, slot.Name, slot.Pose);
-            models.Draw(t.GameObject, BillboardModel, "", slot.Pose, new Vector3(slot.Width, slot.Width, slot.Width));
+            t.LocalScale = new Vector3(slot.Width / BillboardAdsBuilder.BoardWidth);
+            var point = t.GameObject.AddComponent<BillboardAdsSpawnPoint>();
+            point.Type = BillboardAdsType.Billboard;
+            point.Placement = slot.Name;
+            points.Points.Add(point);
             made.Add(t);
         }
         return made;
     }
+
+    /// <summary>The name of a track's <paramref name="number"/>-th billboard place, counted from 1.</summary>
+    public static string BillboardPlacement(int number) => "Billboard" + number;
 
     private static DirectionalLight BuildLight(Transform parent, TrackLighting lighting)
     {

@@ -40,17 +40,23 @@ internal static class RaceUi
         if (!isVideo) return button;
         var iconAt = new Vector2(-width / 2f + height * 0.62f, 4);
         button.icon = UiParts.Sprite(face.Transform, "Video", UISpriteNames.Video, height * 6 / 10, height * 6 / 10, Color.White, iconAt, depth + 1);
-        var spinnerObj = UiParts.Child(face.Transform, "Loading", iconAt);
-        var spinnerWidget = spinnerObj.AddComponent<UIWidget>();
-        spinnerWidget.Width = height / 2;
-        spinnerWidget.Height = height / 2;
-        spinnerWidget.Depth = depth + 1;
-        var spinner = spinnerObj.AddComponent<PreloaderView>();
-        spinner.radius = height * 0.2f;
-        spinner.dotTemplate = Dot(depth + 2);
-        spinnerObj.SetActive(false);
-        button.preloader = spinner;
+        button.preloader = Spinner(face.Transform, "Loading", iconAt, height / 2, depth + 1);
         return button;
+    }
+
+    /// <summary>A loading spinner of <paramref name="size"/> units at <paramref name="at"/>, hidden until a button is loading.</summary>
+    public static PreloaderView Spinner(Transform parent, string name, Vector2 at, int size, int depth)
+    {
+        var spinnerObj = UiParts.Child(parent, name, at);
+        var spinnerWidget = spinnerObj.AddComponent<UIWidget>();
+        spinnerWidget.Width = size;
+        spinnerWidget.Height = size;
+        spinnerWidget.Depth = depth;
+        var spinner = spinnerObj.AddComponent<PreloaderView>();
+        spinner.radius = size * 0.4f;
+        spinner.dotTemplate = Dot(depth + 1);
+        spinnerObj.SetActive(false);
+        return spinner;
     }
 
     private static Template? _dot;

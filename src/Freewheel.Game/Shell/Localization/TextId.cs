@@ -100,4 +100,7 @@ public enum TextId
     Garage = 1200,
     Continue = 1201,
     GiftTitle = 1202,
+    // hq
+    HeadquartersTutorial = 1500,
+    HeadquartersFree = 1501,
 }

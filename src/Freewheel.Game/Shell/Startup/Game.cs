@@ -43,6 +43,7 @@ public sealed class Game : KesAbstractBootstrapper
     public Rider.IPlayerSystem? _playerSystem;
     public Rider.IPlayerCamera? _playerCamera;
     public FinishProcessor? _finishProcessor;
+    public BillboardAdsManager? _billboardAdsManager;
     public IFinishCoinsSystem? _finishCoinsSystem;
     public IRivalKnockedCounter? _rivalKnockedCounter;
     public ILeaderController? _leaderController;
@@ -89,6 +90,9 @@ public sealed class Game : KesAbstractBootstrapper
 
         var menu = KesEngine.Add<Menu>(0);
         CreateControllers(menu);
+        // The fail screen hosts the billboard service's on-screen panel above its bottom bar.
+        if (_billboardAdsManager is not null && menu.ContainsController<Screens.Race.FailController>())
+            menu.GetController<Screens.Race.FailController>()!.BillboardAds ??= _billboardAdsManager;
         KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
     }
 
@@ -103,6 +107,7 @@ public sealed class Game : KesAbstractBootstrapper
         if (_configsProvider is not null) aContainer.RegisterSingleton<ConfigsProvider>(_configsProvider);
         if (_promoManager is not null) aContainer.RegisterSingleton<Events.PromoManager>(_promoManager);
         if (_finishProcessor is not null) aContainer.RegisterSingleton<FinishProcessor>(_finishProcessor);
+        if (_billboardAdsManager is not null) aContainer.RegisterSingleton<BillboardAdsManager>(_billboardAdsManager);
         if (_headquarterSystem is not null) aContainer.RegisterSingleton<HeadquarterSystem>(_headquarterSystem);
         if (_stuntSystem is not null) aContainer.RegisterSingleton<Rider.StuntSystem>(_stuntSystem);
         if (_bicycleIdToPresentedIdLinks is not null) aContainer.RegisterSingleton<BicycleIdToPresentedIdLinks>(_bicycleIdToPresentedIdLinks);
@@ -152,6 +157,8 @@ public sealed class Game : KesAbstractBootstrapper
         Screens.Race.BossLobbyViewBuilder.Register();
         Screens.Race.BossDebriefingViewBuilder.Register();
         Screens.Race.BossDebriefingFailViewBuilder.Register();
+        Screens.Headquarters.HeadquarterViewBuilder.Register();
+        Screens.Headquarters.HeadquarterPopupViewBuilder.Register();
         menu.Create<Events.EventController>();
         menu.Create<LoadingController>();
         menu.Create<TransitionController>();
@@ -167,6 +174,8 @@ public sealed class Game : KesAbstractBootstrapper
         menu.Create<Screens.Race.BossLobbyController>();
         menu.Create<Screens.Race.BossDebriefingController>();
         menu.Create<Screens.Race.BossDebriefingFailController>();
+        menu.Create<Screens.Headquarters.HeadquarterController>();
+        menu.Create<Screens.Headquarters.HeadquarterPopupController>();
         menu.Create<Rider.StuntSwipeInputController>();
         menu.Create<Screens.Meta.BicycleProgressController>();
         menu.Create<Screens.Roadmap.RoadmapController>();

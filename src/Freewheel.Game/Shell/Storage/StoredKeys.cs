@@ -50,6 +50,9 @@ public static class StoredKeys
         StoredKey.Name("abValue", typeof(SaveBox)),
         StoredKey.Name("adValue", typeof(SaveBox)),
 
+        // The headquarters screen's first visit.
+        StoredKey.Name(Screens.Headquarters.HeadquarterController.KeyHqOpenedKey, typeof(Screens.Headquarters.HeadquarterController)),
+
         // The economy: coins, items, cosmetics, bicycles, upgrades, headquarters.
         StoredKey.Name(Wallet.FinishCoinsKey, typeof(Wallet)),
         StoredKey.Name(UserInventory.Key, typeof(UserInventory)),

@@ -109,10 +109,13 @@ public static class RiderModels
         return parts;
     }
 
-    /// <summary>The headquarters demo rider: the player's rigged body on the default bicycle, its IK on the bicycle's targets.</summary>
-    public static void BuildDemoRider(GameObject root)
+    /// <summary>The headquarters demo rider on the default bicycle.</summary>
+    public static void BuildDemoRider(GameObject root) => BuildDemoRider(root, CycleId.Default);
+
+    /// <summary>The headquarters demo rider: the player's rigged body on <paramref name="cycle"/>, its IK on the bicycle's targets.</summary>
+    public static void BuildDemoRider(GameObject root, CycleId cycle)
     {
-        var design = BicycleDesigns.For(CycleId.Default);
+        var design = BicycleDesigns.For(cycle);
         var bicycle = BicycleModels.Build(new GameObject("bicycle", root.Transform), design);
         var bodyObject = new GameObject("body", bicycle.Transform);
         var body = RiderBodyBuilder.Build(bodyObject, RiderSkins.Player, withRig: true);

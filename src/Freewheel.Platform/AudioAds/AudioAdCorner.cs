@@ -1,0 +1,10 @@
+namespace Freewheel.Platform.AudioAds;
+
+/// <summary>The screen corner the audio ad's interactive button sits in.</summary>
+public enum AudioAdCorner
+{
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+}

@@ -1,0 +1,32 @@
+using Freewheel.Engine;
+
+namespace Freewheel.Platform.AudioAds;
+
+/// <summary>
+/// An audio-logo unit of the desktop service: showing plays the jingle with its small banner and button on the
+/// overlay, which go when the jingle ends or the unit is hidden.
+/// </summary>
+public sealed class LocalAudioAdUnit : AudioAdUnit
+{
+    private readonly LocalAudioAdService _service;
+    private AudioLogoPlayer? _player;
+
+    internal LocalAudioAdUnit(LocalAudioAdService service) => _service = service;
+
+    public override bool IsShowing => _player is { IsPlaying: true };
+
+    /// <summary>The banner and button on screen, while shown (for tests and screenshots).</summary>
+    public AudioLogoPlayer? Player => _player;
+
+    public override bool IsAdAvailable() => _service.IsInitialized && _service.Fill && !_service.IsPaused;
+
+    public override void Show()
+    {
+        if (!IsAdAvailable() || IsShowing) return;
+        _player ??= AudioLogoPlayer.Create(World.Current);
+        _player.Play(this);
+        ShownCount++;
+    }
+
+    public override void Hide() => _player?.Stop();
+}
