@@ -69,7 +69,7 @@ internal sealed class StuntFixture : IDisposable
         return condition();
     }
 
-    public SimpleRiderModel Model => (SimpleRiderModel)Rig.Model;
+    public NewPlayer Model => Rig.Model;
 
     public AbstractState? State => Stunts.System.State;
 
