@@ -35,6 +35,7 @@ public sealed class DiedBicycleSelector : Component
         var copy = RiderModelContainers.InstantiateInactive(template, diedBicyclesContainer);
         copy.Tag = diedBicyclesContainer.GameObject.Tag;
         copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        RiderModelContainers.SetLayer(copy, RiderLayers.Crash);
         var body = copy.GetComponent<Rigidbody>();
         if (body == null) Log.Error(nameof(DiedBicycleSelector), $"'{name}' has no physics body.");
         else PlayerBicyleVehicleDie.Check(body);

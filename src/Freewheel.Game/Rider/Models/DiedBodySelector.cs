@@ -22,6 +22,7 @@ public sealed class DiedBodySelector : Component
         }
         var copy = RiderModelContainers.InstantiateInactive(template, diedBodyContainer);
         copy.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        RiderModelContainers.SetLayer(copy, RiderLayers.Crash);
         var parts = copy.GetComponent<DiedBodyParts>();
         if (parts == null)
         {

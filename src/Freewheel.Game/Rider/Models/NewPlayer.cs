@@ -16,7 +16,7 @@ namespace Freewheel.Rider;
 /// </summary>
 public sealed class NewPlayer : Component, IRiderModel
 {
-    /// <summary>The push the crash body's spine gets in its own frame: up and forward.</summary>
+    /// <summary>The push the crash body's spine gets in the crash body's frame (the rider's heading): up and forward, whatever the speed was.</summary>
     public static readonly Vector3 DiedPush = new(0f, 20f, 20f);
 
     public event Action<Vector3>? ContactWithDanger;
@@ -173,7 +173,8 @@ public sealed class NewPlayer : Component, IRiderModel
         _currentDieBody.GameObject.SetActive(true);
         if (_currentDieBody.CharacterSpineRigidBody is { } spine)
         {
-            spine.AddForce(Vector3.Transform(DiedPush, spine.Transform.Rotation), ForceMode.VelocityChange);
+            // In the body's frame rather than the spine bone's: the seated spine leans forward, and its own up would throw the rider flat along the road.
+            spine.AddForce(Vector3.Transform(DiedPush, _currentDieBody.Transform.Rotation), ForceMode.VelocityChange);
         }
     }
 

@@ -20,6 +20,13 @@ public static class RiderModelContainers
         }
     }
 
+    /// <summary>Puts <paramref name="go"/> and everything under it on <paramref name="layer"/>.</summary>
+    public static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        for (var i = 0; i < go.Transform.ChildCount; i++) SetLayer(go.Transform.GetChild(i).GameObject, layer);
+    }
+
     /// <summary>Instantiates <paramref name="template"/> under <paramref name="container"/> as an inactive copy: nothing of it wakes until it is switched on.</summary>
     public static GameObject InstantiateInactive(Template template, Transform container)
     {

@@ -1,0 +1,71 @@
+using Freewheel.Content.Tracks;
+using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
+using Freewheel.Race;
+using Freewheel.Rider;
+using Freewheel.Shell;
+using Freewheel.Testing;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>
+/// The rider as a player sees it in the game's own window, ridden by the autopilot on the first track: first person
+/// at speed (hands, handlebar, front wheel), a lean in a turn and a crash. Pictures in artifacts/rider-*.png.
+/// </summary>
+public sealed class RiderWindowTests
+{
+    [WindowFact]
+    public void The_rider_is_seen_riding_leaning_and_crashing()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        var host = run.Window!;
+        var pointer = new ScriptedPointer();
+        run.World.Pointer = pointer;
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        var started = false;
+        level.PlayController!.StartPlaying += (_, _) => started = true;
+        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
+        Assert.True(started, "play never started");
+
+        var track = GameObject.FindObjectOfType<TrackScene>()!;
+        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
+        var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
+        var folder = ArtifactsFolder.Path();
+        for (var i = 0; i < 240; i++)
+        {
+            pilot.Step();
+            host.RunFrame();
+        }
+        Assert.NotNull(rig.Model.CurrentFakeHands);
+        Assert.True(rig.Model.CurrentFakeHands!.GameObject.ActiveInHierarchy, "no hands in first person");
+        host.SaveScreenshot(Path.Combine(folder, "rider-first-person.png"));
+
+        // The most lean on the way down.
+        var lean = 0f;
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            pilot.Step();
+            host.RunFrame();
+            var a = MathF.Abs(rig.Sphere.RotationAngle);
+            if (a > 20f && a > lean)
+            {
+                lean = a;
+                host.SaveScreenshot(Path.Combine(folder, "rider-lean.png"));
+                if (a > 30f) break;
+            }
+        }
+
+        pilot.Release();
+        rig.Player.Die += (_, _) => { };
+        var crashed = false;
+        rig.Player.Die += (_, _) => crashed = true;
+        var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
+        tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
+        tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
+        for (var i = 0; i < 120 && !crashed; i++) host.RunFrame();
+        for (var i = 0; i < 40; i++) host.RunFrame();
+        host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
+    }
+}
