@@ -80,7 +80,10 @@ public static class RaceBuilder
         level.Player = rig.Player;
         rigObject.SetActive(true);
 
-        var stunts = StuntRig.Build(rig, game._headquarterSystem);
+        // The stunt camera's speed burst: the engine's radial blur over the stunt camera's picture.
+        var blur = RadialBlurEffect.Create(root.Transform);
+        var stunts = StuntRig.Build(rig, game._headquarterSystem, blur);
+        blur.Blur.Camera = stunts.Camera._camera;
         stunts.GameObject.Transform.SetParent(root.Transform, false);
         stunts.SlowMotion._wayPathLoaderMover = mover;
         stunts.SlowMotion._dieEnemyPool = bodies;
