@@ -78,6 +78,15 @@ public static class RaceBuilder
             Speedometers = tables.Speedometers,
         });
         level.Player = rig.Player;
+
+        // Speed lines over the first-person view from 10 m/s up.
+        var speedLines = new GameObject("SpeedLines", rig.Camera.Transform);
+        speedLines.AddComponent<Engine.Rendering.Effects.SpeedLines>().Camera = rig.Camera;
+        speedLines.SetActive(false);
+        var warp = rigObject.AddComponent<WarpEffect>();
+        warp._playerSphere = rig.Sphere;
+        warp.WarpDefault = speedLines;
+
         rigObject.SetActive(true);
 
         // The stunt camera's speed burst: the engine's radial blur over the stunt camera's picture.
