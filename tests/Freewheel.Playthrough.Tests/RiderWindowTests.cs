@@ -58,13 +58,15 @@ public sealed class RiderWindowTests
         }
 
         pilot.Release();
-        rig.Player.Die += (_, _) => { };
         var crashed = false;
         rig.Player.Die += (_, _) => crashed = true;
         var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
         tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
         tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
+        rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
         for (var i = 0; i < 120 && !crashed; i++) host.RunFrame();
+        Assert.True(crashed, "the rider rode through the tree");
+        Assert.True(rig.Model.CurrentDieBody!.GameObject.ActiveInHierarchy);
         for (var i = 0; i < 40; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
     }

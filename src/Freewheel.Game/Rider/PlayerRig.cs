@@ -31,8 +31,12 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     public CamerasSelector CamerasSelector { get; private set; } = null!;
     public NewPlayer Model { get; private set; } = null!;
 
-    /// <summary>The bicycle stands on the ground beneath the sphere's centre.</summary>
-    public static readonly Vector3 VehicleOffset = new(0f, -SphereRadius, 0f);
+    /// <summary>
+    /// The bicycle stands on the ground beneath the sphere's centre, set back so the first-person head (the camera
+    /// pose of <see cref="CameraPositions"/>) is over the crank, ahead of the saddle: the rider sees the bars, the hands
+    /// and the front wheel below the road ahead, not the saddle under the camera.
+    /// </summary>
+    public static readonly Vector3 VehicleOffset = new(0f, -SphereRadius, -0.3f);
 
     /// <summary>Registers the rig's template under <see cref="ResourceName"/>.</summary>
     public static Template Register()
@@ -78,7 +82,7 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         // The rider object, and last in child order the model's own subtree, which the pose restore leaves alone.
         var playerObject = new GameObject("Player", root.Transform);
         var player = playerObject.AddComponent<Player>();
-        var model = BuildModel(playerObject.Transform, sphere);
+        var model = BuildModel(playerObject.Transform, sphere, player);
 
         sphere._rearSphere = rear;
         sphere._playerCamera = follower;
@@ -110,7 +114,7 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     }
 
     // The model's subtree: the vehicle container (bicycle and body, turned by the stunts) and the crash models' containers beside it.
-    private static NewPlayer BuildModel(Transform parent, SphereController sphere)
+    private static NewPlayer BuildModel(Transform parent, SphereController sphere, IPlayer player)
     {
         var modelObject = new GameObject("NewPlayer", parent) { Tag = RiderTags.NewPlayerSystem };
         var vehicle = new GameObject("VehicleContainer", modelObject.Transform).Transform;
@@ -130,6 +134,7 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         diedBodies.diedBodyContainer = Container("DiedBodies", modelObject.Transform);
         var model = modelObject.AddComponent<NewPlayer>();
         model._playerSphere = sphere;
+        bicycles.Player = player;
         model.VehicleContainer = vehicle;
         model.bicyclesSelector = bicycles;
         model.bodySelector = bodies;

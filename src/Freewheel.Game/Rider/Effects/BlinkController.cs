@@ -4,6 +4,8 @@ using Freewheel.Engine.Animation;
 using Freewheel.Engine.Audio;
 using Freewheel.Engine.Rendering;
 using Freewheel.Feedback;
+using Freewheel.Kestrel;
+using Freewheel.Shell;
 
 namespace Freewheel.Rider;
 
@@ -37,6 +39,8 @@ public sealed class BlinkController : Component
     protected override void OnEnable()
     {
         _onDebriefing ??= OnDebriefingLoad;
+        // The results screen as the screen menu holds it, when one is there.
+        if (Debriefing == null && KesEngine.Get<Menu>() is { } menu && menu.ContainsController<IDebriefingLoad>()) Debriefing = menu.GetController<IDebriefingLoad>();
         if (Debriefing != null) Debriefing.Load += _onDebriefing;
     }
 

@@ -20,6 +20,7 @@ public sealed class BicyclesSelector : Component
     public string _flashMaterialResourceName = CosmeticModels.FlashMaterialName;
     public SpeedometersDictionary? Speedometers;
     public KlaxonsDictionary? Klaxons;
+    public IPlayer? Player;
 
     /// <summary>The bicycle built last, or null when its template is missing.</summary>
     public PlayerBicycle? SelectBicycle(CycleId id)
@@ -43,6 +44,7 @@ public sealed class BicyclesSelector : Component
         var bicycle = PlayerBicycle.Fit(parts);
         bicycle.Speedometers = Speedometers;
         bicycle.Klaxons = Klaxons;
+        bicycle.Player = Player;
         bicycle.reviveFlashingMaterial = Resources.Load<Material>(_flashMaterialResourceName);
         if (Resources.Load<Template>(_leadingCrownResourceName) is { } crown) bicycle.AttachCrown(crown.Instantiate(bicycle.Transform));
         bicycle.ApplyGlow(Resources.Load<Template>(_glowResourceName));

@@ -36,6 +36,9 @@ public sealed class PlayerBicycle : Component
     public SpeedometersDictionary? Speedometers;
     public KlaxonsDictionary? Klaxons;
 
+    /// <summary>The rider whose speed the mounted speedometer shows.</summary>
+    public IPlayer? Player;
+
     private GameObject? _crown;
     private Routine? _flashing;
     private const float _flashingTimeRegular = 0.3f;
@@ -114,7 +117,10 @@ public sealed class PlayerBicycle : Component
         foreach (var (kind, container) in speedometerContainers)
         {
             if (kind != type) continue;
-            if (Speedometers != null && Speedometers.TryGetSpeedometer(type, out var template) && template != null) Place(template.Instantiate(container), container);
+            if (Speedometers == null || !Speedometers.TryGetSpeedometer(type, out var template) || template == null) return;
+            var go = template.Instantiate(container);
+            Place(go, container);
+            if (go.GetComponentInChildren<Content.Models.Cosmetics.SpeedometerModelParts>(true) is { } parts) BicycleSpeedometer.Fit(parts, Player);
             return;
         }
     }
