@@ -19,7 +19,13 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     public const string ResourceName = "Rider/PlayerRig";
 
     public const float SphereRadius = 0.25f;
-    public const float SphereMass = 1f;
+    /// <summary>
+    /// The body's mass. The pedal and steering forces are forces, so this sets how quickly they act: at 2.5 kg a slide
+    /// of a tenth of the window's width (about 11 degrees of steering) turns the rider some 12 degrees a second and
+    /// full lock about 55, enough for the tightest bends at the 20 m/s cap; at 1 kg the same slide swung the rider off
+    /// the road within a second and a half, and a mouse could not hold a line.
+    /// </summary>
+    public const float SphereMass = 2.5f;
 
     public SphereController Sphere { get; private set; } = null!;
     public RearSphere RearSphere { get; private set; } = null!;

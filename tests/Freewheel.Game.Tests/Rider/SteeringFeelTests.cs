@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Freewheel.Tests.Rider;
 
-/// <summary>How a finger's slide turns the rider, whatever the frame rate and the window's size.</summary>
+/// <summary>
+/// How a finger's slide turns the rider, whatever the frame rate and the window's size: the steering angle is the
+/// slide's share of the window's width, and the turn it makes depends on the body's mass (the steering force is a
+/// force, so at 1 kg a tenth of the width swung the heading 22 degrees in just over a second).
+/// </summary>
 public sealed class SteeringFeelTests
 {
     [Theory]
@@ -39,7 +43,9 @@ public sealed class SteeringFeelTests
         // A tenth of the width is 82.8 pixels of the 828-wide reference at 0.13 degrees each; the angle holds while the finger rests.
         Assert.Equal(0.1f * 828f * 0.13f, angle, 2);
         Assert.Equal(angle, f.Sphere.RotationAngle, 3);
-        // The heading turns the same within a degree, the physics stepping at its fixed rate under either frame rate.
-        Assert.InRange(turned, 21.5f, 23.5f);
+        // The heading turns by about 8 degrees in that second and a quarter, the physics stepping at its fixed rate
+        // under either frame rate (the trailing point that gives the heading follows per frame, hence the margin).
+        // At 1 kg the same slide turned the rider 22 degrees and off a 14 m road.
+        Assert.InRange(turned, 7f, 10f);
     }
 }
