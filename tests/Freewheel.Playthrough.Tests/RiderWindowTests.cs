@@ -70,4 +70,53 @@ public sealed class RiderWindowTests
         for (var i = 0; i < 40; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
     }
+
+    [WindowFact]
+    public void Snowfall_and_lightning_are_seen_from_the_saddle()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        var host = run.Window!;
+        var pointer = new ScriptedPointer();
+        run.World.Pointer = pointer;
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        var started = false;
+        level.PlayController!.StartPlaying += (_, _) => started = true;
+        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
+        Assert.True(started, "play never started");
+        var track = GameObject.FindObjectOfType<TrackScene>()!;
+        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
+        var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
+        var folder = ArtifactsFolder.Path();
+
+        // The first track dressed as a snowy evening would be: snowfall carried ahead, lightning over the sky.
+        var pose = new TrackPose(rig.Sphere.Position, System.Numerics.Quaternion.Identity);
+        var snow = new GameObject("Snowfall").Transform;
+        var sky = new GameObject("Thunder").Transform;
+        TrackEffectDresser.Dress(
+            [new TrackEffect(TrackEffectKind.Snow, "Snowfall", pose, System.Numerics.Vector3.One), new TrackEffect(TrackEffectKind.SkyFlash, "Thunder", pose, System.Numerics.Vector3.One)],
+            [snow, sky]);
+        var blink = sky.GameObject.GetComponent<BlinkController>()!;
+        blink.randomRangeDelay = new System.Numerics.Vector2(2f, 2f);
+        for (var i = 0; i < 150; i++)
+        {
+            pilot.Step();
+            host.RunFrame();
+        }
+        host.SaveScreenshot(Path.Combine(folder, "rider-snow.png"));
+        var brightest = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            pilot.Step();
+            host.RunFrame();
+            var exposure = Engine.Rendering.RenderSettings.Current.SkyExposure;
+            if (blink.IsBlinking && exposure > brightest)
+            {
+                brightest = exposure;
+                host.SaveScreenshot(Path.Combine(folder, "rider-thunder-flash.png"));
+            }
+        }
+        Assert.True(brightest > 1.5f, "the sky never flashed");
+    }
 }

@@ -21,8 +21,7 @@ public static class TrackEffectDresser
             switch (effects[i].Kind)
             {
                 case TrackEffectKind.Snow:
-                    ParticlePresets.Snow(at);
-                    at.AddComponent<SnowFXFollower>();
+                    Snow(at, effects[i].Size);
                     break;
                 case TrackEffectKind.SkyFlash:
                     var blink = at.AddComponent<BlinkController>();
@@ -34,6 +33,20 @@ public static class TrackEffectDresser
                     break;
             }
         }
+    }
+
+    // The flakes fall from a layer high over the follower, so they fill the view from the sky down to the road ahead.
+    private static void Snow(GameObject at, Vector3 size)
+    {
+        var height = Math.Clamp(size.Y * 0.3f, 4f, 8f);
+        var flakes = new GameObject("flakes", at.Transform);
+        flakes.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var p = ParticlePresets.Snow(flakes, rate: 700f);
+        p.MaxParticles = 5000;
+        p.BoxSize = new Vector3(Math.Clamp(size.X * 0.6f, 10f, 30f), 1f, Math.Clamp(size.Z * 0.6f, 10f, 30f));
+        p.StartSize = new Engine.Rendering.Effects.FloatRange(0.22f, 0.4f);
+        p.StartLifetime = new Engine.Rendering.Effects.FloatRange(height / 1.2f, height / 1.2f + 1f);
+        at.AddComponent<SnowFXFollower>();
     }
 
     private static void Fire(GameObject at)
