@@ -8,7 +8,7 @@ namespace Freewheel.Rider;
 public sealed class RadialBlurEffect : IRadialBlurEffect
 {
     /// <summary>How strongly the picture streaks while the effect is on.</summary>
-    public const float Strength = 0.18f;
+    public const float Strength = 0.12f;
 
     public RadialBlurEffect(RadialBlur blur)
     {

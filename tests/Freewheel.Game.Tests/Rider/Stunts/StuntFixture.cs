@@ -40,6 +40,8 @@ internal sealed class StuntFixture : IDisposable
         Pointer = (ScriptedPointer)_world.Pointer;
         MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped());
         if (withModels) Freewheel.Content.Models.ModelKit.RegisterAll();
+        // In a window the main scene's own rider, at the origin under the proving ground, would draw its camera too.
+        if (window != null) GameObject.FindObjectOfType<PlayerRig>(includeInactive: true)?.GameObject.SetActive(false);
         RiderLayers.ConfigureCollisions();
         Ground = ProvingGround.Build();
         Rig = RiderFixture.StartRig(Ground, Play, new RiderFixture.FakeRevive());
