@@ -18,20 +18,7 @@ public sealed class RiderWindowTests
     public void The_rider_is_seen_riding_leaning_and_crashing()
     {
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
-        var host = run.Window!;
-        var pointer = new ScriptedPointer();
-        run.World.Pointer = pointer;
-        GameRun.SetClock();
-        GameLauncher.Launch();
-        var level = LevelController.Instance!;
-        var started = false;
-        level.PlayController!.StartPlaying += (_, _) => started = true;
-        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
-        Assert.True(started, "play never started");
-
-        var track = GameObject.FindObjectOfType<TrackScene>()!;
-        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
-        var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
+        var (host, rig, pilot) = StartFirstRace(run);
         var folder = ArtifactsFolder.Path();
         for (var i = 0; i < 240; i++)
         {
@@ -75,19 +62,7 @@ public sealed class RiderWindowTests
     public void Snowfall_and_lightning_are_seen_from_the_saddle()
     {
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
-        var host = run.Window!;
-        var pointer = new ScriptedPointer();
-        run.World.Pointer = pointer;
-        GameRun.SetClock();
-        GameLauncher.Launch();
-        var level = LevelController.Instance!;
-        var started = false;
-        level.PlayController!.StartPlaying += (_, _) => started = true;
-        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
-        Assert.True(started, "play never started");
-        var track = GameObject.FindObjectOfType<TrackScene>()!;
-        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
-        var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
+        var (host, rig, pilot) = StartFirstRace(run);
         var folder = ArtifactsFolder.Path();
 
         // The first track dressed as a snowy evening would be: snowfall carried ahead, lightning over the sky.
@@ -118,5 +93,23 @@ public sealed class RiderWindowTests
             }
         }
         Assert.True(brightest > 1.5f, "the sky never flashed");
+    }
+
+    // The game from its launch to the start of the first race, with a scripted finger for the autopilot.
+    private static (WindowHost Host, PlayerRig Rig, RoadAutopilot Pilot) StartFirstRace(GameRun run)
+    {
+        var host = run.Window!;
+        var pointer = new ScriptedPointer();
+        run.World.Pointer = pointer;
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        var started = false;
+        level.PlayController!.StartPlaying += (_, _) => started = true;
+        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
+        Assert.True(started, "play never started");
+        var track = GameObject.FindObjectOfType<TrackScene>()!;
+        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
+        return (host, rig, new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere));
     }
 }

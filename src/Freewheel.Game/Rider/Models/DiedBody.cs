@@ -28,14 +28,7 @@ public sealed class DiedBody : Component
         return body;
     }
 
-    public void SelectHelmet(Template? helmet)
-    {
-        if (_helmetContainer == null) return;
-        RiderModelContainers.Empty(_helmetContainer);
-        if (helmet == null) return;
-        var go = helmet.Instantiate(_helmetContainer);
-        go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-    }
+    public void SelectHelmet(Template? helmet) => RiderModelContainers.PutHelmet(_helmetContainer, helmet);
 
     /// <summary>The crash body always shows its gloves: they are its hands.</summary>
     public void SetGlovesEnabled(bool isEnabled)
@@ -43,11 +36,7 @@ public sealed class DiedBody : Component
         foreach (var g in _glovesRenderer) g.GameObject.SetActive(true);
     }
 
-    public void SetGlovesMaterials(Material? material)
-    {
-        if (material == null) return;
-        foreach (var g in _glovesRenderer) g.Material = material;
-    }
+    public void SetGlovesMaterials(Material? material) => RiderModelContainers.PutGlovesMaterial(_glovesRenderer, material);
 
     public void ShowEventHands(bool isShown)
     {

@@ -80,14 +80,7 @@ public sealed class PlayerBody : Component
     /// <summary>Gives every counted transform of the body (hierarchy order, gloves not counted) the pose of its element.</summary>
     public void RestoreBodyPosition(BicycleAliveBodyRigPosition entry) => RiderPoses.Apply(Transform, entry.transformElements);
 
-    public void SelectHelmet(Template? helmet)
-    {
-        if (_helmetContainer == null) return;
-        RiderModelContainers.Empty(_helmetContainer);
-        if (helmet == null) return;
-        var go = helmet.Instantiate(_helmetContainer);
-        go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-    }
+    public void SelectHelmet(Template? helmet) => RiderModelContainers.PutHelmet(_helmetContainer, helmet);
 
     public void SetGlovesEnabled(bool isEnabled)
     {
@@ -95,9 +88,5 @@ public sealed class PlayerBody : Component
         foreach (var h in _handsRenderer) h.GameObject.SetActive(!isEnabled);
     }
 
-    public void SetGlovesMaterials(Material? material)
-    {
-        if (material == null) return;
-        foreach (var g in _glovesRenderer) g.Material = material;
-    }
+    public void SetGlovesMaterials(Material? material) => RiderModelContainers.PutGlovesMaterial(_glovesRenderer, material);
 }

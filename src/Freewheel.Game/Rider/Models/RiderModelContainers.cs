@@ -20,6 +20,23 @@ public static class RiderModelContainers
         }
     }
 
+    /// <summary>Empties a helmet container and, when a helmet is given, puts a fresh copy of it in.</summary>
+    public static void PutHelmet(Transform? container, Template? helmet)
+    {
+        if (container == null) return;
+        Empty(container);
+        if (helmet == null) return;
+        var go = helmet.Instantiate(container);
+        go.Transform.SetLocalPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>Gives every gloves renderer <paramref name="material"/>; none keeps what they wear.</summary>
+    public static void PutGlovesMaterial(Engine.Rendering.MeshRenderer[] gloves, Engine.Rendering.Material? material)
+    {
+        if (material == null) return;
+        foreach (var g in gloves) g.Material = material;
+    }
+
     /// <summary>Puts <paramref name="go"/> and everything under it on <paramref name="layer"/>.</summary>
     public static void SetLayer(GameObject go, int layer)
     {
