@@ -111,6 +111,18 @@ public sealed class RiderModelTests
     }
 
     [Fact]
+    public void The_handlebar_running_into_a_tree_crashes_the_rider_below_the_danger_speed()
+    {
+        using var f = new RiderFixture(withModels: true);
+        f.Play.Start();
+        f.Step();
+        f.Tree(ahead: 2.5f);
+        f.Sphere.Velocity = f.Sphere.Forward * 6f;
+        Assert.True(f.StepUntil(() => !f.Rig.Player.IsAlive, 60), "the handlebar went into the tree unharmed");
+        Assert.True(f.Rig.Model.IsDead);
+    }
+
+    [Fact]
     public void Changing_the_bicycle_rebuilds_every_model_and_the_event_bicycle_moves_its_fake_hands()
     {
         using var f = new RiderFixture(withModels: true);

@@ -80,7 +80,30 @@ public sealed class PlayerBicycle : Component
         bicycle.speedometerContainers.AddRange(parts.speedometerContainers);
         bicycle.klaxonContainers.AddRange(parts.klaxonContainers);
         bicycle._glowContainers = parts._glowContainers;
+        AddHandlebarSensor(bicycle);
         return bicycle;
+    }
+
+    /// <summary>How far the handlebar's sensor reaches beyond the grips, and its height and depth.</summary>
+    public static readonly Vector3 HandlebarSensorMargin = new(0.1f, 0.25f, 0.3f);
+
+    // A trigger round the handlebar, carried by a kinematic body so it moves with the model: what the bars run into.
+    private static void AddHandlebarSensor(PlayerBicycle bicycle)
+    {
+        var t = bicycle.Transform;
+        var left = bicycle.IKTargets.GetTargetTransform(BicycleIKTargets.Target.HandLeft);
+        var right = bicycle.IKTargets.GetTargetTransform(BicycleIKTargets.Target.HandRight);
+        if (left == null || right == null) return;
+        var a = t.InverseTransformPoint(left.Position);
+        var b = t.InverseTransformPoint(right.Position);
+        bicycle.GameObject.Layer = RiderLayers.Rider;
+        var body = bicycle.GameObject.AddComponent<Engine.Physics.Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sensor = bicycle.GameObject.AddComponent<Engine.Physics.BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Center = (a + b) * 0.5f;
+        sensor.Size = new Vector3(MathF.Abs(b.X - a.X), 0f, 0f) + HandlebarSensorMargin;
     }
 
     protected override void OnTriggerEnter(Engine.Physics.Collider other) => ContactSteeringWheel?.Invoke(this, new TriggerWithEnemyArgs(other));
