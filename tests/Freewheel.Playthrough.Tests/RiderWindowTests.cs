@@ -20,39 +20,35 @@ public sealed class RiderWindowTests
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
         var (host, rig, pilot) = StartFirstRace(run);
         var folder = ArtifactsFolder.Path();
-        for (var i = 0; i < 240; i++)
-        {
-            pilot.Step();
-            host.RunFrame();
-        }
+        Ride(host, pilot, seconds: 4f);
         Assert.NotNull(rig.Model.CurrentFakeHands);
         Assert.True(rig.Model.CurrentFakeHands!.GameObject.ActiveInHierarchy, "no hands in first person");
         host.SaveScreenshot(Path.Combine(folder, "rider-first-person.png"));
 
-        // The most lean on the way down.
-        var lean = 0f;
-        for (var i = 0; i < 60 * 20; i++)
+        // The first marked lean on the way down; should it run the bars into a tree by the road, that is the crash.
+        var crashed = false;
+        rig.Player.Die += (_, _) => crashed = true;
+        for (var until = Time.GameTime + 8f; Time.GameTime < until && !crashed;)
         {
             pilot.Step();
             host.RunFrame();
-            var a = MathF.Abs(rig.Sphere.RotationAngle);
-            if (a > 20f && a > lean)
+            if (MathF.Abs(rig.Sphere.RotationAngle) > 20f)
             {
-                lean = a;
                 host.SaveScreenshot(Path.Combine(folder, "rider-lean.png"));
-                if (a > 30f) break;
+                break;
             }
         }
 
         pilot.Release();
-        var crashed = false;
-        rig.Player.Die += (_, _) => crashed = true;
-        var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
-        tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
-        tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
-        rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
+        if (!crashed)
+        {
+            var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
+            tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
+            tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
+            rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
+        }
         for (var i = 0; i < 120 && !crashed; i++) host.RunFrame();
-        Assert.True(crashed, "the rider rode through the tree");
+        Assert.True(crashed, $"the rider rode through the tree: alive {rig.Player.IsAlive} active {rig.Sphere.IsActive} invul {rig.Player.IsInvul} camera {rig.CameraFollower.State} speed {rig.Sphere.Velocity.Length():0.0}");
         Assert.True(rig.Model.CurrentDieBody!.GameObject.ActiveInHierarchy);
         for (var i = 0; i < 40; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
@@ -74,14 +70,10 @@ public sealed class RiderWindowTests
             [snow, sky]);
         var blink = sky.GameObject.GetComponent<BlinkController>()!;
         blink.randomRangeDelay = new System.Numerics.Vector2(2f, 2f);
-        for (var i = 0; i < 150; i++)
-        {
-            pilot.Step();
-            host.RunFrame();
-        }
+        Ride(host, pilot, seconds: 2.5f);
         host.SaveScreenshot(Path.Combine(folder, "rider-snow.png"));
         var brightest = 0f;
-        for (var i = 0; i < 180; i++)
+        for (var until = Time.GameTime + 3f; Time.GameTime < until;)
         {
             pilot.Step();
             host.RunFrame();
@@ -93,6 +85,16 @@ public sealed class RiderWindowTests
             }
         }
         Assert.True(brightest > 1.5f, "the sky never flashed");
+    }
+
+    // Frames in the window take as long as they take: ride by the game's own clock.
+    private static void Ride(WindowHost host, RoadAutopilot pilot, float seconds)
+    {
+        for (var until = Time.GameTime + seconds; Time.GameTime < until;)
+        {
+            pilot.Step();
+            host.RunFrame();
+        }
     }
 
     // The game from its launch to the start of the first race, with a scripted finger for the autopilot.
