@@ -80,9 +80,21 @@ public static class RaceBuilder
             Speedometers = tables.Speedometers,
         });
         level.Player = rig.Player;
+
+        // Speed lines over the first-person view from 10 m/s up.
+        var speedLines = new GameObject("SpeedLines", rig.Camera.Transform);
+        speedLines.AddComponent<Engine.Rendering.Effects.SpeedLines>().Camera = rig.Camera;
+        speedLines.SetActive(false);
+        var warp = rigObject.AddComponent<WarpEffect>();
+        warp._playerSphere = rig.Sphere;
+        warp.WarpDefault = speedLines;
+
         rigObject.SetActive(true);
 
-        var stunts = StuntRig.Build(rig, game._headquarterSystem);
+        // The stunt camera's speed burst: the engine's radial blur over the stunt camera's picture.
+        var blur = RadialBlurEffect.Create(root.Transform);
+        var stunts = StuntRig.Build(rig, game._headquarterSystem, blur);
+        blur.Blur.Camera = stunts.Camera._camera;
         stunts.GameObject.Transform.SetParent(root.Transform, false);
         stunts.SlowMotion._wayPathLoaderMover = mover;
         stunts.SlowMotion._dieEnemyPool = bodies;

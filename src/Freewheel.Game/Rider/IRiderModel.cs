@@ -61,4 +61,7 @@ public interface IRiderModel
 
     /// <summary>The current bicycle's pose targets of the rider's body, which the pose stunts move; none on a model without a body.</summary>
     BicycleIKTargets? BicycleIKTargets => null;
+
+    /// <summary>What carries the visible bicycle and body, which the stunts turn; none on a model without them.</summary>
+    Transform? VehicleContainer => null;
 }

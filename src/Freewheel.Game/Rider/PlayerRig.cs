@@ -1,3 +1,4 @@
+using System.Numerics;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Physics;
@@ -18,7 +19,13 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     public const string ResourceName = "Rider/PlayerRig";
 
     public const float SphereRadius = 0.25f;
-    public const float SphereMass = 1f;
+    /// <summary>
+    /// The body's mass. The pedal and steering forces are forces, so this sets how quickly they act: at 2.5 kg a slide
+    /// of a tenth of the window's width (about 11 degrees of steering) turns the rider some 12 degrees a second and
+    /// full lock about 55, enough for the tightest bends at the 20 m/s cap; at 1 kg the same slide swung the rider off
+    /// the road within a second and a half, and a mouse could not hold a line.
+    /// </summary>
+    public const float SphereMass = 2.5f;
 
     public SphereController Sphere { get; private set; } = null!;
     public RearSphere RearSphere { get; private set; } = null!;
@@ -28,7 +35,14 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     public CameraSimplyFollower CameraFollower { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public CamerasSelector CamerasSelector { get; private set; } = null!;
-    public IRiderModel Model { get; private set; } = null!;
+    public NewPlayer Model { get; private set; } = null!;
+
+    /// <summary>
+    /// The bicycle stands on the ground beneath the sphere's centre, set back so the first-person head (the camera
+    /// pose of <see cref="CameraPositions"/>) is over the crank, ahead of the saddle: the rider sees the bars, the hands
+    /// and the front wheel below the road ahead, not the saddle under the camera.
+    /// </summary>
+    public static readonly Vector3 VehicleOffset = new(0f, -SphereRadius, -0.3f);
 
     /// <summary>Registers the rig's template under <see cref="ResourceName"/>.</summary>
     public static Template Register()
@@ -74,8 +88,7 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         // The rider object, and last in child order the model's own subtree, which the pose restore leaves alone.
         var playerObject = new GameObject("Player", root.Transform);
         var player = playerObject.AddComponent<Player>();
-        var modelObject = new GameObject("NewPlayer", playerObject.Transform) { Tag = RiderTags.NewPlayerSystem };
-        var model = modelObject.AddComponent<SimpleRiderModel>();
+        var model = BuildModel(playerObject.Transform, sphere, player);
 
         sphere._rearSphere = rear;
         sphere._playerCamera = follower;
@@ -106,6 +119,36 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         rig.Model = model;
     }
 
+    // The model's subtree: the vehicle container (bicycle and body, turned by the stunts) and the crash models' containers beside it.
+    private static NewPlayer BuildModel(Transform parent, SphereController sphere, IPlayer player)
+    {
+        var modelObject = new GameObject("NewPlayer", parent) { Tag = RiderTags.NewPlayerSystem };
+        var vehicle = new GameObject("VehicleContainer", modelObject.Transform).Transform;
+        Transform Container(string name, Transform under)
+        {
+            var t = new GameObject(name, under).Transform;
+            t.LocalPosition = VehicleOffset;
+            return t;
+        }
+        var bicycles = modelObject.AddComponent<BicyclesSelector>();
+        bicycles.bicyclesContainer = Container("Bicycles", vehicle);
+        var bodies = modelObject.AddComponent<BodySelector>();
+        bodies.bodyContainer = Container("Bodies", vehicle);
+        var diedBicycles = modelObject.AddComponent<DiedBicycleSelector>();
+        diedBicycles.diedBicyclesContainer = Container("DiedBicycles", modelObject.Transform);
+        var diedBodies = modelObject.AddComponent<DiedBodySelector>();
+        diedBodies.diedBodyContainer = Container("DiedBodies", modelObject.Transform);
+        var model = modelObject.AddComponent<NewPlayer>();
+        model._playerSphere = sphere;
+        bicycles.Player = player;
+        model.VehicleContainer = vehicle;
+        model.bicyclesSelector = bicycles;
+        model.bodySelector = bodies;
+        model.diedBicycleSelector = diedBicycles;
+        model.diedBodySelector = diedBodies;
+        return model;
+    }
+
     /// <summary>Hands the game's services to the rig's parts; call before waking the rig. Any may be null in a test.</summary>
     public void Connect(RiderServices services)
     {
@@ -115,6 +158,9 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         Sphere.SceneConfig = services.SceneConfig;
         Sphere.ResurectionSystem = services.ResurectionSystem;
         Sphere.PausedManager = services.PausedManager;
+        Model.PausedManager = services.PausedManager;
+        Model.bicyclesSelector.Speedometers = services.Speedometers;
+        Model.bicyclesSelector.Klaxons = services.Klaxons;
         Player.PlayController = services.PlayController;
         Player.BicyclesDictionary = services.BicyclesDictionary;
         Player.LeaderController = services.LeaderController;

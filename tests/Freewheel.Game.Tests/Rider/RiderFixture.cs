@@ -16,9 +16,11 @@ internal sealed class RiderFixture : IDisposable
     public readonly PlayStub Play = new();
     public readonly FakeRevive Revive = new();
 
-    public RiderFixture(int width = 540, int height = 960, bool revive = false)
+    /// <param name="withModels">Registers the model kit first, so the rider is built with its bicycle, body and crash models.</param>
+    public RiderFixture(int width = 540, int height = 960, bool revive = false, bool withModels = false)
     {
         World = new TestWorld(width, height);
+        if (withModels) Freewheel.Content.Models.ModelKit.RegisterAll();
         RiderLayers.ConfigureCollisions();
         Ground = ProvingGround.Build();
         Revive.IsResurrectionRequired = revive;
@@ -45,6 +47,9 @@ internal sealed class RiderFixture : IDisposable
     public SphereController Sphere => Rig.Sphere;
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; whether it came to hold.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames) => Host.StepUntil(condition, maxFrames);
 
     /// <summary>A static tree on the road, <paramref name="ahead"/> metres in front of the rider.</summary>
     public GameObject Tree(float ahead)

@@ -55,7 +55,7 @@ public sealed class StuntRig : Component, Race.ISceneSystem
         var playerSystem = rig.PlayerSystem;
 
         // The stunts turn a container under the model, never the model's root, which follows the physics body.
-        var container = new GameObject("VehicleContainer", rig.Model.Root).Transform;
+        var container = rig.Model.VehicleContainer ?? new GameObject("VehicleContainer", rig.Model.Root).Transform;
         var flip = root.AddComponent<StuntFlip>();
         var backFlip = root.AddComponent<StuntBackFlip>();
         var spin = root.AddComponent<StuntFlyout360>();

@@ -16,8 +16,8 @@ public sealed class StuntEventTests
 
         // Fly-out at normal time: no controls, no hands, the stunt camera on.
         Assert.IsType<CameraFlyOutState>(f.State);
-        Assert.False(f.Model.InputEnabled);
-        Assert.False(f.Model.FakeHands);
+        Assert.False(f.Model.IsXShiftingEnabled);
+        Assert.False(f.Model.IsFakeHands);
         Assert.True(f.Stunts.Camera.IsActive);
         Assert.False(f.Rig.Camera.Enabled);
         Assert.Equal(1f, Time.Scale);
@@ -38,8 +38,8 @@ public sealed class StuntEventTests
 
         Assert.True(f.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 600));
         Assert.Equal(1f, Time.Scale);
-        Assert.True(f.Model.InputEnabled);
-        Assert.True(f.Model.FakeHands);
+        Assert.True(f.Model.IsXShiftingEnabled);
+        Assert.True(f.Model.IsFakeHands);
         Assert.True(f.Rig.Camera.Enabled);
         Assert.False(f.Stunts.Camera.IsActive);
         Assert.Equal(Quaternion.Identity, f.Stunts.VehicleContainer.LocalRotation);
@@ -69,7 +69,7 @@ public sealed class StuntEventTests
         Assert.True(f.StepUntil(() => f.State is WaitingTriggerState, maxFrames: 120));
         Assert.InRange(Time.RealTime - opened, 3.9f, 4.2f);
         Assert.Equal(1f, Time.Scale);
-        Assert.True(f.Model.InputEnabled);
+        Assert.True(f.Model.IsXShiftingEnabled);
         Assert.Equal(0, f.StuntsPlaying);
         Assert.Equal(Quaternion.Identity, f.Stunts.VehicleContainer.LocalRotation);
     }
@@ -101,6 +101,6 @@ public sealed class StuntEventTests
         f.Services.Remote.IsReady = true;
         f.RideIntoTrigger(expectEvent: false);
         Assert.Equal(1f, Time.Scale);
-        Assert.True(f.Model.InputEnabled);
+        Assert.True(f.Model.IsXShiftingEnabled);
     }
 }

@@ -30,17 +30,22 @@ internal sealed class StuntFixture : IDisposable
 
     /// <param name="kind">The only stunt the table unlocks, from a stages sum of 0.</param>
     /// <param name="window">A window to draw in instead of the headless host; frames are still a 60th of a second each.</param>
-    public StuntFixture(StuntKind kind = StuntKind.Flip, int stuntStage = 1, WindowHost? window = null)
+    /// <param name="blur">The stunt camera's blur instead of the counting stand-in.</param>
+    /// <param name="withModels">Registers the model kit, so the rider is seen with its bicycle and body.</param>
+    public StuntFixture(StuntKind kind = StuntKind.Flip, int stuntStage = 1, WindowHost? window = null, Func<IRadialBlurEffect>? blur = null, bool withModels = false)
     {
         Services = new ServicesFixture(window != null ? new TestWorld(window.World, window) : null);
         _world = World.Current;
         if (window != null) _world.Pointer = new ScriptedPointer();
         Pointer = (ScriptedPointer)_world.Pointer;
         MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped());
+        if (withModels) Freewheel.Content.Models.ModelKit.RegisterAll();
+        // In a window the main scene's own rider, at the origin under the proving ground, would draw its camera too.
+        if (window != null) GameObject.FindObjectOfType<PlayerRig>(includeInactive: true)?.GameObject.SetActive(false);
         RiderLayers.ConfigureCollisions();
         Ground = ProvingGround.Build();
         Rig = RiderFixture.StartRig(Ground, Play, new RiderFixture.FakeRevive());
-        Stunts = StuntRig.Build(Rig, headquarters: null, Blur);
+        Stunts = StuntRig.Build(Rig, headquarters: null, blur?.Invoke() ?? Blur);
         Stunts.System._stuntsStagesHeadquarterStagesLocks =
         [
             new() { StuntKind = kind, StuntStageHeadquarterStageLockList = [new(stuntStage, 0)] },
@@ -69,7 +74,7 @@ internal sealed class StuntFixture : IDisposable
         return condition();
     }
 
-    public SimpleRiderModel Model => (SimpleRiderModel)Rig.Model;
+    public NewPlayer Model => Rig.Model;
 
     public AbstractState? State => Stunts.System.State;
 

@@ -11,14 +11,16 @@ using Color = Raylib_cs.Color;
 
 namespace Freewheel.Tests.Rider;
 
-/// <summary>The stunt event's slow motion with the swipe prompt, drawn in a hidden window: artifacts/stunt-slowmo.png.</summary>
+/// <summary>The stunt event's slow motion with the swipe prompt, drawn in a hidden window: artifacts/stunt-slowmo.png, and the stunt camera's speed blur: artifacts/stunt-blur.png.</summary>
 public sealed class StuntScreenshotTests
 {
     [WindowFact]
     public void The_swipe_prompt_shows_over_the_slowed_race_seen_by_the_stunt_camera()
     {
         var window = new WindowHost(new WindowOptions { Hidden = true });
-        using var f = new StuntFixture(StuntKind.Flip, window: window);
+        RadialBlurEffect? blur = null;
+        using var f = new StuntFixture(StuntKind.Flip, window: window, blur: () => blur = RadialBlurEffect.Create(null), withModels: true);
+        blur!.Blur.Camera = f.Stunts.Camera._camera;
         Dress(f);
         // The race is under way: the loading curtain of the start-up is gone.
         KesEngine.Get<Menu>()!.GetController<LoadingController>()!.View!.Active = false;
@@ -28,9 +30,14 @@ public sealed class StuntScreenshotTests
         Assert.Equal(0.1f, Time.Scale);
         Assert.True(f.Stunts.Camera.IsActive);
         window.SaveScreenshot(Path.Combine(WindowTest.ArtifactsFolder(), "stunt-slowmo.png"));
+
+        // The speed burst the stunt camera gives after the fly-in, here over the slowed orbit.
+        blur.Enabled = true;
+        f.Step(2);
+        window.SaveScreenshot(Path.Combine(WindowTest.ArtifactsFolder(), "stunt-blur.png"));
     }
 
-    // The proving ground drawn, a few trees beside its road, and a stand-in bicycle and rider in the vehicle container.
+    // The proving ground drawn and a few trees beside its road.
     private static void Dress(StuntFixture f)
     {
         var settings = RenderSettings.Current;
@@ -58,33 +65,5 @@ public sealed class StuntScreenshotTests
                 trees.AddInstance(Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(x, y - 0.1f, z));
             }
         }
-
-        var c = f.Stunts.VehicleContainer;
-        var frame = new Color(232, 70, 52, 255);
-        var dark = new Color(40, 44, 56, 255);
-        Part(c, MeshShapes.Torus(0.33f, 0.045f, dark, 16, 6), new Vector3(0f, 0.08f, -0.52f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-        Part(c, MeshShapes.Torus(0.33f, 0.045f, dark, 16, 6), new Vector3(0f, 0.08f, 0.56f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-        Part(c, MeshShapes.Box(new Vector3(0.07f, 0.07f, 0.95f), frame), new Vector3(0f, 0.42f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
-        Part(c, MeshShapes.Box(new Vector3(0.07f, 0.5f, 0.07f), frame), new Vector3(0f, 0.24f, -0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
-        Part(c, MeshShapes.Box(new Vector3(0.07f, 0.55f, 0.07f), frame), new Vector3(0f, 0.32f, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f));
-        Part(c, MeshShapes.Box(new Vector3(0.6f, 0.05f, 0.05f), dark), new Vector3(0f, 0.64f, 0.42f), Quaternion.Identity);
-        Part(c, MeshShapes.BevelledBox(new Vector3(0.16f, 0.06f, 0.26f), 0.02f, dark), new Vector3(0f, 0.58f, -0.3f), Quaternion.Identity);
-        var jersey = new Color(52, 120, 230, 255);
-        var skin = new Color(240, 196, 160, 255);
-        Part(c, MeshShapes.BevelledBox(new Vector3(0.36f, 0.6f, 0.24f), 0.06f, jersey), new Vector3(0f, 0.96f, -0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.55f));
-        Part(c, MeshShapes.Sphere(0.14f, skin, 10, 6), new Vector3(0f, 1.36f, 0.06f), Quaternion.Identity);
-        Part(c, MeshShapes.Sphere(0.16f, new Color(255, 196, 40, 255), 10, 6), new Vector3(0f, 1.42f, 0.04f), Quaternion.Identity);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Part(c, MeshShapes.Box(new Vector3(0.09f, 0.09f, 0.5f), jersey), new Vector3(side * 0.2f, 0.98f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f));
-            Part(c, MeshShapes.Box(new Vector3(0.11f, 0.5f, 0.11f), dark), new Vector3(side * 0.12f, 0.5f, -0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f));
-        }
-    }
-
-    private static void Part(Transform parent, Mesh mesh, Vector3 at, Quaternion rotation)
-    {
-        var part = new GameObject(mesh.Name, parent);
-        part.Transform.SetLocalPositionAndRotation(at, rotation);
-        part.AddComponent<MeshRenderer>().Set(mesh, null);
     }
 }

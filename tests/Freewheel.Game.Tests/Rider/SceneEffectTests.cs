@@ -1,0 +1,82 @@
+using System.Numerics;
+using Freewheel.Content.Tracks;
+using Freewheel.Engine;
+using Freewheel.Engine.Rendering;
+using Freewheel.Rider;
+using Freewheel.Testing;
+
+namespace Freewheel.Tests.Rider;
+
+/// <summary>The scene effects: each switches on for its setting and runs its course.</summary>
+public sealed class SceneEffectTests
+{
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(9.99f, false)]
+    public void The_speed_lines_show_from_10_m_s(float speed, bool shown)
+    {
+        // Before the start the sphere is kinematic and keeps the velocity it is given.
+        using var f = new RiderFixture();
+        var lines = new GameObject("lines");
+        var warp = new GameObject("warp").AddComponent<WarpEffect>();
+        warp._playerSphere = f.Sphere;
+        warp.WarpDefault = lines;
+        f.Sphere.Velocity = new Vector3(0f, 0f, speed);
+        f.Step();
+        Assert.Equal(shown, lines.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fire_flares_burns_and_dies_in_34_s_and_a_scrolling_texture_wraps_after_10_s()
+    {
+        using var world = new TestWorld();
+        var fire = new GameObject("fire").AddComponent<ControlFire>();
+        var material = new Material("water");
+        var mover = new GameObject("water").AddComponent<MaterialOffsetMover>();
+        mover.target = material;
+        mover.speed = 1f;
+        world.Host.StepSeconds(9.9f);
+        Assert.True(material.TextureOffset.Y > 9.8f);
+        world.Host.StepSeconds(0.2f);
+        Assert.True(material.TextureOffset.Y < 0.2f);
+        Assert.True(fire.Enabled);
+        world.Host.StepSeconds(24f);
+        Assert.False(fire.Enabled);
+        Assert.InRange(fire.timer, 34f, 34.1f);
+    }
+
+    [Theory]
+    [InlineData(TrackEffectKind.Snow)]
+    [InlineData(TrackEffectKind.SkyFlash)]
+    [InlineData(TrackEffectKind.Fire)]
+    public void Each_track_effect_is_dressed_with_its_component(TrackEffectKind kind)
+    {
+        using var world = new TestWorld();
+        var at = new GameObject("effect").Transform;
+        TrackEffectDresser.Dress([new TrackEffect(kind, "x", new TrackPose(Vector3.Zero, Quaternion.Identity), Vector3.One)], [at]);
+        var go = at.GameObject;
+        Assert.True(kind switch
+        {
+            TrackEffectKind.Snow => go.GetComponent<SnowFXFollower>() != null,
+            TrackEffectKind.SkyFlash => go.GetComponent<BlinkController>() != null,
+            _ => go.GetComponent<ControlFire>() != null,
+        });
+    }
+
+    [Fact]
+    public void Lightning_flashes_the_sky_and_falls_silent_once_the_results_are_shown()
+    {
+        using var world = new TestWorld();
+        var blink = new GameObject("sky").AddComponent<BlinkController>();
+        blink.randomRangeDelay = new Vector2(1f, 1f);
+        var peak = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            world.Host.Step();
+            peak = MathF.Max(peak, RenderSettings.Current.SkyExposure);
+        }
+        Assert.True(peak > 2f);
+        blink.OnDebriefingLoad();
+        Assert.True(blink.IsDebreifingShow);
+    }
+}

@@ -1,0 +1,117 @@
+using Freewheel.Content.Tracks;
+using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
+using Freewheel.Race;
+using Freewheel.Rider;
+using Freewheel.Shell;
+using Freewheel.Testing;
+
+namespace Freewheel.Playthrough.Tests;
+
+/// <summary>
+/// The rider as a player sees it in the game's own window, ridden by the autopilot on the first track: first person
+/// at speed (hands, handlebar, front wheel), a lean in a turn and a crash. Pictures in artifacts/rider-*.png.
+/// </summary>
+public sealed class RiderWindowTests
+{
+    [WindowFact]
+    public void The_rider_is_seen_riding_leaning_and_crashing()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        var (host, rig, pilot) = StartFirstRace(run);
+        var folder = ArtifactsFolder.Path();
+        Ride(host, pilot, seconds: 4f);
+        Assert.NotNull(rig.Model.CurrentFakeHands);
+        Assert.True(rig.Model.CurrentFakeHands!.GameObject.ActiveInHierarchy, "no hands in first person");
+        host.SaveScreenshot(Path.Combine(folder, "rider-first-person.png"));
+
+        // The first marked lean on the way down; should it run the bars into a tree by the road, that is the crash.
+        var crashed = false;
+        rig.Player.Die += (_, _) => crashed = true;
+        for (var until = Time.GameTime + 8f; Time.GameTime < until && !crashed;)
+        {
+            pilot.Step();
+            host.RunFrame();
+            if (MathF.Abs(rig.Sphere.RotationAngle) > 20f)
+            {
+                host.SaveScreenshot(Path.Combine(folder, "rider-lean.png"));
+                break;
+            }
+        }
+
+        pilot.Release();
+        if (!crashed)
+        {
+            var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
+            tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
+            tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
+            rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
+        }
+        for (var i = 0; i < 120 && !crashed; i++) host.RunFrame();
+        Assert.True(crashed, $"the rider rode through the tree: alive {rig.Player.IsAlive} active {rig.Sphere.IsActive} invul {rig.Player.IsInvul} camera {rig.CameraFollower.State} speed {rig.Sphere.Velocity.Length():0.0}");
+        Assert.True(rig.Model.CurrentDieBody!.GameObject.ActiveInHierarchy);
+        for (var i = 0; i < 40; i++) host.RunFrame();
+        host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
+    }
+
+    [WindowFact]
+    public void Snowfall_and_lightning_are_seen_from_the_saddle()
+    {
+        using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
+        var (host, rig, pilot) = StartFirstRace(run);
+        var folder = ArtifactsFolder.Path();
+
+        // The first track dressed as a snowy evening would be: snowfall carried ahead, lightning over the sky.
+        var pose = new TrackPose(rig.Sphere.Position, System.Numerics.Quaternion.Identity);
+        var snow = new GameObject("Snowfall").Transform;
+        var sky = new GameObject("Thunder").Transform;
+        TrackEffectDresser.Dress(
+            [new TrackEffect(TrackEffectKind.Snow, "Snowfall", pose, System.Numerics.Vector3.One), new TrackEffect(TrackEffectKind.SkyFlash, "Thunder", pose, System.Numerics.Vector3.One)],
+            [snow, sky]);
+        var blink = sky.GameObject.GetComponent<BlinkController>()!;
+        blink.randomRangeDelay = new System.Numerics.Vector2(2f, 2f);
+        Ride(host, pilot, seconds: 2.5f);
+        host.SaveScreenshot(Path.Combine(folder, "rider-snow.png"));
+        var brightest = 0f;
+        for (var until = Time.GameTime + 3f; Time.GameTime < until;)
+        {
+            pilot.Step();
+            host.RunFrame();
+            var exposure = Engine.Rendering.RenderSettings.Current.SkyExposure;
+            if (blink.IsBlinking && exposure > brightest)
+            {
+                brightest = exposure;
+                host.SaveScreenshot(Path.Combine(folder, "rider-thunder-flash.png"));
+            }
+        }
+        Assert.True(brightest > 1.5f, "the sky never flashed");
+    }
+
+    // Frames in the window take as long as they take: ride by the game's own clock.
+    private static void Ride(WindowHost host, RoadAutopilot pilot, float seconds)
+    {
+        for (var until = Time.GameTime + seconds; Time.GameTime < until;)
+        {
+            pilot.Step();
+            host.RunFrame();
+        }
+    }
+
+    // The game from its launch to the start of the first race, with a scripted finger for the autopilot.
+    private static (WindowHost Host, PlayerRig Rig, RoadAutopilot Pilot) StartFirstRace(GameRun run)
+    {
+        var host = run.Window!;
+        var pointer = new ScriptedPointer();
+        run.World.Pointer = pointer;
+        GameRun.SetClock();
+        GameLauncher.Launch();
+        var level = LevelController.Instance!;
+        var started = false;
+        level.PlayController!.StartPlaying += (_, _) => started = true;
+        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
+        Assert.True(started, "play never started");
+        var track = GameObject.FindObjectOfType<TrackScene>()!;
+        var rig = GameObject.FindObjectOfType<PlayerRig>()!;
+        return (host, rig, new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere));
+    }
+}
