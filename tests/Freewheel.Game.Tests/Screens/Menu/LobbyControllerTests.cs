@@ -24,6 +24,8 @@ public sealed class LobbyControllerTests : IDisposable
     public LobbyControllerTests()
     {
         Time.Clock = _clock;
+        // The promo rotation held off below track 99, so each opening shows the lobby's own decision.
+        RemoteConfig.SetDebugKey(AbTestId.AutoPopup, "9919903030300000");
         _lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
         _lobby.PlayController = _play;
         _lobby.Boss = _boss;
