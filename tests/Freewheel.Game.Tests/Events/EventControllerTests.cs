@@ -41,6 +41,8 @@ public sealed class EventControllerTests : IDisposable
         _f.Offer.ShowPromoView();
         Assert.True(_f.Offer.IsActive);
         Assert.Equal(1, _generated);
+        // The lobby slides out beneath the offer.
+        _f.Seconds(1f);
         Assert.False(_f.Lobby.IsActive);
         Assert.Equal("bicycle", View.eventSprites!.BikeSprite);
         Assert.Equal("helmet", View.eventSprites.HeadSprite);

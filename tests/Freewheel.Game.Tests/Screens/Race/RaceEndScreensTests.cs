@@ -21,10 +21,6 @@ public sealed class RaceEndScreensTests : IDisposable
         _router.NewBossSystem = new FailControllerTests.BossStub(false);
         _f.Hud.Screens = _router;
         _f.Results.Screens = _router;
-        _menu.Create<SettingsController>();
-        _menu.Create<RoadmapController>();
-        _menu.Create<BossDebriefingController>();
-        _menu.Create<BossDebriefingFailController>();
         _f.Hud.Show();
     }
 
@@ -83,6 +79,8 @@ public sealed class RaceEndScreensTests : IDisposable
         _f.Services.Remote.Values["CycleUnlock"] = "Shop";
         _f.Services.Remote.IsReady = true;
         _f.Services.Remote.RaiseUpdated();
+        // Three authored tracks on the map: track 1 is on it.
+        _menu.GetController<RoadmapController>()!.Sprites = ["Road", "Forest", "Desert"];
         _f.Step();
         _f.Hud.ExecutePlayerFinish(null, null);
         Assert.True(Shown<RoadmapController>());
