@@ -23,7 +23,7 @@ public sealed class BossRaceTests
         var completed = false;
         level.PlayController!.StartPlaying += (_, _) => started++;
         level.LevelComplete += (_, _) => completed = true;
-        Assert.True(run.Host.StepUntil(() => started == 1, maxFrames: 60 * 30), "play never started");
+        Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
 
         var boss = NewBossSystem.Instance!;
         boss.ShowPromoWindow(BossId.Boss1, null, false);

@@ -20,8 +20,7 @@ public sealed class BossRaceWindowTests
         var level = LevelController.Instance!;
         var started = 0;
         level.PlayController!.StartPlaying += (_, _) => started++;
-        for (var i = 0; i < 60 * 60 && started == 0; i++) host.RunFrame();
-        Assert.Equal(1, started);
+        Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
 
         NewBossSystem.Instance!.ShowPromoWindow(BossId.Boss2, null, false);
         for (var i = 0; i < 200; i++) host.RunFrame();

@@ -31,6 +31,8 @@ public sealed class LobbyControllerTests : IDisposable
         _lobby.Boss = _boss;
         _lobby.Player = _f.Player;
         _lobby.LevelController = _f.Level;
+        // The event stays as each test installs it: the fake meta reads no remote event settings.
+        _lobby.Meta = _meta;
     }
 
     public void Dispose() => _f.Dispose();
