@@ -27,7 +27,8 @@ public sealed class BossRaceWindowTests
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-offer-ingame.png"));
 
         KesEngine.Get<Menu>()!.GetController<BossLobbyController>()!.View!.btnStartRaceFree!.OnPointerClick();
-        for (var i = 0; i < 60 * 60 && started == 1; i++) host.RunFrame();
+        // The boss track opens on the lobby with its boss bubble; Play starts the boss race.
+        Assert.True(run.PlayFromLobby(() => started == 2), "the boss race never started");
         Assert.Equal(SceneKind.Boss, level.SceneKind);
         for (var i = 0; i < 150; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-race-ingame.png"));
