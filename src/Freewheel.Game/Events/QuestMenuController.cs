@@ -65,6 +65,8 @@ public sealed class QuestMenuController : ISystem, IController
         ShowQuests();
         Menu?.GetController<InGameController>()?.Hide();
         Menu?.GetController<LobbyController>()?.Hide();
+        // The bottom bar's back and spin buttons sit where the banner is; the lobby shows the banner again.
+        AdWrapper.Banner?.Hide();
         _view.ShowMoney(EventMoney, false);
         _view.Show();
         RefreshSpinButton();
