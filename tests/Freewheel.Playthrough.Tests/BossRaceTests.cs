@@ -23,7 +23,7 @@ public sealed class BossRaceTests
         var completed = false;
         level.PlayController!.StartPlaying += (_, _) => started++;
         level.LevelComplete += (_, _) => completed = true;
-        Assert.True(run.Host.StepUntil(() => started == 1, maxFrames: 60 * 30), "play never started");
+        Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
 
         var boss = NewBossSystem.Instance!;
         boss.ShowPromoWindow(BossId.Boss1, null, false);
@@ -36,7 +36,8 @@ public sealed class BossRaceTests
         free.OnPointerClick();
         free.OnPointerClick();
 
-        Assert.True(run.Host.StepUntil(() => started == 2, maxFrames: 60 * 30), "the boss race never started");
+        // The boss track opens on the lobby with its boss bubble; Play starts the boss race.
+        Assert.True(run.PlayFromLobby(() => started == 2), "the boss race never started");
         Assert.Equal(SceneKind.Boss, level.SceneKind);
         Assert.True(boss.IsActive);
         Assert.False(boss.IsFreeTryAvailable);

@@ -20,15 +20,15 @@ public sealed class BossRaceWindowTests
         var level = LevelController.Instance!;
         var started = 0;
         level.PlayController!.StartPlaying += (_, _) => started++;
-        for (var i = 0; i < 60 * 60 && started == 0; i++) host.RunFrame();
-        Assert.Equal(1, started);
+        Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
 
         NewBossSystem.Instance!.ShowPromoWindow(BossId.Boss2, null, false);
         for (var i = 0; i < 200; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-offer-ingame.png"));
 
         KesEngine.Get<Menu>()!.GetController<BossLobbyController>()!.View!.btnStartRaceFree!.OnPointerClick();
-        for (var i = 0; i < 60 * 60 && started == 1; i++) host.RunFrame();
+        // The boss track opens on the lobby with its boss bubble; Play starts the boss race.
+        Assert.True(run.PlayFromLobby(() => started == 2), "the boss race never started");
         Assert.Equal(SceneKind.Boss, level.SceneKind);
         for (var i = 0; i < 150; i++) host.RunFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-race-ingame.png"));

@@ -32,8 +32,7 @@ public sealed class HeadquartersWindowTests
         var level = LevelController.Instance!;
         var started = false;
         level.PlayController!.StartPlaying += (_, _) => started = true;
-        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
-        Assert.True(started, "play never started");
+        Assert.True(run.PlayFromLobby(() => started), "play never started from the lobby");
 
         if (language == LanguageId.English) BillboardShot(host);
 

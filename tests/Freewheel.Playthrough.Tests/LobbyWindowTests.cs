@@ -42,7 +42,12 @@ public sealed class LobbyWindowTests
         GameLauncher.Launch();
         var menu = KesEngine.Get<Menu>()!;
         var lobby = menu.GetController<LobbyController>()!;
-        Assert.True(run.FramesUntil(() => lobby.IsActive && lobby.View!.Alpha >= 1f, 60 * 60), "the lobby never appeared");
+        // From track 4 the quest event's offer comes first; declined, the lobby opens.
+        var eventOffer = menu.GetController<Freewheel.Events.EventController>()!;
+        Assert.True(run.FramesUntil(() => eventOffer.IsActive && eventOffer.View!.noThanksButton!.GameObject.ActiveInHierarchy, 60 * 60),
+            "the event offer never appeared");
+        run.Tap("NoThanks");
+        Assert.True(run.FramesUntil(() => lobby.IsActive && lobby.View!.Alpha >= 1f, 60 * 10), "the lobby never appeared");
         run.Frames(60);
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"lobby-{tag}.png"));
 

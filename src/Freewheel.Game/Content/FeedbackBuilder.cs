@@ -38,10 +38,24 @@ public static class FeedbackBuilder
         notify.TextLoader = texts;
         notify.Wallet = game._wallet;
 
-        var console = new DebugConsoleTargets { TextLoader = texts, UserConfig = userConfig, LevelController = levelFlow };
+        // The lobby is made with the menu after this scene is built, so the console looks it up when a command runs.
+        var console = new DebugConsoleTargets
+        {
+            TextLoader = texts,
+            UserConfig = userConfig,
+            LevelController = levelFlow,
+            LobbyIsActive = static () => Lobby()?.IsActive ?? false,
+            LobbyTryPlay = static () => Lobby()?.TryPlay(),
+            LobbyShow = static () => Lobby()?.Show(),
+        };
         DebugConsole.Install(World.Current, console);
         return sound;
     }
+
+    private static Screens.Lobby.LobbyController? Lobby() =>
+        Kestrel.KesEngine.Get<Menu>() is { } menu && menu.ContainsController<Screens.Lobby.LobbyController>()
+            ? menu.GetController<Screens.Lobby.LobbyController>()
+            : null;
 
     /// <summary>
     /// The race's sound players on <paramref name="host"/>, reset by <paramref name="sound"/> when a track unloads.

@@ -129,6 +129,9 @@ public static class RaceBuilder
         stunts.SlowMotion._bossSystem = boss;
         if (bicycles is not null) bicycles.NewBossSystem = boss;
         if (game._shopManager is not null) game._shopManager._newBossSystem = boss;
+        // The promo rotation's boss limit and its next boss level, read when asked: the remote values may change.
+        boss.BossRefusalLimit = static () => Events.PromoManager.LimitterBoss;
+        boss.BossPromoTrackId = static () => Events.PromoManager.Instance?.GetTrackIdForType(Events.PromoManager.PromoSystemType.Boss) ?? -1;
         var arrow = BuildFinishArrow(rig, track, spawner, play);
         var taptic = FeedbackBuilder.AddTaptic(new GameObject("Taptic", root.Transform), rig.Player, userConfig, rig.PlayerSystem, play, mover);
         if (sound is not null)

@@ -1,6 +1,7 @@
 using Freewheel.Economy;
 using Freewheel.Kestrel;
 using Freewheel.Race;
+using Freewheel.Screens.Lobby;
 using Freewheel.Screens.Race;
 using Freewheel.Services;
 using Freewheel.Shell;
@@ -63,6 +64,9 @@ public sealed class QuestMenuController : ISystem, IController
         _questTimer = new QuestTimerInstaller().Install();
         ShowQuests();
         Menu?.GetController<InGameController>()?.Hide();
+        Menu?.GetController<LobbyController>()?.Hide();
+        // The bottom bar's back and spin buttons sit where the banner is; the lobby shows the banner again.
+        AdWrapper.Banner?.Hide();
         _view.ShowMoney(EventMoney, false);
         _view.Show();
         RefreshSpinButton();
@@ -191,7 +195,13 @@ public sealed class QuestMenuController : ISystem, IController
         }).Show(AdPlacements.RVQuestWatchAd);
     }
 
-    private void BackButtonClicked() => HideView();
+    // The lobby comes back under the closing window; the promo it would ask for is skipped next time.
+    private void BackButtonClicked()
+    {
+        Menu?.GetController<LobbyController>()?.Show();
+        PromoManager.SkipPromo = true;
+        HideView();
+    }
 
     private void SpinButtonClicked()
     {

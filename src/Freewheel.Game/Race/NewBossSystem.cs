@@ -17,7 +17,7 @@ namespace Freewheel.Race;
 /// offer half: which boss comes next and when it is offered, the stored offer and its states, the offer's countdown,
 /// the free first race and the boss bicycles awarded.
 /// </summary>
-public sealed class NewBossSystem : Component, INewBossSystem, IBossRaceSpawner, IBossRaceSession, ISceneSystem, IVariableInterpolation
+public sealed class NewBossSystem : Component, INewBossSystem, Screens.Lobby.IBossOffer, IBossRaceSpawner, IBossRaceSession, ISceneSystem, IVariableInterpolation
 {
     private const string Sender = "Boss";
 

@@ -41,6 +41,8 @@ public sealed class EventControllerTests : IDisposable
         _f.Offer.ShowPromoView();
         Assert.True(_f.Offer.IsActive);
         Assert.Equal(1, _generated);
+        // The lobby slides out beneath the offer.
+        _f.Seconds(1f);
         Assert.False(_f.Lobby.IsActive);
         Assert.Equal("bicycle", View.eventSprites!.BikeSprite);
         Assert.Equal("helmet", View.eventSprites.HeadSprite);
@@ -84,5 +86,22 @@ public sealed class EventControllerTests : IDisposable
         Assert.True(PromoManager.SkipPromo);
         Assert.False(PromoManager.Instance!.TryShow());
         Assert.False(PromoManager.SkipPromo);
+    }
+
+    [Fact]
+    public void The_quest_window_covers_the_lobby_and_its_back_brings_the_lobby_and_skips_the_next_promo()
+    {
+        _f.Seconds(1f);
+        Assert.True(_f.Lobby.IsActive);
+        _f.Quests.ShowView();
+        _f.Seconds(1f);
+        Assert.True(_f.Quests.IsActive);
+        Assert.False(_f.Lobby.IsActive);
+
+        RaceHudTests.Click(_f.Quests.View!.backButton!);
+        Assert.True(PromoManager.SkipPromo);
+        _f.Seconds(1f);
+        Assert.False(_f.Quests.IsActive);
+        Assert.True(_f.Lobby.IsActive);
     }
 }

@@ -36,11 +36,10 @@ internal sealed class EventOfferFixture : IDisposable
         Step();
         var menu = KesEngine.Get<Menu>()!;
         menu.GetController<LoadingController>()!.View!.Active = false;
-        Quests = menu.GetController<QuestMenuController>() ?? menu.Create<QuestMenuController>();
-        Lobby = menu.Create<LobbyController>();
-        menu.Create<BossLobbyController>();
-        SpecialOffer = menu.Create<SpecialOfferController>();
-        Shop = menu.Create<ShopController>();
+        Quests = menu.GetController<QuestMenuController>()!;
+        Lobby = menu.GetController<LobbyController>()!;
+        SpecialOffer = menu.GetController<SpecialOfferController>()!;
+        Shop = menu.GetController<ShopController>()!;
         Offer = menu.GetController<EventController>()!;
         Spin = menu.GetController<SpinController>()!;
         Spin.View!.spinPanel!.Random = new Random(7);

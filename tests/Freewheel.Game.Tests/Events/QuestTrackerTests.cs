@@ -24,7 +24,7 @@ public sealed class QuestTrackerTests : IDisposable
         // Every statistic is watched by a quest far from done, so each count shows.
         foreach (var stat in Enum.GetValues<StatId>())
             QuestWrapper.CreateQuest(new QuestGoal { StatId = stat, GoalId = (GoalId)(int)stat, GoalValue = 100 });
-        _lobby = KesEngine.Get<Menu>()!.Create<LobbyController>();
+        _lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
         StartTracker();
     }
 

@@ -56,19 +56,18 @@ public sealed class StartupTests : IDisposable
         var container = new RecordingContainer();
         game.Register(container);
         AssertInOrder(GameOrder.Registrations, container.Registered);
-        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "HeadquarterSystem", "StuntSystem",
+        Assert.Equal(["Game", "ResizeScreenHandler", "ShopManager", "ConfigsProvider", "PromoManager", "FinishProcessor", "BillboardAdsManager", "HeadquarterSystem", "StuntSystem",
             "BicycleIdToPresentedIdLinks", "BicyclesUnlockManager", "IPlayer", "IFinishCoinsSystem", "ILeaderController", "IUserConfig",
             "IImprovementsStore", "IBicyclesDictionary", "IWallet", "IPlayController", "IPlayerSystem", "IPlayerCamera", "IRivalKnockedCounter",
-            "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker", "ADDelaysCounter", "PausedManager"],
+            "ILevelController", "IUserInventory", "QuestGenerator", "EventRepository", "TextLoader", "TimeTicker", "ADDelaysCounter", "PausedManager", "IRaceEndScreens"],
             container.Registered);
 
         var menu = KesEngine.Get<Menu>();
         Assert.NotNull(menu);
         var created = menu.Controllers.Select(c => c.GetType().Name).ToList();
         AssertInOrder(GameOrder.Controllers, created);
-        Assert.Equal(["EventController", "LoadingController", "TransitionController", "FlyingCoinsController", "LobbyController", "QuestMenuController",
-            "DebreifingController", "FailController", "InGameController", "SpecialOfferController", "StuntSwipeInputController", "RoadmapController",
-            "SpinController"], created);
+        // Every screen of the fixed order exists, each once.
+        Assert.Equal(GameOrder.Controllers, created);
         Assert.Same(menu.Controllers[2], menu.GetController<TransitionController>());
 
         // The registered services are what the screens get.

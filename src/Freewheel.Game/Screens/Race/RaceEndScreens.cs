@@ -18,27 +18,33 @@ namespace Freewheel.Screens.Race;
 /// </summary>
 public sealed class RaceEndScreens : IRaceEndScreens
 {
-    /// <summary>The boss races as the level flow sees them; the level controller's when not set.</summary>
+    /// <summary>The boss races as the level flow sees them; the run's boss system when not set.</summary>
     public INewBossSystem? NewBossSystem { get; set; }
 
-    /// <summary>The boss race's own operations (its interstitial switch); none allows no interstitial in a boss race.</summary>
+    /// <summary>The boss race's own operations (its interstitial switch); the run's boss system when not set.</summary>
     public IBossRaceSession? BossRace { get; set; }
 
     /// <summary>
     /// Shows the next boss's offer when it is due after a finish, with the no-thanks path given; false when nothing
-    /// was shown. Set by the boss races' wiring; without it no offer comes.
+    /// was shown. When not set, the boss system offers it after a finish under its remote placement 2.
     /// </summary>
     public Func<Action, bool>? BossOffer { get; set; }
 
-    private INewBossSystem? Boss => NewBossSystem ?? LevelController.Instance?.NewBossSystem;
+    private INewBossSystem? Boss => NewBossSystem ?? global::Freewheel.Race.NewBossSystem.Instance;
+
+    private IBossRaceSession? Session => BossRace ?? global::Freewheel.Race.NewBossSystem.Instance;
 
     private static Shell.Menu? Menu => KesEngine.Get<Shell.Menu>();
 
     public bool IsBossRaceActive => Boss?.IsActive ?? false;
 
-    public bool IsBossInterstitialEnabled => (BossRace?.InterEnabled ?? 0) == 1;
+    public bool IsBossInterstitialEnabled => (Session?.InterEnabled ?? 0) == 1;
 
-    public bool TryShowBossOffer(Action aNoThanks) => BossOffer?.Invoke(aNoThanks) ?? false;
+    public bool TryShowBossOffer(Action aNoThanks)
+    {
+        if (BossOffer is { } offer) return offer(aNoThanks);
+        return Boss is { Placement: 2 } boss && boss.TryShowNextBossPromo(aNoThanks, false);
+    }
 
     public void ShowBossWon() => Menu?.GetController<BossDebriefingController>()?.Show();
 

@@ -12,12 +12,16 @@ namespace Freewheel.Screens.Race;
 /// </summary>
 public sealed class RaceScreensRelay : IPlayerFinishRoute, IRaceRestartButton, IBonusLevelLoader
 {
-    /// <summary>The boss races' notice that a track was finished; set by their wiring.</summary>
+    /// <summary>The boss races' notice that a track was finished; the run's boss system when not set.</summary>
     public Action? TrackFinished { get; set; }
 
     private static InGameController? Hud => KesEngine.Get<Shell.Menu>()?.GetController<InGameController>();
 
-    public void NotifyTrackFinished() => TrackFinished?.Invoke();
+    public void NotifyTrackFinished()
+    {
+        if (TrackFinished is { } notice) notice();
+        else NewBossSystem.Instance?.NotifyTrackFinished();
+    }
 
     public void ExecutePlayerFinish(IPlayer player, FinishArgs finishArgs) => Hud?.ExecutePlayerFinish(player, finishArgs);
 

@@ -90,9 +90,13 @@ public sealed class Game : KesAbstractBootstrapper
 
         var menu = KesEngine.Add<Menu>(0);
         CreateControllers(menu);
-        // The fail screen hosts the billboard service's on-screen panel above its bottom bar.
-        if (_billboardAdsManager is not null && menu.ContainsController<Screens.Race.FailController>())
-            menu.GetController<Screens.Race.FailController>()!.BillboardAds ??= _billboardAdsManager;
+        // The fail, results and boss-lost screens host the billboard service's on-screen panel above their bottom bar.
+        if (_billboardAdsManager is not null)
+        {
+            if (menu.GetController<Screens.Race.FailController>() is { } fail) fail.BillboardAds ??= _billboardAdsManager;
+            if (menu.GetController<Screens.Race.DebreifingController>() is { } results) results.BillboardAds ??= _billboardAdsManager;
+            if (menu.GetController<Screens.Race.BossDebriefingFailController>() is { } bossLost) bossLost.BillboardAds ??= _billboardAdsManager;
+        }
         KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
     }
 

@@ -24,11 +24,15 @@ public sealed class LobbyControllerTests : IDisposable
     public LobbyControllerTests()
     {
         Time.Clock = _clock;
+        // The promo rotation held off below track 99, so each opening shows the lobby's own decision.
+        RemoteConfig.SetDebugKey(AbTestId.AutoPopup, "9919903030300000");
         _lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
         _lobby.PlayController = _play;
         _lobby.Boss = _boss;
         _lobby.Player = _f.Player;
         _lobby.LevelController = _f.Level;
+        // The event stays as each test installs it: the fake meta reads no remote event settings.
+        _lobby.Meta = _meta;
     }
 
     public void Dispose() => _f.Dispose();

@@ -33,8 +33,8 @@ internal sealed class MenuScreensFixture : IDisposable
         ModelKit.RegisterAll();
         Game = MainSceneBuilder.Build(LocalizationTableLoader.LoadShipped(), levelFlow: Level);
         Menu = KesEngine.Get<MenuScenario>()!;
-        Lobby = Menu.Create<LobbyController>();
-        Quests = Menu.Create<Freewheel.Events.QuestMenuController>();
+        Lobby = Menu.GetController<LobbyController>()!;
+        Quests = Menu.GetController<Freewheel.Events.QuestMenuController>()!;
         Step();
         Menu.GetController<LoadingController>()!.View!.Active = false;
         Step();

@@ -127,6 +127,8 @@ public sealed class ShopScreenTests
     public void The_event_page_opens_the_quest_window_when_the_shop_has_slid_out()
     {
         using var f = new MenuScreensFixture(bicyclesInShop: true);
+        // The quest window opens only while the event runs.
+        Freewheel.Events.GameEventData.GetInstance().InstallGameEventStatus(Freewheel.Services.EventStatus.TurnedOn, 72, 0);
         var shop = Shop(f);
         shop.Show();
         f.Seconds(0.6f);

@@ -21,10 +21,6 @@ public sealed class RaceEndScreensTests : IDisposable
         _router.NewBossSystem = new FailControllerTests.BossStub(false);
         _f.Hud.Screens = _router;
         _f.Results.Screens = _router;
-        _menu.Create<SettingsController>();
-        _menu.Create<RoadmapController>();
-        _menu.Create<BossDebriefingController>();
-        _menu.Create<BossDebriefingFailController>();
         _f.Hud.Show();
     }
 
@@ -83,10 +79,46 @@ public sealed class RaceEndScreensTests : IDisposable
         _f.Services.Remote.Values["CycleUnlock"] = "Shop";
         _f.Services.Remote.IsReady = true;
         _f.Services.Remote.RaiseUpdated();
+        // Three authored tracks on the map: track 1 is on it.
+        _menu.GetController<RoadmapController>()!.Sprites = ["Road", "Forest", "Desert"];
         _f.Step();
         _f.Hud.ExecutePlayerFinish(null, null);
         Assert.True(Shown<RoadmapController>());
         Assert.False(Shown<DebreifingController>());
+    }
+
+    // Without its own offer hook the router asks the boss system, and only under the after-finish placement 2.
+    private sealed class PlacedBoss(int placement, bool due) : INewBossSystem
+    {
+        public readonly List<bool> Asked = [];
+        public int Placement => placement;
+        public bool IsActive => false;
+        public BossId CurrentBossId => default;
+        public int PlayerPlacement => 2;
+        public bool IsBossBicycleUnlocked(Freewheel.Economy.CycleId cycleId) => false;
+        public bool TryGetCurrentCycleId(out Freewheel.Economy.CycleId cycleId) { cycleId = default; return false; }
+        public bool TryGetCurrentOfferStatus(out OfferStatus offerStatus) { offerStatus = default; return false; }
+        public void StopTrackingPlayerPlacement() { }
+        public bool TryShowNextBossPromo(Action noThanksCallback, bool isOldVariant)
+        {
+            Asked.Add(isOldVariant);
+            return due;
+        }
+        public void ShowPromoWindow(BossId bossId, Action noThanksCallback, bool isShowingFromMiniOffer) { }
+        public void ActivateAward(BossId bossId) { }
+    }
+
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(3, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(2, true, true)]
+    public void The_boss_system_offers_itself_after_a_finish_only_under_placement_2(int placement, bool due, bool shown)
+    {
+        var boss = new PlacedBoss(placement, due);
+        var router = new RaceEndScreens { NewBossSystem = boss };
+        Assert.Equal(shown, router.TryShowBossOffer(static () => { }));
+        Assert.Equal(placement == 2 ? [false] : [], boss.Asked);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public sealed class LobbyController : ISystem, IController, IExecuteSystem
         set => _boss = value;
     }
 
-    /// <summary>The quest event and the meta screens; none means the event is off and those screens are absent.</summary>
+    /// <summary>The quest event and the meta screens, the game's own from the start; none means the event is off and those screens are absent.</summary>
     public ILobbyMeta? Meta { get; set; }
 
     /// <summary>A one-shot request to show the event offer popup at the next opening.</summary>
@@ -145,6 +145,7 @@ public sealed class LobbyController : ISystem, IController, IExecuteSystem
         PlayController ??= OptionalServices.Find<IPlayController>();
         LevelController ??= OptionalServices.Find<ILevelController>();
         ADDelaysCounter ??= OptionalServices.Find<ADDelaysCounter>();
+        Meta ??= new LobbyMeta();
         if (Game is not null) _view = ScreenPattern.CreateView<LobbyView>(Game);
         if (_view is not null)
         {

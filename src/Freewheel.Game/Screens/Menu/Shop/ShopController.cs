@@ -143,6 +143,8 @@ public sealed class ShopController : ISystem, IController
         if (RemoteConfig.GetConfig(AbTestId.CycleUnlock) == ShopUnlock) _offered.Add(PresentedItemsCategories.Bicycles);
         _view.SetCategoriesEnabled(_offered);
         _view.Show();
+        // The shop's bottom bar with its back button sits where the banner is; the lobby shows the banner again.
+        AdWrapper.Banner?.Hide();
         SelectTab(FirstTab());
         StatsWrapper.Track(TrackID.ShopWindowOpened, "level", LevelName());
     }
