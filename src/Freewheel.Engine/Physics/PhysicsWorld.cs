@@ -337,6 +337,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var moved = rb.Transform.HierarchyVersion != rb.WrittenVersion;
             if (rb.IsKinematic)
             {
+                if (rb.KinematicResting && !rb.HasMoveTarget && rb.Transform.HierarchyVersion == rb.RestingVersion
+                    && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero) continue;
                 Vector3 target;
                 Quaternion targetRot;
                 if (rb.HasMoveTarget)
@@ -358,6 +360,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.PreviousRotation = rb.CurrentRotation;
                 rb.CurrentPosition = target;
                 rb.CurrentRotation = targetRot;
+                rb.KinematicResting = !rb.HasMoveTarget && target == pos && targetRot == rot && rb.PreviousPosition == target && rb.PreviousRotation == targetRot;
+                rb.RestingVersion = rb.Transform.HierarchyVersion;
                 continue;
             }
             if (moved)
@@ -390,6 +394,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = rb.Body!;
             if (rb.IsKinematic)
             {
+                // At rest its body already stands exactly at its pose.
+                if (rb.KinematicResting) continue;
                 body.Position = rb.CurrentPosition.ToJ();
                 body.Orientation = rb.CurrentRotation.ToJ();
                 if (rb.HasMoveTarget)
@@ -474,6 +480,9 @@ public sealed partial class PhysicsWorld : IDisposable
             var ca = owner.OwnerOf(a);
             var cb = owner.OwnerOf(b);
             if (ca == null || cb == null) return true;
+            // Triggers never make contacts (the trigger scan finds their overlaps after the step): a pair with
+            // one is dropped here, before the solver spends a narrow-phase test on it.
+            if (ca.IsTrigger || cb.IsTrigger) return false;
             return owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
         }
     }
