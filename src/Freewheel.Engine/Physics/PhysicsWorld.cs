@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _jw = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
         Array.Fill(_layerMasks, uint.MaxValue);
         _jw.BroadPhaseFilter = new LayerFilter(this);
+        _jw.DynamicTree.Filter = KeepPair;
         _jw.NarrowPhaseFilter = new TriggerFilter(this, _jw.NarrowPhaseFilter);
         _fixedTick = FixedTick;
         _afterFixedSteps = PlaceDrawnPoses;
@@ -472,6 +473,22 @@ public sealed partial class PhysicsWorld : IDisposable
         _jw.Dispose();
     }
 
+    /// <summary>
+    /// Which overlapping proxies become a potential pair at all. Triggers never make contacts (the trigger scan
+    /// finds their overlaps after the step), so a pair with one is never kept: a rival's sensor standing in the
+    /// terrain would otherwise be a pair the solver walks every step. A collider that turns into a trigger or back
+    /// is registered anew, so its pairs follow.
+    /// </summary>
+    private bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        // Two static shapes never move against each other: the terrain's chunks, built around the riders as they
+        // go, would otherwise pair every triangle with its neighbours and every prop with the ground.
+        if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
+        return OwnerOf(sa) is not { IsTrigger: true } && OwnerOf(sb) is not { IsTrigger: true };
+    }
+
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -480,9 +497,6 @@ public sealed partial class PhysicsWorld : IDisposable
             var ca = owner.OwnerOf(a);
             var cb = owner.OwnerOf(b);
             if (ca == null || cb == null) return true;
-            // Triggers never make contacts (the trigger scan finds their overlaps after the step): a pair with
-            // one is dropped here, before the solver spends a narrow-phase test on it.
-            if (ca.IsTrigger || cb.IsTrigger) return false;
             return owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
         }
     }
