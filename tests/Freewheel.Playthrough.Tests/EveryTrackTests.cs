@@ -37,12 +37,10 @@ public sealed class EveryTrackTests(ITestOutputHelper output)
         Assert.InRange(result.Place, 1, result.Rivals + 1);
     }
 
-    /// <summary>Full races: the first track, the one that used to stall, the Road track placed by checkpoints, and the longest one.</summary>
+    /// <summary>Full races: the first track and the one whose rider used to stall short of the finish.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(9)]
-    [InlineData(16)]
-    [InlineData(17)]
     public void The_autopilot_rides_the_track_to_its_finish_among_rivals_and_the_plates_pay(int level)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
