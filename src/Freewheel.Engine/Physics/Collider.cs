@@ -28,7 +28,19 @@ public abstract class Collider : Component
     internal int TransformVersion;
 
     /// <summary>Overlaps only: no contact response, trigger callbacks instead of collision callbacks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // The world keeps no pairs of triggers: registered anew, the collider's pairs follow its kind.
+            Rebuild();
+        }
+    }
+
+    private bool _isTrigger;
 
     /// <summary>Centre of the shape in the object's own frame.</summary>
     public Vector3 Center

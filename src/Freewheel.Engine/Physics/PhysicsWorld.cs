@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _jw = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
         Array.Fill(_layerMasks, uint.MaxValue);
         _jw.BroadPhaseFilter = new LayerFilter(this);
+        _jw.DynamicTree.Filter = KeepPair;
         _jw.NarrowPhaseFilter = new TriggerFilter(this, _jw.NarrowPhaseFilter);
         _fixedTick = FixedTick;
         _afterFixedSteps = PlaceDrawnPoses;
@@ -337,6 +338,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var moved = rb.Transform.HierarchyVersion != rb.WrittenVersion;
             if (rb.IsKinematic)
             {
+                if (rb.KinematicResting && !rb.HasMoveTarget && rb.Transform.HierarchyVersion == rb.RestingVersion
+                    && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero) continue;
                 Vector3 target;
                 Quaternion targetRot;
                 if (rb.HasMoveTarget)
@@ -358,6 +361,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.PreviousRotation = rb.CurrentRotation;
                 rb.CurrentPosition = target;
                 rb.CurrentRotation = targetRot;
+                rb.KinematicResting = !rb.HasMoveTarget && target == pos && targetRot == rot && rb.PreviousPosition == target && rb.PreviousRotation == targetRot;
+                rb.RestingVersion = rb.Transform.HierarchyVersion;
                 continue;
             }
             if (moved)
@@ -390,6 +395,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = rb.Body!;
             if (rb.IsKinematic)
             {
+                // At rest its body already stands exactly at its pose.
+                if (rb.KinematicResting) continue;
                 body.Position = rb.CurrentPosition.ToJ();
                 body.Orientation = rb.CurrentRotation.ToJ();
                 if (rb.HasMoveTarget)
@@ -464,6 +471,22 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.RemoveTicker(FrameStage.FixedStep, _fixedTick);
         _world.RemoveTicker(FrameStage.AfterFixedSteps, _afterFixedSteps);
         _jw.Dispose();
+    }
+
+    /// <summary>
+    /// Which overlapping proxies become a potential pair at all. Triggers never make contacts (the trigger scan
+    /// finds their overlaps after the step), so a pair with one is never kept: a rival's sensor standing in the
+    /// terrain would otherwise be a pair the solver walks every step. A collider that turns into a trigger or back
+    /// is registered anew, so its pairs follow.
+    /// </summary>
+    private bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        // Two static shapes never move against each other: the terrain's chunks, built around the riders as they
+        // go, would otherwise pair every triangle with its neighbours and every prop with the ground.
+        if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
+        return OwnerOf(sa) is not { IsTrigger: true } && OwnerOf(sb) is not { IsTrigger: true };
     }
 
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter

@@ -27,6 +27,10 @@ public sealed class Rigidbody : Component
     internal Vector3 PreviousPosition, CurrentPosition;
     internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
     internal int WrittenVersion = -1;
+    // A kinematic body that stood still through its last step, at the transform version it stood at: it is left
+    // out of the step's writes until its transform moves or it is given a target.
+    internal bool KinematicResting;
+    internal int RestingVersion = -1;
     internal Vector3 PendingForce, PendingTorque;
     internal bool HasMoveTarget;
     internal Vector3 MoveTargetPosition;

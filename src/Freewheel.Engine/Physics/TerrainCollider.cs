@@ -79,7 +79,9 @@ public sealed class TerrainCollider : Collider
         if (_data == null || BuildRadius <= 0f || BuiltChunkCount == _built.Length) return;
         var budget = MaxChunksPerStep;
         var bodies = world.BodiesForTerrain;
-        for (var i = 0; i < bodies.Count && budget > 0; i++) budget = BuildNear(world, bodies[i].Position, BuildRadius, budget);
+        // Only what falls needs ground beneath it: a kinematic body (a rival on its path) goes where it is told.
+        for (var i = 0; i < bodies.Count && budget > 0; i++)
+            if (!bodies[i].IsKinematic) budget = BuildNear(world, bodies[i].Position, BuildRadius, budget);
     }
 
     private int BuildNear(PhysicsWorld world, Vector3 point, float radius, int budget)

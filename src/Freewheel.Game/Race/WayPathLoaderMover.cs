@@ -27,6 +27,13 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
     /// <summary>Within this squared distance of the rider (100 m) a rival's object is moved.</summary>
     public const float NearSquared = 10000f;
 
+    /// <summary>
+    /// Beyond this squared distance of the rider (130 m) a rival's object is put to sleep: it is not moved out there
+    /// anyway, and a track holds hundreds of rivals whose bodies, sensors and renderers would otherwise cost every
+    /// step. It wakes again as soon as it comes within 100 m, before it is placed.
+    /// </summary>
+    public const float SleepSquared = 16900f;
+
     /// <summary>Within this squared distance of the rider (30 m) a rival's wheels turn.</summary>
     public const float WheelsSquared = 900f;
 
@@ -219,6 +226,7 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         enemy.LevelController = LevelController;
         // Rival templates are built asleep: waking runs the rival's set-up (its body type draw) now.
         obj.SetActive(true);
+        if (_player != null && Vector3.DistanceSquared(_player.Transform.Position, path.Positions[j]) > SleepSquared) obj.SetActive(false);
         var target = j == path.Positions.Length - 1 ? -1 : j + 1;
         enemiesWithActive.Add(new EnemyActive(_player!, enemy, true, path, target, shift, path.Positions[j]));
         enemy.TriggerEnter += _onTrigger;
@@ -259,14 +267,17 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
             var remaining = Vector3.Distance(active.Position, targetPosition);
             active.PlayerDistance = Vector3.DistanceSquared(riderPosition, active.Position);
             var t = active.Enemy.Transform;
-            if (active.PlayerDistance < NearSquared || Vector3.DistanceSquared(riderPosition, t.Position) < NearSquared)
+            var objectDistance = Vector3.DistanceSquared(riderPosition, t.Position);
+            if (active.PlayerDistance < NearSquared || objectDistance < NearSquared)
             {
+                if (!t.GameObject.ActiveSelf) t.GameObject.SetActive(true);
                 // The blend runs by the metres left (the points are 0.5 m apart), kept within [0, 1].
                 var blend = Math.Clamp(1f - remaining, 0f, 1f);
                 var rotation = Quaternion.Slerp(path.Rotations[Math.Max(target - 1, 0)], path.Rotations[target], blend);
                 t.SetPositionAndRotation(active.Position - Vector3.UnitY * GroundDrop, rotation);
                 if (active.PlayerDistance < WheelsSquared) active.Enemy.RotateWheels();
             }
+            else if (active.PlayerDistance > SleepSquared && objectDistance > SleepSquared && t.GameObject.ActiveSelf) t.GameObject.SetActive(false);
             if (step > remaining)
             {
                 if (target < path.Positions.Length - 1) active.CurrentTargetIndex = target + 1;
