@@ -101,15 +101,13 @@ public sealed class RiderWindowTests
     private static (WindowHost Host, PlayerRig Rig, RoadAutopilot Pilot) StartFirstRace(GameRun run)
     {
         var host = run.Window!;
-        var pointer = new ScriptedPointer();
-        run.World.Pointer = pointer;
+        var pointer = run.Pointer;
         GameRun.SetClock();
         GameLauncher.Launch();
         var level = LevelController.Instance!;
         var started = false;
         level.PlayController!.StartPlaying += (_, _) => started = true;
-        for (var i = 0; i < 60 * 60 && !started; i++) host.RunFrame();
-        Assert.True(started, "play never started");
+        Assert.True(run.PlayFromLobby(() => started), "play never started from the lobby");
         var track = GameObject.FindObjectOfType<TrackScene>()!;
         var rig = GameObject.FindObjectOfType<PlayerRig>()!;
         return (host, rig, new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere));
