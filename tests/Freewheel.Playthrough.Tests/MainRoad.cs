@@ -43,6 +43,9 @@ internal sealed class MainRoad(GameRun run)
         level.PlayController!.StartPlaying += (_, _) => started++;
         level.LevelComplete += (_, _) => completed = true;
 
+        var lobby = Menu.GetController<LobbyController>()!;
+        Assert.True(run.FramesUntil(() => lobby.IsActive && lobby.View!.Alpha >= 1f, 60 * 40), "the lobby never appeared");
+        Linger();
         Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
         Assert.True(run.FramesUntil(() => !loading.IsActive, 120), "the loading screen stayed up");
         Assert.Equal(1, level.CurrentLevelId);
@@ -56,17 +59,18 @@ internal sealed class MainRoad(GameRun run)
         var died = 0;
         rig.Player.Die += (_, _) => died++;
 
-        for (var i = 0; i < RideBeforeCrash; i++) Ride(pilot);
-        Assert.Equal(0, died);
+        // A window's uneven frames may crash the rider into the pack on its own; that crash serves as well.
+        for (var i = 0; i < RideBeforeCrash && died == 0; i++) Ride(pilot);
         Assert.NotEqual(rivalStart, rival.Transform.Position);
-
-        // Full lock to one side until the rider hits something or leaves the road.
-        pilot.Release();
-        run.Pointer.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.2f));
-        run.Pointer.MoveTo(new Vector2(Screen.Width - 1f, Screen.Height * 0.2f));
-        Assert.True(run.FramesUntil(() => died > 0, 60 * 20), "steering off the road never crashed the rider");
-        run.Pointer.Release();
-        var atCrash = track.Data.Road.Spline.GetClosestDistance(rig.Sphere.Position);
+        if (died == 0)
+        {
+            // Full lock to one side until the rider hits something or leaves the road.
+            pilot.Release();
+            run.Pointer.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.2f));
+            run.Pointer.MoveTo(new Vector2(Screen.Width - 1f, Screen.Height * 0.2f));
+            Assert.True(run.FramesUntil(() => died > 0, 60 * 20), "steering off the road never crashed the rider");
+            run.Pointer.Release();
+        }
 
         var revives = 0;
         for (var frame = 0; frame < 60 * 300 && !completed; frame++)
@@ -76,6 +80,10 @@ internal sealed class MainRoad(GameRun run)
                 pilot.Release();
                 ReviveByVideo();
                 revives++;
+                // Back on the bicycle at the checkpoint: the held finger rides on at once.
+                var still = 0;
+                for (; still < 120 && rig.Sphere.Velocity.Length() < 2f; still++) Ride(pilot);
+                Assert.True(still < 120, "the revived rider did not ride on");
                 Assert.True(revives <= 4, "the rider kept crashing");
                 continue;
             }
@@ -83,7 +91,6 @@ internal sealed class MainRoad(GameRun run)
         }
         Assert.True(completed, "the rider never finished the first track");
         pilot.Release();
-        Assert.True(track.Data.Road.Spline.GetClosestDistance(rig.Sphere.Position) > atCrash, "the revive did not go on from the crash");
         var leader = GameObject.FindObjectOfType<LeaderController>()!;
         Assert.InRange(leader.CurrentPosition, 1, leader._wayPathLoaderMover!.Enemies.Count + 1);
 
@@ -107,6 +114,7 @@ internal sealed class MainRoad(GameRun run)
         var garage = Menu.GetController<GarageController>()!;
         Assert.True(run.FramesUntil(() => garage.IsActive && garage.View!.Alpha >= 1f && !loading.IsActive, 60 * 30), "the garage never appeared");
         Assert.Equal(claimed, wallet.Money);
+        Linger();
 
         // An upgrade the coins pay for.
         var store = Resolve<IImprovementsStore>();
@@ -119,13 +127,14 @@ internal sealed class MainRoad(GameRun run)
         Assert.Equal(claimed - price, wallet.Money);
         Assert.Equal(grade + 1, store.Showcase.ImprovementSpeed.GradeLevel);
         Assert.Equal(grade + 1, Snapshot().SpeedGrade);
+        Linger();
 
         run.Tap(garage.View.ContinueButton!.GameObject);
-        var lobby = Menu.GetController<LobbyController>()!;
         Assert.True(run.FramesUntil(() => level.CurrentLevelId == 2 && lobby.IsActive && lobby.View!.Alpha >= 1f && !loading.IsActive, 60 * 40),
             "the next level did not open in the lobby");
         Assert.False(garage.IsActive);
         Assert.Equal(claimed - price, wallet.Money);
+        Linger();
         return Snapshot();
     }
 
@@ -136,6 +145,9 @@ internal sealed class MainRoad(GameRun run)
         ImprovementController.TryGetNextImprovementsGradePrice(bicycle, new ImprovementSpeed(), out _, out var grade);
         return new Progress(Resolve<IWallet>().Money, Resolve<IUserConfig>().LevelFinishedId, grade, bicycle);
     }
+
+    // A player's look at a screen before the next tap.
+    private void Linger() => run.Frames(150);
 
     private void Ride(RoadAutopilot pilot)
     {

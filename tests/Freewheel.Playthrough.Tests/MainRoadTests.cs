@@ -1,6 +1,8 @@
+using Freewheel.Engine.Hosting;
 using Freewheel.Kestrel;
 using Freewheel.Screens.Lobby;
 using Freewheel.Shell;
+using Freewheel.Testing;
 
 namespace Freewheel.Playthrough.Tests;
 
@@ -11,20 +13,53 @@ namespace Freewheel.Playthrough.Tests;
 public sealed class MainRoadTests
 {
     [Fact]
-    public void The_main_road_played_by_taps_survives_a_restart_of_the_game()
+    public void The_main_road_played_by_taps_survives_a_restart_of_the_game() =>
+        PlayAndRestart(root => new GameRun(dataRoot: root));
+
+    /// <summary>The same road in a window, filmed: artifacts/main-road.png, a frame every two seconds, for a look by eye.</summary>
+    [WindowFact]
+    public void The_main_road_in_a_window_is_filmed()
+    {
+        // The first run is filmed; the film goes with its window, before the restart opens another.
+        Filmstrip? film = null;
+        try
+        {
+            PlayAndRestart(root =>
+            {
+                var run = GameRun.InWindow(new WindowOptions { Hidden = true }, dataRoot: root);
+                if (film is null)
+                {
+                    film = new Filmstrip(run.Window!);
+                    run.AfterFrame = film.AfterFrame;
+                }
+                return run;
+            }, beforeQuit: () =>
+            {
+                film!.Save(Path.Combine(ArtifactsFolder.Path(), "main-road.png"));
+                film.Dispose();
+            });
+        }
+        finally
+        {
+            film?.Dispose();
+        }
+    }
+
+    private static void PlayAndRestart(Func<string, GameRun> start, Action? beforeQuit = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "freewheel-road-" + Guid.NewGuid().ToString("N"));
         try
         {
             MainRoad.Progress left;
-            using (var first = new GameRun(dataRoot: root))
+            using (var first = start(root))
             {
                 left = new MainRoad(first).Play();
+                beforeQuit?.Invoke();
                 Assert.Equal(1, left.FinishedLevel);
                 Assert.All(first.Store.Keys(), key => Assert.True(StoredKeys.IsListed(key), $"`{key}` is stored but not on the list."));
             }
 
-            using var second = new GameRun(dataRoot: root);
+            using var second = start(root);
             GameRun.SetClock();
             GameLauncher.Launch();
             var lobby = KesEngine.Get<Menu>()!.GetController<LobbyController>()!;
