@@ -18,30 +18,38 @@ public sealed class GameRun : IDisposable
 {
     private readonly TestWorld _world;
 
-    /// <summary>A run in a headless host.</summary>
-    public GameRun(string culture = "en-US") : this(new TestWorld(), culture) { }
+    /// <summary>
+    /// A run in a headless host; with <paramref name="dataRoot"/> it plays on that folder's data, state and config
+    /// (the test owns the folder and deletes it), so a later run can start the game again on what this one left.
+    /// </summary>
+    public GameRun(string culture = "en-US", string? dataRoot = null) : this(new TestWorld(), culture, dataRoot) { }
 
-    private GameRun(TestWorld world, string culture)
+    private GameRun(TestWorld world, string culture, string? dataRoot)
     {
         _world = world;
+        if (dataRoot is not null) GamePaths.UseRoot(dataRoot);
+        Root = dataRoot ?? world.Root;
         Store = SqliteKeyValueStore.OpenForGame();
         KeyValueStore.Own(Store);
         Device.CultureOverride = culture;
     }
 
     /// <summary>A run in a window host with the given options.</summary>
-    public static GameRun InWindow(WindowOptions options, string culture = "en-US")
+    public static GameRun InWindow(WindowOptions options, string culture = "en-US", string? dataRoot = null)
     {
         var window = new WindowHost(options);
         // Scripted taps in the window too: the tests drive the game, not the desktop's mouse.
         window.World.Pointer = new ScriptedPointer();
-        var run = new GameRun(new TestWorld(window.World, window), culture);
+        var run = new GameRun(new TestWorld(window.World, window), culture, dataRoot);
         run.Window = window;
         return run;
     }
 
     /// <summary>The pointer the run's taps go through.</summary>
     public ScriptedPointer Pointer => (ScriptedPointer)World.Pointer;
+
+    /// <summary>Called after every frame the run steps (a filmstrip's camera, say).</summary>
+    public Action? AfterFrame { get; set; }
 
     /// <summary>Runs frames of the run's host: the window's own frames, or 60ths of a second headless.</summary>
     public void Frames(int count)
@@ -50,6 +58,7 @@ public sealed class GameRun : IDisposable
         {
             if (Window is not null) Window.RunFrame();
             else Host.Step();
+            AfterFrame?.Invoke();
         }
     }
 
@@ -68,13 +77,23 @@ public sealed class GameRun : IDisposable
     /// Presses and releases the pointer over the middle of the active object named <paramref name="name"/> under the
     /// UI root, through the input route like a finger would.
     /// </summary>
-    public void Tap(string name)
+    public void Tap(string name) =>
+        Tap(GameObject.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}'."));
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="obj"/>, a widget under the UI root.</summary>
+    public void Tap(GameObject obj)
     {
-        var obj = GameObject.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}'.");
+        if (!obj.ActiveInHierarchy) throw new InvalidOperationException($"'{obj.Name}' is not on screen.");
         var root = GameObject.FindObjectOfType<UIRoot>() ?? throw new InvalidOperationException("No UI root.");
         var at = Vector3.Zero;
         for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) at += t.LocalPosition;
-        Pointer.Press(root.UIToPixel(new Vector2(at.X, at.Y)));
+        TapPixel(root.UIToPixel(new Vector2(at.X, at.Y)));
+    }
+
+    /// <summary>Presses and releases the pointer at a window pixel (the input route's coordinates).</summary>
+    public void TapPixel(Vector2 pixel)
+    {
+        Pointer.Press(pixel);
         Frames(2);
         Pointer.Release();
         Frames(2);
@@ -97,7 +116,8 @@ public sealed class GameRun : IDisposable
     /// <summary>The window host of a run made with <see cref="InWindow"/>.</summary>
     public WindowHost? Window { get; private set; }
 
-    public string Root => _world.Root;
+    /// <summary>The folder holding the run's data/, state/ and config/.</summary>
+    public string Root { get; }
 
     public IKeyValueStore Store { get; }
 
