@@ -15,8 +15,18 @@ namespace Freewheel.Rider;
 /// </summary>
 public sealed class PlayerSystem : Component, IPlayerSystem, ISceneSystem
 {
-    /// <summary>Start at the alternative start point (a developer switch).</summary>
-    public static bool IsDebugFastPosition;
+    /// <summary>Start at the alternative start point (a developer switch, kept for this run only).</summary>
+    public static bool IsDebugFastPosition
+    {
+        get => World.Current.Services.Find<DebugSwitches>()?.FastPosition ?? false;
+        set => World.Current.Services.GetOrAdd(static () => new DebugSwitches()).FastPosition = value;
+    }
+
+    // The console's switch belongs to the run, so a second world starts without it.
+    private sealed class DebugSwitches
+    {
+        public bool FastPosition;
+    }
 
     public event EventHandler<PlayerDieArgs>? Die;
     public event EventHandler<PlayerGroundArgs>? GroundStatusChange;
