@@ -23,14 +23,14 @@ public sealed class BossRaceWindowTests
         Assert.True(run.PlayFromLobby(() => started == 1), "play never started from the lobby");
 
         NewBossSystem.Instance!.ShowPromoWindow(BossId.Boss2, null, false);
-        for (var i = 0; i < 200; i++) host.RunFrame();
+        for (var i = 0; i < 200; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-offer-ingame.png"));
 
         KesEngine.Get<Menu>()!.GetController<BossLobbyController>()!.View!.btnStartRaceFree!.OnPointerClick();
         // The boss track opens on the lobby with its boss bubble; Play starts the boss race.
         Assert.True(run.PlayFromLobby(() => started == 2), "the boss race never started");
         Assert.Equal(SceneKind.Boss, level.SceneKind);
-        for (var i = 0; i < 150; i++) host.RunFrame();
+        for (var i = 0; i < 150; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "boss-race-ingame.png"));
     }
 }

@@ -21,7 +21,7 @@ public sealed class FailScreenWindowTests
         GameRun.SetClock();
         GameLauncher.Launch();
         Assert.NotNull(KesEngine.Get<Menu>()!.GetController<FailController>()!.View);
-        for (int i = 0; i < 240; i++) host.RunFrame();
+        for (int i = 0; i < 240; i++) host.StepFrame();
         KesEngine.Get<Menu>()!.GetController<LoadingController>()!.Hide();
         // A crash happens in the race, after the lobby has gone.
         KesEngine.Get<Menu>()!.GetController<Freewheel.Screens.Lobby.LobbyController>()!.Hide();
@@ -29,7 +29,7 @@ public sealed class FailScreenWindowTests
         var fail = KesEngine.Get<Menu>()!.GetController<FailController>()!;
         fail.NewBossSystem = new BossRaceOn(boss);
         fail.SetTrack(12).Show();
-        for (int i = 0; i < 200; i++) host.RunFrame();
+        for (int i = 0; i < 200; i++) host.StepFrame();
 
         Assert.NotNull(fail.View);
         Assert.True(fail.IsActive);

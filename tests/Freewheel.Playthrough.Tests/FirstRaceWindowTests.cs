@@ -20,7 +20,7 @@ public sealed class FirstRaceWindowTests
         level.PlayController!.StartPlaying += (_, _) => started = true;
         Assert.True(run.PlayFromLobby(() => started, 60 * 60), "play never started from the lobby");
         // A few seconds of riding, at the window's own pace.
-        for (var i = 0; i < 180; i++) host.RunFrame();
+        for (var i = 0; i < 180; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "race-first-person.png"));
     }
 }

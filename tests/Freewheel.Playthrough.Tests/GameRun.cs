@@ -51,12 +51,12 @@ public sealed class GameRun : IDisposable
     /// <summary>Called after every frame the run steps (a filmstrip's camera, say).</summary>
     public Action? AfterFrame { get; set; }
 
-    /// <summary>Runs frames of the run's host: the window's own frames, or 60ths of a second headless.</summary>
+    /// <summary>Runs frames of 60ths of a second: in a window unpaced and undrawn (a screenshot draws its own).</summary>
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
         {
-            if (Window is not null) Window.RunFrame();
+            if (Window is not null) Window.StepFrame();
             else Host.Step();
             AfterFrame?.Invoke();
         }

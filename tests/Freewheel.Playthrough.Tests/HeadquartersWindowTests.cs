@@ -41,16 +41,16 @@ public sealed class HeadquartersWindowTests
         hq.Game!.TextLoader!.Language = language;
         var loaded = false;
         level.LoadHeadquarter(() => loaded = true);
-        for (var i = 0; i < 60 * 20 && !loaded; i++) host.RunFrame();
+        for (var i = 0; i < 60 * 20 && !loaded; i++) host.StepFrame();
         Assert.True(loaded, "the headquarters never loaded");
         hq.Show();
-        for (var i = 0; i < 150; i++) host.RunFrame();
+        for (var i = 0; i < 150; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"hq-screen-{tag}.png"));
 
         // The first upgrade of all is free and wins the first stunt.
         var statue = hq.View!._upgradeButtonKinds.First(b => b.ImprovementKind == Economy.ImprovementKind.Statue).UIButtonTrigger;
         statue.OnClick();
-        for (var i = 0; i < 60 * 3; i++) host.RunFrame();
+        for (var i = 0; i < 60 * 3; i++) host.StepFrame();
         Assert.True(menu.GetController<HeadquarterPopupController>()!.IsActive, "the new-stunt popup did not open");
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), $"hq-popup-{tag}.png"));
         if (language != LanguageId.English) return;
@@ -64,7 +64,7 @@ public sealed class HeadquartersWindowTests
         foreach (var kind in Enum.GetValues<Economy.ImprovementKind>())
             HeadquarterScene.Instance!.SetImprovementKindStage(kind, system.GetGradeByImprovementKind(kind), false);
         hq.UpdateGradeValues();
-        for (var i = 0; i < 60 * 4; i++) host.RunFrame();
+        for (var i = 0; i < 60 * 4; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "hq-yard-en.png"));
     }
 
@@ -82,7 +82,7 @@ public sealed class HeadquartersWindowTests
         var camera = new GameObject("BillboardCamera").AddComponent<Camera>();
         camera.Depth = 100;
         camera.Transform.SetPositionAndRotation(eye, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(look.X, look.Z), -MathF.Asin(Vector3.Normalize(look).Y), 0));
-        for (var i = 0; i < 20; i++) host.RunFrame();
+        for (var i = 0; i < 20; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(ArtifactsFolder.Path(), "billboard-track.png"));
         GameObject.Destroy(camera.GameObject);
     }

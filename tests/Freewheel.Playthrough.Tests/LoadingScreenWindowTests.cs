@@ -22,7 +22,7 @@ public sealed class LoadingScreenWindowTests
         GameRun.SetClock();
         // A level flow that loads nothing keeps the loading screen up however long the frames take.
         GameLauncher.Launch(new IdleLevels());
-        for (int i = 0; i < 40; i++) host.RunFrame();
+        for (int i = 0; i < 40; i++) host.StepFrame();
 
         var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
         Assert.True(loading.IsActive);

@@ -31,7 +31,7 @@ public sealed class RiderWindowTests
         for (var until = Time.GameTime + 8f; Time.GameTime < until && !crashed;)
         {
             pilot.Step();
-            host.RunFrame();
+            host.StepFrame();
             if (MathF.Abs(rig.Sphere.RotationAngle) > 20f)
             {
                 host.SaveScreenshot(Path.Combine(folder, "rider-lean.png"));
@@ -47,10 +47,10 @@ public sealed class RiderWindowTests
             tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
             rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
         }
-        for (var i = 0; i < 120 && !crashed; i++) host.RunFrame();
+        for (var i = 0; i < 120 && !crashed; i++) host.StepFrame();
         Assert.True(crashed, $"the rider rode through the tree: alive {rig.Player.IsAlive} active {rig.Sphere.IsActive} invul {rig.Player.IsInvul} camera {rig.CameraFollower.State} speed {rig.Sphere.Velocity.Length():0.0}");
         Assert.True(rig.Model.CurrentDieBody!.GameObject.ActiveInHierarchy);
-        for (var i = 0; i < 40; i++) host.RunFrame();
+        for (var i = 0; i < 40; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
     }
 
@@ -76,7 +76,7 @@ public sealed class RiderWindowTests
         for (var until = Time.GameTime + 3f; Time.GameTime < until;)
         {
             pilot.Step();
-            host.RunFrame();
+            host.StepFrame();
             var exposure = Engine.Rendering.RenderSettings.Current.SkyExposure;
             if (blink.IsBlinking && exposure > brightest)
             {
@@ -93,7 +93,7 @@ public sealed class RiderWindowTests
         for (var until = Time.GameTime + seconds; Time.GameTime < until;)
         {
             pilot.Step();
-            host.RunFrame();
+            host.StepFrame();
         }
     }
 

@@ -128,6 +128,22 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// One frame of a scripted run: the world ticks by a fixed <paramref name="delta"/>, unpaced, and nothing is drawn
+    /// or presented, so a long script costs what its game logic costs whatever the graphics; a screenshot draws its
+    /// own frame. The window's events are still read.
+    /// </summary>
+    public void StepFrame(float delta = 1f / 60f)
+    {
+        World.Current = World;
+        _firstFrame = false;
+        Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.PollInputEvents();
+        ReportFocusAndPause();
+        World.Tick(delta);
+        _lastFrame = _clock.Elapsed.TotalSeconds;
+    }
+
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
     {

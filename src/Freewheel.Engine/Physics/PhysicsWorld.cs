@@ -68,6 +68,17 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether the frame's fixed steps step the physics; off, only <see cref="Simulate"/> does.</summary>
     public bool AutoSimulation { get; set; } = true;
 
+    /// <summary>
+    /// The fastest a dynamic body moves, in metres per second (default 150: far above anything the game throws).
+    /// A body the solver sends faster goes on at this speed from where it was.
+    /// </summary>
+    public float MaxSpeed { get; set; } = 150f;
+
+    /// <summary>The fastest a dynamic body turns, in radians per second (default 300).</summary>
+    public float MaxAngularSpeed { get; set; } = 300f;
+
+    private float _lastStep;
+
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -116,6 +127,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PreStep(dt);
         _pendingContacts.Clear();
         _jw.Step(dt, false);
+        _lastStep = dt;
         StepCount++;
         PostStep();
         ScanTriggers();
@@ -417,6 +429,19 @@ public sealed partial class PhysicsWorld : IDisposable
                 body.AngularVelocity = default;
                 continue;
             }
+            var velocity = body.Velocity.ToNumerics();
+            if (velocity.LengthSquared() > MaxSpeed * MaxSpeed)
+            {
+                // A body the solver flung (a light limb pinned between a joint and the ground) would fly off for
+                // ever, its swept box growing over the whole world: it goes on from where it was at the cap.
+                velocity *= MaxSpeed / velocity.Length();
+                body.Velocity = velocity.ToJ();
+                pos = rb.CurrentPosition + velocity * _lastStep;
+                body.Position = pos.ToJ();
+            }
+            var spin = body.AngularVelocity.ToNumerics();
+            if (spin.LengthSquared() > MaxAngularSpeed * MaxAngularSpeed)
+                body.AngularVelocity = (spin * (MaxAngularSpeed / spin.Length())).ToJ();
             rb.PreviousPosition = rb.CurrentPosition;
             rb.PreviousRotation = rb.CurrentRotation;
             rb.CurrentPosition = pos;
@@ -486,7 +511,14 @@ public sealed partial class PhysicsWorld : IDisposable
         // Two static shapes never move against each other: the terrain's chunks, built around the riders as they
         // go, would otherwise pair every triangle with its neighbours and every prop with the ground.
         if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
-        return OwnerOf(sa) is not { IsTrigger: true } && OwnerOf(sb) is not { IsTrigger: true };
+        // Nor do a kinematic and a static or kinematic one: neither answers a push, so they never touch. Kept, every
+        // kinematic sensor moved over the ground would pair with each triangle beneath it at every step.
+        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
+        var ca = OwnerOf(sa);
+        var cb = OwnerOf(sb);
+        if (ca is { IsTrigger: true } || cb is { IsTrigger: true }) return false;
+        // Layers that never collide are not kept as pairs at all.
+        return ca == null || cb == null || LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
     }
 
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter

@@ -57,6 +57,9 @@ public sealed class DieVehiclePool : Component, IDieVehiclePool, ISceneSystem
         };
         vehicle.GameObject.Tag = GameObject.Untagged;
         vehicle.IsKinematic = false;
+        // Used again, it starts still; the caller gives it this knock-out's speed.
+        vehicle.Velocity = System.Numerics.Vector3.Zero;
+        vehicle.AngularVelocity = System.Numerics.Vector3.Zero;
         return vehicle;
     }
 

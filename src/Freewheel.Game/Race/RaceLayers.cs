@@ -18,9 +18,14 @@ public static class RaceLayers
     /// <summary>A finish plate the rider knocked off.</summary>
     public const int KnockedPlate = 21;
 
-    /// <summary>Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider.</summary>
+    /// <summary>
+    /// Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider, and a
+    /// ragdoll's parts pass through each other and its bicycle (they overlap at the joints, and pushing apart
+    /// against the joints flung the limbs off at thousands of metres a second).
+    /// </summary>
     public static void ConfigureCollisions()
     {
+        Physics.IgnoreLayerCollision(KnockedBody, KnockedBody);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.Rider);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.RiderInvulnerable);
     }

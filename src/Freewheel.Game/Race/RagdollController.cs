@@ -46,5 +46,12 @@ public sealed class RagdollController : Component
                 bone.SetLocalPositionAndRotation(poses[i].Position, poses[i].Rotation);
             }
         root.SetPositionAndRotation(position, rotation);
+        // A body used again starts still: what it flew with last time is not this knock-out's.
+        foreach (var body in Rigidbodies)
+        {
+            if (body.IsKinematic) continue;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 }

@@ -102,6 +102,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_flung_past_the_speed_cap_goes_on_at_the_cap_from_where_it_was()
+    {
+        PhysicsApi.AutoSimulation = false;
+        PhysicsApi.Gravity = Vector3.Zero;
+        var world = PhysicsWorld.For(Engine.World.Current);
+        var ball = Ball(Vector3.Zero);
+        ball.Drag = 0f;
+        ball.Velocity = new Vector3(0f, 0f, 5000f);
+        ball.AngularVelocity = new Vector3(1000f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(world.MaxSpeed, ball.Velocity.Length(), 1e-2f);
+        Assert.Equal(world.MaxSpeed * 0.02f, ball.Position.Z, 1e-2f);
+        Assert.Equal(world.MaxAngularSpeed, ball.AngularVelocity.Length(), 1e-1f);
+        // Below the cap nothing is touched.
+        ball.Velocity = new Vector3(0f, 0f, 40f);
+        Steps(1);
+        Assert.Equal(40f, ball.Velocity.Z, 1e-3f);
+    }
+
+    [Fact]
     public void Writing_the_transform_teleports_a_dynamic_body_and_it_falls_from_there()
     {
         PhysicsApi.AutoSimulation = false;
