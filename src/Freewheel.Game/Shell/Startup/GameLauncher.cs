@@ -42,6 +42,8 @@ public static class GameLauncher
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
+        // The billboards' posters too: the billboard service dresses its boards with them as the first track loads.
+        _ = Platform.BillboardAds.HousePosters.Atlas.PaintInBackground();
         return MainSceneBuilder.Build(texts, economy, levelFlow);
     }
 }
