@@ -115,5 +115,7 @@ public sealed class LobbySuite : IBenchSuite
         if (shown >= 0) yield return new Figure(Shown, shown, "ms");
     }
 
-    private static void Mark(string what) => Console.WriteLine($"# {SinceProcessStart(),6:0} ms  {what}");
+    // The JIT's share shows how much of a step is compiling rather than the game's own work.
+    private static void Mark(string what) =>
+        Console.WriteLine($"# {SinceProcessStart(),6:0} ms  {what} (jit so far {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods)");
 }

@@ -16,6 +16,7 @@ public sealed class UIAtlas
     private static readonly UIAtlas BaseAtlas = new([]);
 
     private readonly Lazy<Painted> _painted;
+    private readonly Lazy<MipChain> _mips;
     private Texture2D _texture;
     private GpuResources? _uploadedTo;
 
@@ -28,6 +29,8 @@ public sealed class UIAtlas
             if (!names.Add(name)) throw new ArgumentException($"Two sprites of the atlas are named \"{name}\".", nameof(sprites));
         }
         _painted = new Lazy<Painted>(() => Paint(all), LazyThreadSafetyMode.ExecutionAndPublication);
+        _mips = new Lazy<MipChain>(() => MipChain.Of(_painted.Value.Pixels, _painted.Value.Width, _painted.Value.Height),
+            LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>An atlas of the base sprites and <paramref name="sprites"/>; painted when first used. Names must not repeat.</summary>
@@ -57,8 +60,16 @@ public sealed class UIAtlas
     /// <summary>Straight-alpha RGBA bytes, rows from the top.</summary>
     public ReadOnlySpan<byte> Pixels => _painted.Value.Pixels;
 
-    /// <summary>Starts painting on a background thread, so the first frame finds it done; returns at once.</summary>
-    public Task PaintInBackground() => Task.Run(() => _painted.Value);
+    /// <summary>
+    /// Starts painting on a background thread, and then its smaller copies for the GPU, so the first frame finds
+    /// them done; returns at once (the task ends when the pixels are painted).
+    /// </summary>
+    public Task PaintInBackground()
+    {
+        var painted = Task.Run(() => _painted.Value);
+        _ = painted.ContinueWith(_ => _mips.Value, TaskContinuationOptions.OnlyOnRanToCompletion);
+        return painted;
+    }
 
     /// <summary>
     /// The GPU texture, with mipmaps and trilinear filtering so large icons stay smooth when drawn small. Uploaded on
@@ -71,7 +82,7 @@ public sealed class UIAtlas
             var gpu = GpuResources.Current ?? throw new InvalidOperationException("The atlas is drawn only in a window.");
             if (_uploadedTo != gpu)
             {
-                _texture = gpu.Track(Upload(_painted.Value.Pixels, Width, Height));
+                _texture = gpu.Track(Upload(_mips.Value, Width, Height));
                 _uploadedTo = gpu;
             }
             return _texture;
@@ -91,13 +102,14 @@ public sealed class UIAtlas
         }
     }
 
-    internal static unsafe Texture2D Upload(byte[] pixels, int width, int height)
+    // The mipmaps come made on the CPU: the GL driver's own generation costs the first frame far more (a software
+    // driver compiles a shader for it).
+    private static unsafe Texture2D Upload(MipChain mips, int width, int height)
     {
-        fixed (byte* p = pixels)
+        fixed (byte* p = mips.Pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;

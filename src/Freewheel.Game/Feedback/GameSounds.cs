@@ -15,9 +15,35 @@ public static class GameSounds
     public static AudioClip Get(GameSound sound)
     {
         var cache = World.Current.Services.GetOrAdd(static () => new Cache());
+        var index = Index(cache, sound);
+        if (cache.Clips[index] is { } clip) return clip;
+        // One being made in the background is waited for (its exception, if any, surfaces here as it would have).
+        clip = cache.Pending[index] is { } pending ? pending.GetAwaiter().GetResult() : Make(sound);
+        cache.Pending[index] = null;
+        return cache.Clips[index] = clip;
+    }
+
+    /// <summary>
+    /// Starts making <paramref name="sounds"/> for the current world on the thread pool, so the start-up's builders,
+    /// which ask for them one after another on the main thread, find them made. The synthesiser is pure computation;
+    /// the clips are the same as <see cref="Get"/> would make.
+    /// </summary>
+    public static void PrepareInBackground(ReadOnlySpan<GameSound> sounds)
+    {
+        var cache = World.Current.Services.GetOrAdd(static () => new Cache());
+        foreach (var sound in sounds)
+        {
+            var index = Index(cache, sound);
+            if (cache.Clips[index] is null && cache.Pending[index] is null)
+                cache.Pending[index] = Task.Run(() => Make(sound));
+        }
+    }
+
+    private static int Index(Cache cache, GameSound sound)
+    {
         var index = (int)sound;
         if ((uint)index >= (uint)cache.Clips.Length) throw new ArgumentOutOfRangeException(nameof(sound), sound, "No such sound.");
-        return cache.Clips[index] ??= Make(sound);
+        return index;
     }
 
     /// <summary>Whether <paramref name="sound"/> is made to loop.</summary>
@@ -342,5 +368,6 @@ public static class GameSounds
     private sealed class Cache
     {
         public readonly AudioClip?[] Clips = new AudioClip?[Enum.GetValues<GameSound>().Length];
+        public readonly Task<AudioClip>?[] Pending = new Task<AudioClip>?[Enum.GetValues<GameSound>().Length];
     }
 }

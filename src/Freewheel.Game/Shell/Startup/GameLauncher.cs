@@ -14,12 +14,25 @@ namespace Freewheel.Shell;
 /// </summary>
 public static class GameLauncher
 {
+    // What the builders ask for: the main scene's results jingle, and the race world's sounds (the game's own level
+    // flow only; a stand-in flow builds no race world).
+    private static readonly Feedback.GameSound[] MainSceneSounds = [Feedback.GameSound.Results];
+    private static readonly Feedback.GameSound[] RaceWorldSounds =
+    [
+        Feedback.GameSound.Rolling, Feedback.GameSound.Airborne, Feedback.GameSound.Landing, Feedback.GameSound.Crash,
+        Feedback.GameSound.KnockOut1, Feedback.GameSound.KnockOut2, Feedback.GameSound.Ramp, Feedback.GameSound.PlateClaim,
+        Feedback.GameSound.Coins,
+    ];
+
     /// <summary>
     /// Builds the game in <see cref="World.Current"/>; step or run the host afterwards. <paramref name="levelFlow"/> is
     /// the level flow the game asks for levels (tests and the bench give a stand-in).
     /// </summary>
     public static Game Launch(ILevelController? levelFlow = null)
     {
+        // The sounds the main scene and the race world are built with, made on other cores meanwhile.
+        Feedback.GameSounds.PrepareInBackground(MainSceneSounds);
+        if (levelFlow is null) Feedback.GameSounds.PrepareInBackground(RaceWorldSounds);
         var texts = LocalizationTableLoader.LoadShipped();
         var economy = EconomyTableLoader.LoadShipped();
         // Cheap: the models' meshes are built the first time each template is instantiated.
@@ -29,6 +42,8 @@ public static class GameLauncher
         // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
         var language = LanguageSelector.FromDeviceLanguage(Device.Language);
         UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
+        // The billboards' posters too: the billboard service dresses its boards with them as the first track loads.
+        _ = Platform.BillboardAds.HousePosters.Atlas.PaintInBackground();
         return MainSceneBuilder.Build(texts, economy, levelFlow);
     }
 }
