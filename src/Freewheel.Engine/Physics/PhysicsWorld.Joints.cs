@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body!;
         var held = (body.Position, body.Orientation);
-        // An interpolated body's transform shows a pose between steps: its body's own pose is the true one then.
+        // Otherwise the body's own pose is the true one: an interpolated body's transform shows a pose between steps.
         if (rb.IsKinematic || rb.Transform.HierarchyVersion != rb.WrittenVersion)
         {
             body.Position = rb.Transform.Position.ToJ();
