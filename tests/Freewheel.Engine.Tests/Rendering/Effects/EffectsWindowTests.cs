@@ -23,7 +23,8 @@ public sealed class EffectsWindowTests
         using var host = new WindowHost(new WindowOptions { Width = 540, Height = 960, Hidden = true, Resizable = false });
         World.Current = host.World;
         var scene = EffectsScene.Build();
-        for (var i = 0; i < 4; i++) host.RunFrame();
+        // Fixed steps: the streaks and flames stand where the same times put them, whatever the machine's load.
+        for (var i = 0; i < 4; i++) host.StepFrame();
 
         var png = Path.Combine(TestPaths.Artifacts, "effects.png");
         host.SaveScreenshot(png);
