@@ -7,8 +7,9 @@ namespace Freewheel.Engine.Physics;
 
 /// <summary>
 /// Holds the body on this object to <see cref="ConnectedBody"/> (or to the world when that is null) at
-/// <see cref="Anchor"/>, a point in this object's frame. The joint is made when both bodies are in the world, with
-/// the poses they have then.
+/// <see cref="Anchor"/>, a point in this object's frame. The joint is made at the first step once both bodies are in
+/// the world, with the poses they have then (a body whose transform was written since the last step counts as
+/// already there).
 /// </summary>
 public abstract class Joint : Component
 {

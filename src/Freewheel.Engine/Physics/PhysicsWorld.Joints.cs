@@ -1,3 +1,5 @@
+using Jitter2.LinearMath;
+
 namespace Freewheel.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -35,9 +37,36 @@ public sealed partial class PhysicsWorld
             if (own?.Body == null) continue;
             var other = j.ConnectedBody;
             if (other != null && other.Body == null) continue;
+            // Jitter keeps the anchor and axes in each body's frame from the poses its bodies have now. A body whose
+            // transform was written since the last step (a pooled ragdoll parked far off, then thrown) is only moved
+            // there by the coming step, so the joint is made at the poses the transforms give and the bodies are put
+            // back: made at the stale pose, the anchor would sit kilometres from the bones, a lever that flings them.
+            var ownPose = StandAtTransform(own);
+            var otherPose = other != null ? StandAtTransform(other) : default;
             j.CreateConstraints(_jw, own.Body, other?.Body ?? _jw.NullBody);
+            Restore(own, ownPose);
+            if (other != null) Restore(other, otherPose);
             _pendingJoints.RemoveAt(i);
             _joints.Add(j);
         }
+    }
+
+    private static (JVector Position, JQuaternion Orientation) StandAtTransform(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var held = (body.Position, body.Orientation);
+        // Otherwise the body's own pose is the true one: an interpolated body's transform shows a pose between steps.
+        if (rb.IsKinematic || rb.Transform.HierarchyVersion != rb.WrittenVersion)
+        {
+            body.Position = rb.Transform.Position.ToJ();
+            body.Orientation = rb.Transform.Rotation.ToJ();
+        }
+        return held;
+    }
+
+    private static void Restore(Rigidbody rb, (JVector Position, JQuaternion Orientation) pose)
+    {
+        rb.Body!.Position = pose.Position;
+        rb.Body.Orientation = pose.Orientation;
     }
 }

@@ -128,4 +128,28 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1f, fromAnchor.Length(), 0.05f);
         Assert.True(fromAnchor.Y < -0.6f, $"swing held in the cone: {fromAnchor}");
     }
+    [Fact]
+    public void A_ball_socket_made_after_its_bodies_were_moved_by_their_transforms_holds_them_where_they_are_moved()
+    {
+        // A pooled ragdoll: its kinematic bones are parked far off by their root's transform before the step that makes
+        // the joint, then thrown as dynamic bodies.
+        var root = new GameObject("ragdoll");
+        var upper = Ball(new Vector3(0f, 5f, 0f), radius: 0.3f, mass: 10f, name: "upper");
+        var lower = Ball(new Vector3(0f, 4f, 0f), radius: 0.3f, mass: 2f, name: "lower");
+        upper.Transform.SetParent(root.Transform, worldPositionStays: true);
+        lower.Transform.SetParent(root.Transform, worldPositionStays: true);
+        upper.IsKinematic = lower.IsKinematic = true;
+        var joint = lower.GameObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = upper;
+        joint.Anchor = new Vector3(0f, 0.5f, 0f);
+        root.Transform.Position = new Vector3(0f, 3000f, 0f);
+        Steps(1);
+        upper.IsKinematic = lower.IsKinematic = false;
+        lower.AngularVelocity = new Vector3(0f, 0f, 6f);
+        lower.AddForce(new Vector3(2f, 0f, 0f), ForceMode.VelocityChange);
+        Steps(100);
+        Assert.Equal(1f, Vector3.Distance(upper.Position, lower.Position), 0.05f);
+        var flung = lower.Velocity - upper.Velocity;
+        Assert.True(flung.Length() < 10f, $"the lower ball was flung at {flung} against the upper one");
+    }
 }

@@ -10,11 +10,11 @@ namespace Freewheel.Tests.Race;
 public sealed class KnockOutTests
 {
     /// <summary>Rivals 3 m apart along +z, one on every point from the third.</summary>
-    private static RaceFixture Rivals(int count, bool bonus = false)
+    private static RaceFixture Rivals(int count, bool bonus = false, bool withModels = false)
     {
         var positions = new Vector3[count + 2];
         for (var i = 0; i < positions.Length; i++) positions[i] = new Vector3(0f, 0.35f, i * 3f);
-        var f = new RaceFixture(new PlayerPathWithRotation("Test", positions, [.. positions.Select(_ => Quaternion.Identity)]));
+        var f = new RaceFixture(withModels, new PlayerPathWithRotation("Test", positions, [.. positions.Select(_ => Quaternion.Identity)]));
         f.Paths.spawnRatioAndroid = 10f;
         f.Paths.skipFirstAmount = 0;
         f.Level.IsBonusTrack = bonus;
@@ -69,6 +69,69 @@ public sealed class KnockOutTests
         Assert.True(body.GetAllRigidBodies()[0].Velocity.Z > 12f);
         Assert.True(Vector3.Distance(body.Transform.Position, vehicleAt) < 3f);
         Assert.Equal(expected == EnemyContactType.Player ? 1 : 0, f.Counter.Counter);
+    }
+
+    [Fact]
+    public void A_knocked_out_body_thrown_at_28_metres_a_second_onto_a_slope_tumbles_in_one_piece()
+    {
+        using var f = Rivals(1, withModels: true);
+        RaceLayers.ConfigureCollisions();
+        var rival = f.Mover.Enemies[0].Enemy;
+        Slope(rival.Transform.Position.Z - 4f, 0.27f);
+        // Parked far above the world at the start, as every pooled body is, before it is thrown.
+        f.Step(2);
+        f.Rider.RiderVelocity = new Vector3(0f, 0f, 21.5f);
+        f.Mover.KnockOut(rival, EnemyContactType.Player, null);
+        var body = f.Bodies.Bodies.Single(b => b.EnemyContactType == EnemyContactType.Player);
+        var bones = body.GetAllRigidBodies();
+        Assert.Equal(7, bones.Count);
+        // Where each joint sits on the parent bone, in the parent's frame, as built.
+        var joints = bones.Select(b => b.GetComponent<BallSocketJoint>()).OfType<BallSocketJoint>().ToArray();
+        var onParent = new Vector3[joints.Length];
+        f.Step(1);
+        // The bodies' poses after the step (the transforms may show a pose between steps).
+        static Vector3 At(Rigidbody body, Vector3 local) => body.Position + Vector3.Transform(local, body.Rotation);
+        for (var i = 0; i < joints.Length; i++)
+        {
+            var parent = joints[i].ConnectedBody!;
+            onParent[i] = Vector3.Transform(At(joints[i].GetComponent<Rigidbody>()!, joints[i].Anchor) - parent.Position, Quaternion.Inverse(parent.Rotation));
+        }
+
+        var fastest = 0f;
+        var widest = 0f;
+        for (var frame = 1; frame < 180; frame++)
+        {
+            f.Step(1);
+            if (frame >= 60) fastest = MathF.Max(fastest, bones.Max(b => b.Velocity.Length()));
+            for (var i = 0; i < joints.Length; i++)
+                widest = MathF.Max(widest, Vector3.Distance(At(joints[i].GetComponent<Rigidbody>()!, joints[i].Anchor), At(joints[i].ConnectedBody!, onParent[i])));
+        }
+        Assert.True(fastest < 40f, $"a part flew at {fastest} m/s");
+        // The landing stretches a joint by a few centimetres for a moment; a limb flung out of it goes metres.
+        Assert.True(widest < 0.15f, $"a limb came {widest} m out of its joint");
+        // It came down on the slope and slides on it, rather than flying over it or through it.
+        var pelvis = bones[0].Position;
+        var above = pelvis.Y + 0.27f * (pelvis.Z - (rival.Transform.Position.Z - 4f));
+        Assert.InRange(above, 0f, 1f);
+    }
+
+    /// <summary>A triangle slope falling <paramref name="drop"/> m per metre along +z from y = 0 at <paramref name="fromZ"/>.</summary>
+    private static void Slope(float fromZ, float drop)
+    {
+        const int across = 8, along = 60;
+        const float cell = 2f;
+        var vertices = new Vector3[(across + 1) * (along + 1)];
+        for (var z = 0; z <= along; z++)
+            for (var x = 0; x <= across; x++)
+                vertices[z * (across + 1) + x] = new Vector3((x - across / 2) * cell, -z * cell * drop, fromZ + z * cell);
+        var indices = new List<int>();
+        for (var z = 0; z < along; z++)
+            for (var x = 0; x < across; x++)
+            {
+                int a = z * (across + 1) + x, b = a + 1, c = a + across + 1, d = c + 1;
+                indices.AddRange([a, c, b, b, c, d]);
+            }
+        new GameObject("Slope").AddComponent<MeshCollider>().SetMesh(vertices, [.. indices]);
     }
 
     [Fact]

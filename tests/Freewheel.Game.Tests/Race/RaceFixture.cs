@@ -22,8 +22,13 @@ internal sealed class RaceFixture : IDisposable
     public readonly DieVehiclePool Vehicles;
     public readonly RivalKnockedCounter Counter;
 
-    public RaceFixture(params PlayerPathWithRotation[] paths)
+    public RaceFixture(params PlayerPathWithRotation[] paths) : this(false, paths) { }
+
+    /// <param name="withModels">Registers the model kit first, so the pools hold the real ragdoll and bicycles.</param>
+    /// <param name="paths">The level's paths.</param>
+    public RaceFixture(bool withModels, params PlayerPathWithRotation[] paths)
     {
+        if (withModels) Freewheel.Content.Models.ModelKit.RegisterAll();
         KesRandom.InitState(777);
         Paths = new GameObject("LevelPaths").AddComponent<LevelPaths>();
         Paths.pathListWithRotation = [.. paths];
