@@ -79,4 +79,20 @@ public sealed class SceneEffectTests
         blink.OnDebriefingLoad();
         Assert.True(blink.IsDebreifingShow);
     }
+
+    [Theory]
+    [InlineData('0', 0)]
+    [InlineData('1', 1)]
+    [InlineData('9', 9)]
+    [InlineData('a', 0)]
+    [InlineData(' ', 0)]
+    public void A_digit_gives_its_mesh_and_any_other_character_the_zero(char num, int expected)
+    {
+        using var world = new TestWorld();
+        var digits = new GameObject("digits").AddComponent<SpriteRef>();
+        var meshes = Enumerable.Range(0, 11).Select(i => new Mesh("num" + i, [Vector3.Zero], [])).ToArray();
+        (digits.num0, digits.num1, digits.num2, digits.num3, digits.num4, digits.num5) = (meshes[0], meshes[1], meshes[2], meshes[3], meshes[4], meshes[5]);
+        (digits.num6, digits.num7, digits.num8, digits.num9, digits.num10) = (meshes[6], meshes[7], meshes[8], meshes[9], meshes[10]);
+        Assert.Same(meshes[expected], digits.Get(num));
+    }
 }
