@@ -84,9 +84,13 @@ public static class TrackViewer
         var camera = NewCamera(scene);
         var road = scene.Data.Road;
         var d = Math.Clamp(distance, 0f, road.Length);
-        road.Sample(d, out var centre, out var forward, out _, out _, out _);
-        camera.Transform.Position = centre + Vector3.UnitY * (1f + EyeLift);
-        var level = Vector3.Normalize(forward with { Y = 0f });
+        // Looking at the road a little ahead, as a rider does in a bend.
+        var eye = road.SurfacePoint(d, 0f) + Vector3.UnitY * (1f + EyeLift);
+        var ahead = road.SurfacePoint(MathF.Min(d + 20f, road.Length), 0f) + Vector3.UnitY * (1f + EyeLift);
+        var level = ahead - eye;
+        level.Y = 0f;
+        level = level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : Vector3.UnitZ;
+        camera.Transform.Position = eye;
         camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(level.X, level.Z), 0.06f, 0f);
         for (var f = 0; f < 60; f++) host.RunFrame();
         host.SaveScreenshot(path);

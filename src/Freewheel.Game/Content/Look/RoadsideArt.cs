@@ -34,8 +34,8 @@ internal static class RoadsideArt
     /// <summary>The sprites a boss track's boards choose from; the last is the boss's own board.</summary>
     public static readonly string[] BossSet = [Flag, Skull, Fans, Boss];
 
-    /// <summary>The sprites of a track in the far east; its last is the boss's board too.</summary>
-    public static readonly string[] EastSet = [Lantern, Banner, Fans, Boss];
+    /// <summary>The sprites of a track in the far east, which has no boss board.</summary>
+    public static readonly string[] EastSet = [Lantern, Banner, Fans];
 
     /// <summary>The water texture in the current window, repeating; none without a window.</summary>
     public static Texture2D? Water()

@@ -26,6 +26,9 @@ public static class TrackEffectDresser
     /// <summary>Metres of river one tile of the water texture covers.</summary>
     public const float WaterTile = 9f;
 
+    // The cut-outs stand larger than their placement's box, so the rider reads them at a glance from the road.
+    private const float CutoutScale = 1.5f;
+
     private const float WaterLift = 0.15f;
     private const float WaterStep = 2f;
     private const int WaterColumns = 5;
@@ -85,7 +88,8 @@ public static class TrackEffectDresser
         }
         var renderer = at.AddComponent<SpriteRenderer>();
         renderer.Atlas = RoadsideArt.Atlas;
-        renderer.Size = effect.Size.X > 0f && effect.Size.Y > 0f ? new Vector2(effect.Size.X, effect.Size.Y) : RoadsideArt.SpriteSize;
+        var size = effect.Size.X > 0f && effect.Size.Y > 0f ? new Vector2(effect.Size.X, effect.Size.Y) : RoadsideArt.SpriteSize;
+        renderer.Size = size * CutoutScale;
         renderer.Billboard = true;
         renderer.Anchor = new Vector2(0.5f, 0f);
         if (track != null) renderer.Color = Shade(track.Lighting);
@@ -110,7 +114,7 @@ public static class TrackEffectDresser
     // One water material for the scene's rivers, its texture running by a single mover.
     private static Material Water(Transform holder)
     {
-        var material = new Material("water") { Texture = RoadsideArt.Water(), Emission = new Color(18, 36, 60, 255) };
+        var material = new Material("water") { Texture = RoadsideArt.Water() };
         var mover = holder.GameObject.AddComponent<MaterialOffsetMover>();
         mover.target = material;
         mover.speed = WaterSpeed;
