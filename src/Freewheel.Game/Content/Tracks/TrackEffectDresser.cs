@@ -73,9 +73,13 @@ public static class TrackEffectDresser
     // The scene's one list of pictures, awake before any board chooses from it; its atlas is painted meanwhile.
     private static void Sprites(Transform holder, TrackData? track)
     {
-        var list = holder.GameObject.AddComponent<SpriteRandomizer>();
-        list.sprites = track?.TerrainType == SceneTerrainType.Asian ? RoadsideArt.EastSet : RoadsideArt.BossSet;
-        _ = RoadsideArt.Atlas.PaintInBackground();
+        // Filled before it wakes, as authored data is.
+        var host = new GameObject("Roadside sprites", holder);
+        host.SetActive(false);
+        host.AddComponent<SpriteRandomizer>().sprites = track?.TerrainType == SceneTerrainType.Asian ? RoadsideArt.EastSet : RoadsideArt.BossSet;
+        host.SetActive(true);
+        // Painted ahead only where it will be drawn.
+        if (GpuResources.Current != null) _ = RoadsideArt.Atlas.PaintInBackground();
     }
 
     // A cut-out standing on the ground beside the road, turned to the camera; a boss board shows the boss's picture.
@@ -84,7 +88,7 @@ public static class TrackEffectDresser
         if (track != null)
         {
             var p = at.Transform.Position;
-            if (track.Terrain.Contains(p.X, p.Z)) at.Transform.Position = p with { Y = MathF.Min(p.Y, track.Terrain.GetHeight(p.X, p.Z)) - 0.05f };
+            if (track.Terrain.Contains(p.X, p.Z)) at.Transform.Position = p with { Y = track.Terrain.GetHeight(p.X, p.Z) - 0.05f };
         }
         var renderer = at.AddComponent<SpriteRenderer>();
         renderer.Atlas = RoadsideArt.Atlas;
