@@ -71,7 +71,7 @@ public sealed class UIAtlas
             var gpu = GpuResources.Current ?? throw new InvalidOperationException("The atlas is drawn only in a window.");
             if (_uploadedTo != gpu)
             {
-                _texture = gpu.Track(Upload(_painted.Value.Pixels, Width, Height));
+                _texture = gpu.Track(PaintedTexture.Upload(_painted.Value.Pixels, Width, Height, repeat: false));
                 _uploadedTo = gpu;
             }
             return _texture;
@@ -88,19 +88,6 @@ public sealed class UIAtlas
                 var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Raylib.ExportImage(image, path);
             }
-        }
-    }
-
-    internal static unsafe Texture2D Upload(byte[] pixels, int width, int height)
-    {
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
         }
     }
 

@@ -43,7 +43,7 @@ internal static class RoadsideArt
         if (GpuResources.Current is not { } gpu) return null;
         var state = gpu.State<WaterUpload>();
         if (state.Texture is { } uploaded) return uploaded;
-        var texture = Upload(LazyWater.Value, WaterSize);
+        var texture = PaintedTexture.Upload(LazyWater.Value, WaterSize, WaterSize, repeat: true);
         state.Texture = gpu.Track(texture);
         return texture;
     }
@@ -51,19 +51,6 @@ internal static class RoadsideArt
     private sealed class WaterUpload
     {
         public Texture2D? Texture;
-    }
-
-    private static unsafe Texture2D Upload(byte[] pixels, int size)
-    {
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            return texture;
-        }
     }
 
     // Deep blue with bands of lighter ripples and bright glints; periodic in both directions, so it tiles.
