@@ -1,9 +1,9 @@
 using System.Numerics;
+using Freewheel.Content.Look;
 using Freewheel.Engine;
 using Freewheel.Engine.Audio;
-using Freewheel.Engine.Rendering.Effects;
-using Freewheel.Content.Look;
 using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Rendering.Effects;
 using Freewheel.Feedback;
 using Freewheel.Race;
 using Freewheel.Rider;
@@ -20,11 +20,14 @@ namespace Freewheel.Content.Tracks;
 /// </summary>
 public static class TrackEffectDresser
 {
-    /// <summary>Metres a second the river's texture runs downhill, in tiles of <see cref="WaterTile"/>.</summary>
+    /// <summary>Tiles of the water texture a second that a river runs downhill.</summary>
     public const float WaterSpeed = 0.3f;
 
     /// <summary>Metres of river one tile of the water texture covers.</summary>
     public const float WaterTile = 9f;
+
+    /// <summary>The name of a roadside placement that shows the boss's own board.</summary>
+    public const string BossSpriteName = "Boss";
 
     // The cut-outs stand larger than their placement's box, so the rider reads them at a glance from the road.
     private const float CutoutScale = 1.5f;
@@ -102,9 +105,6 @@ public static class TrackEffectDresser
         worker._isBoss = effect.Name == BossSpriteName;
         worker.LevelController = OptionalServices.Find<ILevelController>();
     }
-
-    /// <summary>The name of a roadside placement that shows the boss's own board.</summary>
-    public const string BossSpriteName = "Boss";
 
     // The cut-outs are drawn unlit: shade them by the track's light, so they sit in a dusk or a night scene.
     private static Color Shade(TrackLighting lighting)
