@@ -98,6 +98,7 @@ public static class TrackEffectDresser
         var size = effect.Size.X > 0f && effect.Size.Y > 0f ? new Vector2(effect.Size.X, effect.Size.Y) : RoadsideArt.SpriteSize;
         renderer.Size = size * CutoutScale;
         renderer.Billboard = true;
+        renderer.Upright = true;
         renderer.Anchor = new Vector2(0.5f, 0f);
         if (track != null) renderer.Color = Shade(track.Lighting);
         renderer.Enabled = false;
