@@ -8,6 +8,7 @@ using Freewheel.TrackForge;
 //   map [scene]    top-down pictures: one track to artifacts/maps/<scene>.png, or all on artifacts/tracks-sheet.png,
 //                  each beside the rider's view from its start when a display is there
 //   view scene     the track in a window, built by the game's loader, with a free camera
+//   look scene d   the rider's view d metres down the road, to artifacts/looks/<scene>-<d>.png (needs a display)
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 try
@@ -21,6 +22,7 @@ try
         case "check": return Check(forge);
         case "map": return Map(forge, only);
         case "view": return only is null ? Usage(2) : TrackViewer.View(forge.TrackPath(only));
+        case "look": return only is null || args.Length < 3 || !float.TryParse(args[2], out var at) ? Usage(2) : Look(forge, only, at);
         default: return Usage(command == "help" ? 0 : 2);
     }
 }
@@ -32,7 +34,7 @@ catch (Exception e) when (e is FormatException or InvalidOperationException or I
 
 static int Usage(int code)
 {
-    Console.WriteLine("usage: trackforge make [scene] | check | map [scene] | view scene");
+    Console.WriteLine("usage: trackforge make [scene] | check | map [scene] | view scene | look scene metres");
     return code;
 }
 
@@ -83,6 +85,12 @@ static int Check(Forge forge)
         if (!known.Contains(Path.GetFileName(file))) { Console.Error.WriteLine($"check: {Path.GetFileName(file)} has no recipe."); failures++; }
     Console.WriteLine(failures == 0 ? $"check: {built.Count} scenes match their recipes" : $"check: {failures} files out of date");
     return failures == 0 ? 0 : 1;
+}
+
+static int Look(Forge forge, string scene, float at)
+{
+    var artifacts = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(forge.TrackFolder)!)!, "artifacts");
+    return TrackViewer.Look(forge.TrackPath(scene), at, Path.Combine(artifacts, "looks", $"{scene}-{at:0}.png"));
 }
 
 static int Map(Forge forge, string? only)

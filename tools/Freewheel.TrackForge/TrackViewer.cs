@@ -65,6 +65,40 @@ public static class TrackViewer
         return views;
     }
 
+    /// <summary>
+    /// The rider's view <paramref name="distance"/> metres down the road of one track, after a second of its scene
+    /// effects running, in a hidden portrait window; written to <paramref name="path"/>. Prints the frame's draw
+    /// calls and triangles.
+    /// </summary>
+    public static int Look(string trackPath, float distance, string path, int width = 540, int height = 960)
+    {
+        if (!WindowHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine($"trackforge: 'look' needs a display ({WindowHost.DisplayProblem}); run it under xvfb-run.");
+            return 2;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var host = new WindowHost(new WindowOptions { Hidden = true, Width = width, Height = height, Resizable = false });
+        World.Current = host.World;
+        var scene = Load(host, trackPath);
+        var camera = NewCamera(scene);
+        var road = scene.Data.Road;
+        var d = Math.Clamp(distance, 0f, road.Length);
+        // Looking at the road a little ahead, as a rider does in a bend.
+        var eye = road.SurfacePoint(d, 0f) + Vector3.UnitY * (1f + EyeLift);
+        var ahead = road.SurfacePoint(MathF.Min(d + 20f, road.Length), 0f) + Vector3.UnitY * (1f + EyeLift);
+        var level = ahead - eye;
+        level.Y = 0f;
+        level = level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : Vector3.UnitZ;
+        camera.Transform.Position = eye;
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(level.X, level.Z), 0.06f, 0f);
+        for (var f = 0; f < 60; f++) host.RunFrame();
+        host.SaveScreenshot(path);
+        var stats = RenderWorld.Current.LastFrame;
+        Console.WriteLine($"{Path.GetFileName(path)}: {stats.DrawCalls} draw calls, {stats.Triangles} triangles");
+        return 0;
+    }
+
     private static TrackScene Load(WindowHost host, string trackPath)
     {
         var name = Path.GetFileNameWithoutExtension(trackPath);

@@ -29,6 +29,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Always turned toward the camera instead of along the object's forward.</summary>
     public bool Billboard { get; set; }
 
+    /// <summary>
+    /// With <see cref="Billboard"/>, turned toward the camera about the vertical only: the picture stands upright
+    /// whatever the camera's pitch and roll (a cut-out on the ground).
+    /// </summary>
+    public bool Upright { get; set; }
+
     /// <summary>The point of the quad at the object's position: (0, 0) bottom left, (0.5, 0.5) the middle.</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
@@ -61,9 +67,9 @@ public sealed class SpriteRenderer : Renderer
             v1 = (sprite.Y + sprite.Height) / (float)atlas.Height;
         }
         var scale = Transform.LossyScale;
-        var basis = Billboard ? view.Camera.Transform : Transform;
-        var right = basis.Right * (Size.X * scale.X);
-        var up = basis.Up * (Size.Y * scale.Y);
+        Axes(Billboard ? view.Camera.Transform : Transform, Billboard && Upright, out var r, out var u);
+        var right = r * (Size.X * scale.X);
+        var up = u * (Size.Y * scale.Y);
         var bottomLeft = Transform.Position - right * Anchor.X - up * Anchor.Y;
         var c = Color;
         Rlgl.DisableDepthMask();
@@ -79,6 +85,20 @@ public sealed class SpriteRenderer : Renderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         world.CountDraw(2);
+    }
+
+    /// <summary>The picture's right and up: those of <paramref name="basis"/>, or level and vertical when <paramref name="upright"/>.</summary>
+    internal static void Axes(Transform basis, bool upright, out Vector3 right, out Vector3 up)
+    {
+        right = basis.Right;
+        up = basis.Up;
+        if (!upright) return;
+        // Level and square to the view's heading; looking straight down, the camera's right laid level.
+        var f = basis.Forward;
+        var level = new Vector3(f.Z, 0f, -f.X);
+        if (level.LengthSquared() < 1e-6f) level = new Vector3(right.X, 0f, right.Z);
+        right = level.LengthSquared() > 1e-12f ? Vector3.Normalize(level) : Vector3.UnitX;
+        up = Vector3.UnitY;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

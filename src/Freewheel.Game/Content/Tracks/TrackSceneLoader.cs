@@ -92,7 +92,7 @@ public static class TrackSceneLoader
         scene.Billboards = BuildBillboards(root.Transform, track);
         var effects = Group(root.Transform, "Effects");
         scene.Effects = [.. track.Effects.Select(e => Empty(effects, e.Name, e.Pose))];
-        TrackEffectDresser.Dress(track.Effects, scene.Effects);
+        TrackEffectDresser.Dress(track.Effects, scene.Effects, track);
         var anchors = Group(root.Transform, "Anchors");
         scene.Anchors = [.. track.Anchors.Select(a => Empty(anchors, a.Name, a.Pose))];
 

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Freewheel.Engine;
+using Freewheel.Engine.Audio;
+using Freewheel.Feedback;
+using Freewheel.Rider;
 using Freewheel.Screens.Race;
 
 namespace Freewheel.Tests.Screens.Race;
@@ -107,5 +112,29 @@ public sealed class ResultsScreenTests : IDisposable
         _f.Seconds(8f);
         Assert.Empty(_f.FlyingCoins.Flying);
         Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void The_thunder_stops_for_good_once_the_results_have_appeared_while_the_sky_keeps_flashing()
+    {
+        var sky = new GameObject("sky");
+        var blink = sky.AddComponent<BlinkController>();
+        blink.blinkSound = sky.AddComponent<AudioSource>();
+        blink.blinkClips = [GameSounds.Get(GameSound.Thunder)];
+        blink.randomRangeDelay = new Vector2(0.5f, 0.5f);
+        _f.Seconds(0.6f);
+        Assert.True(blink.blinkSound.IsPlaying);
+        Finish();
+        _f.Seconds(1f);
+        Assert.True(blink.IsDebreifingShow);
+        Assert.False(blink.blinkSound.IsPlaying);
+        var flashed = false;
+        for (var i = 0; i < 40; i++)
+        {
+            _f.Step();
+            flashed |= blink.IsBlinking;
+            Assert.False(blink.blinkSound.IsPlaying);
+        }
+        Assert.True(flashed);
     }
 }

@@ -11,7 +11,7 @@ namespace Freewheel.Screens.Race;
 /// the multiplier shown when its button is pressed, credited the moment the video pays (the flying coins only show
 /// it). Either way the screen ends with 40 coins flying into the HUD's counter and the garage loading.
 /// </summary>
-public sealed class DebreifingController : ISystem, IController
+public sealed class DebreifingController : ISystem, IController, Feedback.IDebriefingLoad
 {
     /// <summary>The resource path of the view's template.</summary>
     public static readonly string ViewPath = ScreenPattern.ViewPath(nameof(DebreifingView));
