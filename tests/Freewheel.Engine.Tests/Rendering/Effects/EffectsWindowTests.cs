@@ -154,13 +154,15 @@ public sealed class EffectsWindowTests
         coins.StartSpeed = 0f;
         coins.GravityModifier = 0f;
         coins.Play();
-        host.RunFrame();
-        host.RunFrame();
+        // Fixed steps: the seeded coins turn the same way on every run, whatever the machine's load.
+        host.StepFrame();
+        host.StepFrame();
         Assert.Equal(12, coins.ParticleCount);
+        using var picture = Capture(host);
         var stats = RenderWorld.Current.LastFrame;
         Assert.Equal(1, stats.DrawCalls);
         Assert.Equal(12, stats.Instances);
-        var gold = Capture(host).At(80, 80);
+        var gold = picture.At(80, 80);
         Assert.True(gold.R > 150 && gold.G > 100 && gold.B < gold.G - 60, $"coin {gold}");
     }
 
