@@ -100,6 +100,9 @@ internal sealed class MainRoad(GameRun run)
         var results = Menu.GetController<DebreifingController>()!;
         Assert.True(run.FramesUntil(() => results.IsActive && results.View!.Alpha >= 1f && results.View.btnClaimRef is { IsLoading: false } b && b.GameObject.ActiveInHierarchy, 60 * 30),
             "the results never offered the claim");
+        // The results' fanfare plays over them and the rider's wheels fall silent.
+        Assert.True(GameObject.FindObjectOfType<Feedback.DebriefingAudioPlayer>()!.TryGetAudioSourceByType(Feedback.SoundKind.OpenDebriefing, out var fanfare) && fanfare.IsPlaying,
+            "the results played no fanfare");
         // The panels and the button settle before a finger finds them.
         run.Frames(30);
         var amount = coins.AmountCurrentLevel;

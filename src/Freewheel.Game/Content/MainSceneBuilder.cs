@@ -119,6 +119,7 @@ public static class MainSceneBuilder
         // ad units they follow are there.
         var feedbackObject = Inactive("Feedback");
         var sound = FeedbackBuilder.Build(feedbackObject, game, userConfig, sessions, levelFlow);
+        game._soundPlayer = sound;
 
         // The race world: the rider, its stunts and the race's scene systems around the level flow, with the race's sounds.
         if (raceFlow is not null)

@@ -13,6 +13,26 @@ public abstract class AbstractAudioPlayer : Component
     /// <summary>The player's sources by kind (set by the scene's builder).</summary>
     public List<AudioSourceSoundKindLink> _audioSorceSoundKindLinks = [];
 
+    /// <summary>The results screen this player hears, if it hears one (see <see cref="ListenToResults"/>).</summary>
+    public IDebriefingLoad? _debriefing;
+
+    /// <summary>What the player does each time the results screen has appeared; null when it does not listen.</summary>
+    protected Action? ResultsHandler;
+
+    /// <summary>
+    /// Hands over the results screen, which the menu makes after the scene's players: a player that listens hears
+    /// it from now on (moving its handler over when it already listens to another).
+    /// </summary>
+    public void ListenToResults(IDebriefingLoad results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (ReferenceEquals(_debriefing, results) || ResultsHandler is not { } handler) return;
+        var listening = IsActiveAndEnabled;
+        if (listening && _debriefing is { } old) old.Load -= handler;
+        _debriefing = results;
+        if (listening) results.Load += handler;
+    }
+
     /// <summary>The source of the first link of <paramref name="kind"/>; false when there is none or it is missing.</summary>
     public bool TryGetAudioSourceByType(SoundKind kind, [NotNullWhen(true)] out AudioSource? source)
     {

@@ -5,11 +5,13 @@ namespace Freewheel.Feedback;
 /// <summary>Plays the ambient loop of the loaded track scene; the results screen's appearance stops it.</summary>
 public sealed class AmbientAudioPlayer : AbstractAudioPlayer
 {
-    public IDebriefingLoad? _debriefing;
-
     private readonly Action _onLoad;
 
-    public AmbientAudioPlayer() => _onLoad = () => StopIfPlaying(SoundKind.Ambient);
+    public AmbientAudioPlayer()
+    {
+        _onLoad = () => StopIfPlaying(SoundKind.Ambient);
+        ResultsHandler = _onLoad;
+    }
 
     protected override void OnEnable()
     {

@@ -3,11 +3,13 @@ namespace Freewheel.Feedback;
 /// <summary>Plays the results fanfare each time the results screen has appeared; a reset stops it.</summary>
 public sealed class DebriefingAudioPlayer : AbstractAudioPlayer
 {
-    public IDebriefingLoad? _debriefing;
-
     private readonly Action _onLoad;
 
-    public DebriefingAudioPlayer() => _onLoad = () => TryPlayIfNotPlaying(SoundKind.OpenDebriefing);
+    public DebriefingAudioPlayer()
+    {
+        _onLoad = () => TryPlayIfNotPlaying(SoundKind.OpenDebriefing);
+        ResultsHandler = _onLoad;
+    }
 
     protected override void OnEnable()
     {

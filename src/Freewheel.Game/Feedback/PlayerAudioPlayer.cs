@@ -18,7 +18,6 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
     public IPlayer? Player;
     public IPlayController? PlayController;
     public ITrackSphere? _sphereController;
-    public IDebriefingLoad? _debriefing;
 
     private readonly EventHandler<VelocityChangeArgs> _onVelocity;
     private readonly EventHandler<PlayerGroundArgs> _onGround;
@@ -36,6 +35,7 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
         _onFinish = (_, _) => StopAllSounds();
         _onStartPlaying = (_, _) => OnStartPlaying();
         _onDebriefingLoad = StopAllSounds;
+        ResultsHandler = _onDebriefingLoad;
     }
 
     /// <summary>The player's state, for tests and the console.</summary>

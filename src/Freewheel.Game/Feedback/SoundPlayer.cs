@@ -172,4 +172,10 @@ public sealed class SoundPlayer : Component, ISoundPlayer
     {
         public SoundPlayer? Player;
     }
+
+    /// <summary>The results screen, made after the scene's players, reaches every player that listens to it.</summary>
+    public void ListenToResults(IDebriefingLoad results)
+    {
+        foreach (var player in _audioPlayers) player.ListenToResults(results);
+    }
 }

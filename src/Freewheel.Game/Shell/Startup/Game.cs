@@ -44,6 +44,7 @@ public sealed class Game : KesAbstractBootstrapper
     public Rider.IPlayerCamera? _playerCamera;
     public FinishProcessor? _finishProcessor;
     public BillboardAdsManager? _billboardAdsManager;
+    public Feedback.SoundPlayer? _soundPlayer;
     public IFinishCoinsSystem? _finishCoinsSystem;
     public IRivalKnockedCounter? _rivalKnockedCounter;
     public ILeaderController? _leaderController;
@@ -97,6 +98,10 @@ public sealed class Game : KesAbstractBootstrapper
             if (menu.GetController<Screens.Race.DebreifingController>() is { } results) results.BillboardAds ??= _billboardAdsManager;
             if (menu.GetController<Screens.Race.BossDebriefingFailController>() is { } bossLost) bossLost.BillboardAds ??= _billboardAdsManager;
         }
+        // The results screen is made after the scene's sound players: the fanfare, the ambient loop and the rider's
+        // sounds hear it from now on.
+        if (_soundPlayer is not null && menu.GetController<Screens.Race.DebreifingController>() is { } debriefing)
+            _soundPlayer.ListenToResults(debriefing);
         KesEngine.Get<Menu>()?.GetController<LoadingController>()?.ImmediatelyShow();
     }
 
