@@ -265,7 +265,10 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
         body.Tag = c;
+        // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
+        // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in shapes) _jw.DynamicTree.DeactivateProxy(s);
         Subscribe(body);
         AddShapes(c, shapes);
         c.OwnBodies.Add(body);
@@ -409,8 +412,11 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 // At rest its body already stands exactly at its pose.
                 if (rb.KinematicResting) continue;
-                body.Position = rb.CurrentPosition.ToJ();
-                body.Orientation = rb.CurrentRotation.ToJ();
+                // The step has just moved it there up to rounding: the exact pose goes straight into its data, as the
+                // setters would also refit its shapes in the tree, which the next step does anyway.
+                ref var data = ref body.Data;
+                data.Position = rb.CurrentPosition.ToJ();
+                data.Orientation = rb.CurrentRotation.ToJ();
                 if (rb.HasMoveTarget)
                 {
                     rb.HasMoveTarget = false;

@@ -67,6 +67,30 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_static_collider_moved_by_its_transform_is_found_where_it_now_stands()
+    {
+        // Static shapes sleep in the tree from the start; a move must still refit them.
+        PhysicsApi.Gravity = Vector3.Zero;
+        var gate = Box(new Vector3(50f, 0f, 0f), new Vector3(2f, 2f, 2f), "gate", trigger: true);
+        var rider = Ball(Vector3.Zero, name: "rider");
+        rider.IsKinematic = true;
+        var listener = rider.GameObject.AddComponent<Listener>();
+        Steps(5);
+        Assert.Empty(listener.Events);
+        gate.Transform.Position = Vector3.Zero;
+        Steps(2);
+        Assert.Equal(["trigger-enter gate"], listener.Events);
+
+        PhysicsApi.Gravity = new Vector3(0f, -9.81f, 0f);
+        var floor = Box(new Vector3(0f, -30f, 40f), new Vector3(10f, 1f, 10f), "floor");
+        var ball = Ball(new Vector3(0f, 3f, 40f), name: "ball");
+        Steps(5);
+        floor.Transform.Position = new Vector3(0f, 0f, 40f);
+        Steps(150);
+        Assert.InRange(ball.Transform.Position.Y, 0.8f, 1.2f);
+    }
+
+    [Fact]
     public void A_disabled_listener_hears_nothing()
     {
         PhysicsApi.Gravity = Vector3.Zero;
