@@ -72,6 +72,8 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
         private readonly IServiceLocator _container;
         private bool _started, _finished, _died;
         private TrackScene? _lastRaced;
+        private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+        private static readonly bool Progress = Environment.GetEnvironmentVariable("FREEWHEEL_FINISH_PROGRESS") == "1";
 
         public Racer(HeadlessHost host)
         {
@@ -129,6 +131,8 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 }
                 pilot.Step();
                 _host.Step();
+                if (Progress && (frames % 600 == 0 || (frames > 60 * 66 && frames % 20 == 0)))
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: {frames / 60} s, {road.GetClosestDistance(rig.Sphere.Transform.Position):0} m, speed {rig.Sphere.Velocity.Length():0.0} at {rig.Sphere.Transform.Position}, awake rivals {Awake()}, finished {Finished()}, bodies {Engine.Physics.PhysicsWorld.For(World.Current).BodyCount}, wall {_clock.Elapsed.TotalSeconds:0} s"));
             }
             pilot.Release();
             rig.Player.Die -= onDie;
@@ -144,6 +148,10 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 ? new Figure($"{scene}: game time to the finish", frames / 60.0, "s")
                 : new Figure($"{scene}: NOT finished, metres ridden of {road.Length:0}", metres, "m");
         }
+
+        private static int Awake() => GameObject.FindObjectOfType<WayPathLoaderMover>()?.Enemies.Count(e => e.Enemy.Transform.GameObject.ActiveSelf) ?? 0;
+
+        private static int Finished() => GameObject.FindObjectOfType<WayPathLoaderMover>()?.Enemies.Count(e => e.IsFinished) ?? 0;
 
         private static Figure Line(string scene, string what)
         {

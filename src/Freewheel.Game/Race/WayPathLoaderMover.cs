@@ -330,6 +330,9 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
                     active.IsFinished = true;
                     t.Position = active.Position;
                     active.CurrentTargetIndex = -1;
+                    // Every rival of a path ends on its last point: left awake, the finished ones would pile up
+                    // there by the hundred, one on another, and their sensors would swamp the physics each step.
+                    if (t.GameObject.ActiveSelf) t.GameObject.SetActive(false);
                 }
             }
         }

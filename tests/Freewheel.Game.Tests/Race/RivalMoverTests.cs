@@ -104,6 +104,8 @@ public sealed class RivalMoverTests
         Assert.True(near.IsFinished);
         Assert.Equal(-1, near.CurrentTargetIndex);
         Assert.Equal(near.Path.Positions[39], near.Enemy.Transform.Position);
+        // A finished rival is put away, not left standing in the pile at its path's end.
+        Assert.False(near.Enemy.Transform.GameObject.ActiveSelf);
 
         f.Rider.Crash();
         Assert.False(f.Mover.IsMoving);
