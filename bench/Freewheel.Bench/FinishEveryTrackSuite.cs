@@ -23,13 +23,17 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
     private const int MaxRaceFrames = 60 * 300;
     private const int MaxRevives = 5;
 
+    /// <summary>A race that crawls this long on the wall clock is stopped and shown as not finished.</summary>
+    private static readonly TimeSpan MaxWall = TimeSpan.FromMinutes(6);
+
     public string Name => "finish-every-track";
     public bool NeedsDisplay => false;
 
     public IEnumerable<Figure> Run()
     {
-        var only = Environment.GetEnvironmentVariable("FREEWHEEL_FINISH_TRACKS")?
+        var only = Environment.GetEnvironmentVariable(TracksVariable)?
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (only is null) return RaceEveryTrackInChildren();
         var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
         var figures = new List<Figure>();
         using (var host = new HeadlessHost())
@@ -64,6 +68,22 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
         }
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         return figures;
+    }
+
+    private const string TracksVariable = "FREEWHEEL_FINISH_TRACKS";
+
+    /// <summary>Each track in a process of its own, several at a time: a whole race takes minutes of game time.</summary>
+    private IEnumerable<Figure> RaceEveryTrackInChildren()
+    {
+        var lists = TrackLists.Load();
+        var scenes = lists.Regular.Select(t => t.SceneName).Concat(lists.Boss.Select(b => b.SceneTrack.SceneName))
+            .Concat(lists.Bonus.Select(b => b.SceneTrack.SceneName)).ToList();
+        var results = new List<Figure>[scenes.Count];
+        // A race takes most of a core and close to a gigabyte.
+        var parallel = Math.Clamp(Environment.ProcessorCount - 2, 1, 10);
+        Parallel.For(0, scenes.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+            results[i] = ChildRun.Run(Name, new Dictionary<string, string> { [TracksVariable] = scenes[i] }).ToList());
+        return results.SelectMany(r => r);
     }
 
     private sealed class Racer
@@ -118,7 +138,8 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
             rig.Player.Die += onDie;
             var crashes = 0;
             var frames = 0;
-            for (; frames < MaxRaceFrames && !_finished; frames++)
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            for (; frames < MaxRaceFrames && !_finished && wall.Elapsed < MaxWall; frames++)
             {
                 if (_died)
                 {
@@ -131,8 +152,8 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 }
                 pilot.Step();
                 _host.Step();
-                if (Progress && (frames % 600 == 0 || (frames > 60 * 66 && frames % 20 == 0)))
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: {frames / 60} s, {road.GetClosestDistance(rig.Sphere.Transform.Position):0} m, speed {rig.Sphere.Velocity.Length():0.0} at {rig.Sphere.Transform.Position}, awake rivals {Awake()}, finished {Finished()}, bodies {Engine.Physics.PhysicsWorld.For(World.Current).BodyCount}, wall {_clock.Elapsed.TotalSeconds:0} s"));
+                if (Progress && frames % 600 == 0)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: {frames / 60} s, {road.GetClosestDistance(rig.Sphere.Transform.Position):0} m, speed {rig.Sphere.Velocity.Length():0.0}, wall {_clock.Elapsed.TotalSeconds:0} s"));
             }
             pilot.Release();
             rig.Player.Die -= onDie;
@@ -144,14 +165,12 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
             var knocked = _container.Resolve<IRivalKnockedCounter>().Counter;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{scene,-14} {(_finished ? "yes" : "NO"),-8} {frames / 60f,7:0.0} {place,6} {rivals,7} {knocked,8} {coins.AmountCurrentLevel,6} {crashes,8} {metres,7:0}/{road.Length:0}"));
+            var what = string.Create(CultureInfo.InvariantCulture,
+                $"{scene} (place {place} of {rivals + 1}, {knocked} knocked out, {coins.AmountCurrentLevel} coins, {crashes} crashes, {wall.Elapsed.TotalSeconds:0} s on the wall clock)");
             return _finished
-                ? new Figure($"{scene}: game time to the finish", frames / 60.0, "s")
-                : new Figure($"{scene}: NOT finished, metres ridden of {road.Length:0}", metres, "m");
+                ? new Figure($"{what}: game time to the finish", frames / 60.0, "s")
+                : new Figure($"{what}: NOT finished, metres ridden of {road.Length:0}", metres, "m");
         }
-
-        private static int Awake() => GameObject.FindObjectOfType<WayPathLoaderMover>()?.Enemies.Count(e => e.Enemy.Transform.GameObject.ActiveSelf) ?? 0;
-
-        private static int Finished() => GameObject.FindObjectOfType<WayPathLoaderMover>()?.Enemies.Count(e => e.IsFinished) ?? 0;
 
         private static Figure Line(string scene, string what)
         {
