@@ -7,6 +7,7 @@ using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
+using Freewheel.Screens.Race;
 using Freewheel.Shell;
 
 namespace Freewheel.Bench;
@@ -33,7 +34,7 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
     {
         var only = Environment.GetEnvironmentVariable(TracksVariable)?
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (only is null) return RaceEveryTrackInChildren();
+        if (only is not { Length: 1 }) return RaceInChildren(only);
         var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
         var figures = new List<Figure>();
         using (var host = new HeadlessHost())
@@ -73,11 +74,11 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
     private const string TracksVariable = "FREEWHEEL_FINISH_TRACKS";
 
     /// <summary>Each track in a process of its own, several at a time: a whole race takes minutes of game time.</summary>
-    private IEnumerable<Figure> RaceEveryTrackInChildren()
+    private IEnumerable<Figure> RaceInChildren(string[]? only)
     {
         var lists = TrackLists.Load();
         var scenes = lists.Regular.Select(t => t.SceneName).Concat(lists.Boss.Select(b => b.SceneTrack.SceneName))
-            .Concat(lists.Bonus.Select(b => b.SceneTrack.SceneName)).ToList();
+            .Concat(lists.Bonus.Select(b => b.SceneTrack.SceneName)).Where(s => only is null || only.Contains(s)).ToList();
         var results = new List<Figure>[scenes.Count];
         // A race takes most of a core and close to a gigabyte.
         var parallel = Math.Clamp(Environment.ProcessorCount - 2, 1, 10);
@@ -136,6 +137,7 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
             var pilot = new RoadAutopilot(_host.Pointer, road, rig.Sphere);
             EventHandler<PlayerDieArgs> onDie = (_, _) => _died = true;
             rig.Player.Die += onDie;
+            var bonusOffer = KesEngine.Get<Menu>()?.GetController<BonusLevelController>();
             var crashes = 0;
             var frames = 0;
             var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -144,11 +146,18 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 if (_died)
                 {
                     _died = false;
+                    if (Progress) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: crash at {road.GetClosestDistance(rig.Sphere.Transform.Position):0} m, {frames / 60} s"));
                     if (++crashes > MaxRevives) break;
                     pilot.Release();
                     _host.StepFrames(30);
                     Flow.Revive();
                     continue;
+                }
+                // The bonus gate's offer pauses the race: the player declines it and rides on.
+                if (bonusOffer is { IsActive: true })
+                {
+                    bonusOffer.HideView();
+                    bonusOffer.PausedManager?.SetPaused(false);
                 }
                 pilot.Step();
                 _host.Step();
