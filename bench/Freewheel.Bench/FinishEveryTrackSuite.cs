@@ -134,7 +134,8 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
             var track = GameObject.FindObjectOfType<TrackScene>()!;
             var rig = GameObject.FindObjectOfType<PlayerRig>()!;
             var road = track.Data.Road.Spline;
-            var pilot = new RoadAutopilot(_host.Pointer, road, rig.Sphere);
+            var hazards = track.Data.Props.Where(v => v.Tag == RiderTags.Danger).Select(v => (v.Centre, 0.5f * MathF.Max(v.Size.X, v.Size.Z)));
+            var pilot = new RoadAutopilot(_host.Pointer, road, rig.Sphere, hazards);
             EventHandler<PlayerDieArgs> onDie = (_, _) => _died = true;
             rig.Player.Die += onDie;
             var bonusOffer = KesEngine.Get<Menu>()?.GetController<BonusLevelController>();
@@ -146,7 +147,13 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 if (_died)
                 {
                     _died = false;
-                    if (Progress) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: crash at {road.GetClosestDistance(rig.Sphere.Transform.Position):0} m, {frames / 60} s"));
+                    if (Progress)
+                    {
+                        var at = rig.Sphere.Transform.Position;
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# {scene}: crash at {road.GetClosestDistance(at):0} m {at}, {frames / 60} s"));
+                        foreach (var v in track.Data.Props.Concat(track.Data.Triggers).Where(v => v.DistanceTo(at) < 12f))
+                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"#   near: {v.Name} {v.Tag} {v.Model} size {v.Size} at {road.GetClosestDistance(v.Pose.Position):0} m, {v.DistanceTo(at):0.0} m away"));
+                    }
                     if (++crashes > MaxRevives) break;
                     pilot.Release();
                     _host.StepFrames(30);
