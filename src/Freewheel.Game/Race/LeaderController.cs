@@ -12,7 +12,11 @@ namespace Freewheel.Race;
 /// </summary>
 public sealed class LeaderController : Component, ILeaderController, ISceneSystem
 {
-    public const int InitialPosition = 1000;
+    /// <summary>
+    /// The place before the first one is computed. No real place can be 0 (a computed 0 is never published), while
+    /// a track with many rivals can well put the rider 1000th.
+    /// </summary>
+    public const int NoPlace = 0;
 
     public event EventHandler<LeaderPositionArgs>? ChangeLeaderPosition;
 
@@ -27,7 +31,7 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     public INewBossSystem? NewBossSystem;
 
     private Transform? _finishTransform;
-    private int _currentPosition = InitialPosition;
+    private int _currentPosition = NoPlace;
     private bool _isSendedAfterStart;
     private bool _isLevelComplete;
     private bool _isSceneLoaded;

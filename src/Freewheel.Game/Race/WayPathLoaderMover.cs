@@ -74,6 +74,7 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
     private bool _isBossMode;
     private bool _isBonusLevel;
     private bool _isInterpolationActive = true;
+    private int _skipFirstAmount;
 
     private EventHandler<LevelArgs>? _onStartPlaying;
     private EventHandler<PlayerDieArgs>? _onDie;
@@ -160,6 +161,7 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
 
         if (_isBossMode) BossSystem?.Spawn();
         else Spawn(paths.SkipFirstAmount);
+        _skipFirstAmount = paths.SkipFirstAmount;
         EnemySavedIndexes.Clear();
     }
 
@@ -181,6 +183,9 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         var chance = SpawnRatio * SpawnABRatio;
         var saved = EnemySavedIndexes;
         var restore = saved.Count > 0;
+        // The saved numbers are walked in order beside the points; two rivals saved on one point both come back.
+        if (restore) saved.Sort();
+        var cursor = 0;
         // Without a finish line (a missing finish group) the distance test is skipped.
         var finish = _finishTransform?.Position;
         var finishSquared = FinishDistance * FinishDistance;
@@ -191,15 +196,16 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
             var shift = global - skip;
             for (var j = skip; j < positions.Length; j++)
             {
-                if (j < 2) continue;
-                bool qualifies;
-                if (restore) qualifies = saved.Contains(shift + j);
-                else
+                if (restore)
                 {
-                    var draw = RaceRandom.Value;
-                    qualifies = draw < chance && (finish is not { } f || Vector3.DistanceSquared(positions[j], f) > finishSquared);
+                    while (cursor < saved.Count && saved[cursor] < shift + j) cursor++;
+                    for (; cursor < saved.Count && saved[cursor] == shift + j; cursor++)
+                        if (j >= 2) SpawnRival(path, j, shift);
+                    continue;
                 }
-                if (qualifies) SpawnRival(path, j, shift);
+                if (j < 2) continue;
+                var draw = RaceRandom.Value;
+                if (draw < chance && (finish is not { } f || Vector3.DistanceSquared(positions[j], f) > finishSquared)) SpawnRival(path, j, shift);
             }
             global += Math.Max(0, positions.Length - skip);
         }
@@ -233,12 +239,50 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         enemy.CollisionEnter += _onCollision;
     }
 
+    /// <summary>
+    /// Keeps, for the revive, the global number of the point each racing rival last passed. The rider comes back at
+    /// the last checkpoint, up to a couple of hundred metres behind the crash, so on a revive every rival is set back
+    /// along its own path by as far: the race resumes as it stood at the crash, the same rivals as near as they were,
+    /// instead of the whole field gone out of sight ahead of a rider who has to make up the distance at their speed.
+    /// </summary>
     public void Save()
     {
         var saved = EnemySavedIndexes;
         saved.Clear();
+        var setBack = ResurectionSystem.IsResurrectionRequired && _player != null;
+        var crash = setBack ? _player!.FrontWheelPosition : Vector3.Zero;
+        var revive = ResurectionSystem.PlayerPosition;
+        PlayerPathWithRotation? lastPath = null;
+        var pointsBack = 0;
+        var firstUsable = Math.Max(2, _skipFirstAmount);
         foreach (var active in enemiesWithActive)
-            if (active.IsActive && active.CurrentTargetIndex is not (-1 or 0)) saved.Add(active.CurrentTargetIndex + active.GlobalShift - 1);
+        {
+            if (!active.IsActive || active.CurrentTargetIndex is -1 or 0) continue;
+            var passed = active.CurrentTargetIndex - 1;
+            if (setBack)
+            {
+                if (!ReferenceEquals(active.Path, lastPath))
+                {
+                    lastPath = active.Path;
+                    pointsBack = Math.Max(0, NearestPoint(lastPath.Positions, crash) - NearestPoint(lastPath.Positions, revive));
+                }
+                // Never behind the first point a rival may stand on; it keeps its place if it already stood there.
+                passed = Math.Max(Math.Min(passed, firstUsable), passed - pointsBack);
+            }
+            saved.Add(passed + active.GlobalShift);
+        }
+    }
+
+    private static int NearestPoint(Vector3[] positions, Vector3 at)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var d = Vector3.DistanceSquared(positions[i], at);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
+        return best;
     }
 
     protected override void Update()
@@ -286,6 +330,9 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
                     active.IsFinished = true;
                     t.Position = active.Position;
                     active.CurrentTargetIndex = -1;
+                    // Every rival of a path ends on its last point: left awake, the finished ones would pile up
+                    // there by the hundred, one on another, and their sensors would swamp the physics each step.
+                    if (t.GameObject.ActiveSelf) t.GameObject.SetActive(false);
                 }
             }
         }

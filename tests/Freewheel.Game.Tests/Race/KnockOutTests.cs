@@ -230,4 +230,22 @@ public sealed class KnockOutTests
     {
         public void Spawn() => spawn();
     }
+
+    [Fact]
+    public void A_body_or_bicycle_the_solver_flings_apart_is_parked_while_one_thrown_at_race_speed_flies_on()
+    {
+        using var f = Rivals(2);
+        var rival = f.Mover.Enemies[0].Enemy;
+        var runaway = f.Vehicles.GetVehicle(rival);
+        var thrown = f.Vehicles.GetVehicle(f.Mover.Enemies[1].Enemy);
+        var body = f.Bodies.GetRagdoll(rival);
+        runaway.Velocity = new Vector3(0f, 0f, 5e8f);
+        thrown.Velocity = new Vector3(0f, 0f, 40f);
+        body.GetAllRigidBodies()[^1].Velocity = new Vector3(3e4f, 0f, 0f);
+        f.Step(2);
+        Assert.True(runaway.IsKinematic);
+        Assert.Equal(Vector3.Zero, runaway.Velocity);
+        Assert.All(body.GetAllRigidBodies(), part => Assert.True(part.IsKinematic));
+        Assert.False(thrown.IsKinematic);
+    }
 }

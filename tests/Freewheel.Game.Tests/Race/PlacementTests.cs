@@ -58,7 +58,7 @@ public sealed class PlacementTests : IDisposable
         var knocked = _mover.Add(new Vector3(0f, 0f, 90f));
         knocked.IsActive = false;
 
-        Assert.Equal(LeaderController.InitialPosition, leader.CurrentPosition);
+        Assert.Equal(LeaderController.NoPlace, leader.CurrentPosition);
         leader.UpdatePlacement();
         Assert.Empty(places);
         leader.StartExecution();

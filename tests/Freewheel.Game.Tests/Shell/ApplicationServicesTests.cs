@@ -5,7 +5,6 @@ namespace Freewheel.Tests.Shell;
 public class ApplicationServicesTests
 {
     [Theory]
-    [InlineData(0, "0th")]
     [InlineData(1, "1st")]
     [InlineData(2, "2nd")]
     [InlineData(3, "3rd")]
@@ -23,6 +22,7 @@ public class ApplicationServicesTests
     [InlineData(112, "112th")]
     [InlineData(113, "113th")]
     [InlineData(1002, "1002nd")]
+    [InlineData(0, "-")]
     public void PlaceHelper_formats_ordinals(int place, string expected) => Assert.Equal(expected, PlaceHelper.Format(place));
 
     private sealed class Handler(List<string> heard, string name, Action? onPause = null) : IPauseHandler

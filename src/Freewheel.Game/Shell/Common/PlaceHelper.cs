@@ -5,8 +5,12 @@ namespace Freewheel.Shell;
 /// <summary>The ordinal text of a race place: 1st, 2nd, 3rd, 4th, ... 11th, 12th, 13th, ... 21st.</summary>
 public static class PlaceHelper
 {
+    /// <summary>What a place reads before there is one (<see cref="Freewheel.Race.LeaderController.NoPlace"/>).</summary>
+    public const string None = "-";
+
     public static string Format(int aPlace)
     {
+        if (aPlace < 1) return None;
         string format;
         int lastTwo = Math.Abs(aPlace % 100);
         if ((aPlace >= 5 && aPlace <= 20) || (lastTwo >= 11 && lastTwo <= 13))

@@ -19,7 +19,9 @@ public sealed class RaceHudTests : IDisposable
     public void The_place_shows_its_ordinal_and_medal_and_a_place_beyond_the_icons_takes_the_last()
     {
         _f.Hud.Show();
-        Assert.Equal(1000, View.PlaceNum);
+        // No place yet: a dash, not a number a real place could take.
+        Assert.Equal(LeaderController.NoPlace, View.PlaceNum);
+        Assert.Equal(PlaceHelper.None, View.placeValueRef!.Text);
         _f.Leader.Place(2);
         Assert.Equal("2nd", View.placeValueRef!.Text);
         Assert.Equal(UISpriteNames.Medal2, View.placeIconRef!.SpriteName);

@@ -87,7 +87,7 @@ internal sealed class FakeFinishCoins : IFinishCoinsSystem
 internal sealed class FakeLeader : ILeaderController
 {
     public event EventHandler<LeaderPositionArgs>? ChangeLeaderPosition;
-    public int CurrentPosition { get; private set; } = 1000;
+    public int CurrentPosition { get; private set; } = LeaderController.NoPlace;
     public void Place(int position)
     {
         CurrentPosition = position;

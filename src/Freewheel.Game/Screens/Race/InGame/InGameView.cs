@@ -63,7 +63,8 @@ public sealed class InGameView : UIElement
     public PausedManager? PausedManager { get; set; }
 
     private readonly CoinsContainer _coins = new(10f);
-    private int _placeNum;
+    // Not a place at all, so the first place set, "no place yet" included, is written over the builder's text.
+    private int _placeNum = int.MinValue;
     private float _speedometerAngle;
     private float _speedometerAngleDisplay;
     private float _tremblingTime;
