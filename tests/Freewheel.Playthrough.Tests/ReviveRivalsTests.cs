@@ -14,7 +14,7 @@ namespace Freewheel.Playthrough.Tests;
 public sealed class ReviveRivalsTests(ITestOutputHelper output)
 {
     [Fact]
-    public void After_a_revive_at_the_checkpoint_the_racing_rivals_come_back_as_near_to_the_rider_as_at_the_crash()
+    public void After_a_revive_at_the_checkpoint_every_racing_rival_comes_back_where_it_stood_at_the_crash()
     {
         using var run = new GameRun();
         GameRun.SetClock();
@@ -57,16 +57,16 @@ public sealed class ReviveRivalsTests(ITestOutputHelper output)
         run.Host.StepFrames(30);
         float Along(Vector3 p) => road.GetClosestDistance(p);
         var crashedAt = Along(rig.Sphere.Transform.Position);
-        var gaps = mover.Enemies.Where(e => e.IsActive && !e.IsFinished).Select(e => Along(e.Position) - crashedAt).Order().ToList();
+        var gaps = mover.Enemies.Where(e => e.IsActive && !e.IsFinished).Select(e => Along(e.Position)).Order().ToList();
         var placeBefore = leader.CurrentPosition;
 
         flow.Revive();
         run.Host.StepFrames(2);
         var revivedAt = Along(rig.Sphere.Transform.Position);
-        var gapsAfter = mover.Enemies.Where(e => e.IsActive).Select(e => Along(e.Position) - revivedAt).Order().ToList();
+        var gapsAfter = mover.Enemies.Where(e => e.IsActive).Select(e => Along(e.Position)).Order().ToList();
         output.WriteLine($"crashed at {crashedAt:0} m, place {placeBefore}, {gaps.Count} rivals racing; revived at {revivedAt:0} m, {gapsAfter.Count} rivals back");
         Assert.True(revivedAt < crashedAt - 10f, $"the crash at {crashedAt:0} m was not past a checkpoint");
-        // The same rivals race on, each about as far ahead of (or behind) the rider as at the crash.
+        // The same rivals race on from where each stood at the crash (the last point of its path it had passed).
         Assert.Equal(gaps.Count, gapsAfter.Count);
         for (var i = 0; i < gaps.Count; i++) Assert.InRange(gapsAfter[i], gaps[i] - 10f, gaps[i] + 10f);
         // The place shown is the one of the field that came back.

@@ -74,7 +74,6 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
     private bool _isBossMode;
     private bool _isBonusLevel;
     private bool _isInterpolationActive = true;
-    private int _skipFirstAmount;
 
     private EventHandler<LevelArgs>? _onStartPlaying;
     private EventHandler<PlayerDieArgs>? _onDie;
@@ -161,7 +160,6 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
 
         if (_isBossMode) BossSystem?.Spawn();
         else Spawn(paths.SkipFirstAmount);
-        _skipFirstAmount = paths.SkipFirstAmount;
         EnemySavedIndexes.Clear();
     }
 
@@ -239,50 +237,12 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         enemy.CollisionEnter += _onCollision;
     }
 
-    /// <summary>
-    /// Keeps, for the revive, the global number of the point each racing rival last passed. The rider comes back at
-    /// the last checkpoint, up to a couple of hundred metres behind the crash, so on a revive every rival is set back
-    /// along its own path by as far: the race resumes as it stood at the crash, the same rivals as near as they were,
-    /// instead of the whole field gone out of sight ahead of a rider who has to make up the distance at their speed.
-    /// </summary>
     public void Save()
     {
         var saved = EnemySavedIndexes;
         saved.Clear();
-        var setBack = ResurectionSystem.IsResurrectionRequired && _player != null;
-        var crash = setBack ? _player!.FrontWheelPosition : Vector3.Zero;
-        var revive = ResurectionSystem.PlayerPosition;
-        PlayerPathWithRotation? lastPath = null;
-        var pointsBack = 0;
-        var firstUsable = Math.Max(2, _skipFirstAmount);
         foreach (var active in enemiesWithActive)
-        {
-            if (!active.IsActive || active.CurrentTargetIndex is -1 or 0) continue;
-            var passed = active.CurrentTargetIndex - 1;
-            if (setBack)
-            {
-                if (!ReferenceEquals(active.Path, lastPath))
-                {
-                    lastPath = active.Path;
-                    pointsBack = Math.Max(0, NearestPoint(lastPath.Positions, crash) - NearestPoint(lastPath.Positions, revive));
-                }
-                // Never behind the first point a rival may stand on; it keeps its place if it already stood there.
-                passed = Math.Max(Math.Min(passed, firstUsable), passed - pointsBack);
-            }
-            saved.Add(passed + active.GlobalShift);
-        }
-    }
-
-    private static int NearestPoint(Vector3[] positions, Vector3 at)
-    {
-        var best = 0;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var d = Vector3.DistanceSquared(positions[i], at);
-            if (d < bestDistance) { bestDistance = d; best = i; }
-        }
-        return best;
+            if (active.IsActive && active.CurrentTargetIndex is not (-1 or 0)) saved.Add(active.CurrentTargetIndex + active.GlobalShift - 1);
     }
 
     protected override void Update()
@@ -330,9 +290,6 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
                     active.IsFinished = true;
                     t.Position = active.Position;
                     active.CurrentTargetIndex = -1;
-                    // Every rival of a path ends on its last point: left awake, the finished ones would pile up
-                    // there by the hundred, one on another, and their sensors would swamp the physics each step.
-                    if (t.GameObject.ActiveSelf) t.GameObject.SetActive(false);
                 }
             }
         }

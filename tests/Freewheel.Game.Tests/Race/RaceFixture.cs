@@ -84,13 +84,11 @@ internal sealed class RaceFixture : IDisposable
     internal sealed class RaceRider : PlayerStub
     {
         public Vector3 RiderVelocity;
-        public Vector3 WheelAt;
         public int CoinParticles;
         private EventHandler<PlayerDieArgs>? _die;
 
         public override event EventHandler<PlayerDieArgs>? Die { add => _die += value; remove => _die -= value; }
         public override Vector3 Velocity => RiderVelocity;
-        public override Vector3 FrontWheelPosition => WheelAt;
         public override Vector3 Forward => RiderVelocity.LengthSquared() > 0f ? Vector3.Normalize(RiderVelocity) : Vector3.UnitZ;
         public override void PlayCoinParticles() => CoinParticles++;
         public void Crash() => _die?.Invoke(this, new PlayerDieArgs(default, default));
