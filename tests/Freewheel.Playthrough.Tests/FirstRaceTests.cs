@@ -3,11 +3,16 @@ using Freewheel.Engine;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
+using Freewheel.Screens.Meta;
+using Freewheel.Screens.Race;
 using Freewheel.Shell;
 
 namespace Freewheel.Playthrough.Tests;
 
-/// <summary>The real game with its own level flow: from the loading screen through the lobby into the first race and to its finish.</summary>
+/// <summary>
+/// The real game with its own level flow: from the loading screen through the lobby into the first race, to its
+/// finish, and past the results by their "No, thanks" to the garage.
+/// </summary>
 public sealed class FirstRaceTests
 {
     [Fact]
@@ -38,7 +43,14 @@ public sealed class FirstRaceTests
             run.Host.StepFrames(1);
         }
         Assert.True(completed, "the rider never finished the first track");
-        run.Host.StepFrames(60 * 5);
+
+        // The finger that pedalled is still down when the results come up; the player lifts it and taps "No, thanks".
+        var menu = KesEngine.Get<Menu>()!;
+        var results = menu.GetController<DebreifingController>()!;
+        Assert.True(run.FramesUntil(() => results.IsActive && results.View!.btnNoThanksRef is { Alpha: >= 1f } b && b.GameObject.ActiveInHierarchy, 60 * 10),
+            "the results never offered \"No, thanks\"");
+        run.Tap("NoThanks");
+        Assert.True(run.FramesUntil(() => menu.GetController<GarageController>()!.IsActive, 60 * 10), "\"No, thanks\" did not lead on to the garage");
         Assert.Equal(1, run.Store.GetInt(UserConfig.KeyFinishedLevelId, 0));
     }
 }

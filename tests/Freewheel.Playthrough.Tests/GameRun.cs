@@ -90,9 +90,17 @@ public sealed class GameRun : IDisposable
         TapPixel(root.UIToPixel(new Vector2(at.X, at.Y)));
     }
 
-    /// <summary>Presses and releases the pointer at a window pixel (the input route's coordinates).</summary>
+    /// <summary>
+    /// Presses and releases the pointer at a window pixel (the input route's coordinates). A finger still down from
+    /// riding is lifted first: pressed again without that, the tap would only move the held finger and click nothing.
+    /// </summary>
     public void TapPixel(Vector2 pixel)
     {
+        if (Pointer.IsDown || Pointer.Pending > 0)
+        {
+            Pointer.Release();
+            Frames(Pointer.Pending);
+        }
         Pointer.Press(pixel);
         Frames(2);
         Pointer.Release();
