@@ -65,8 +65,10 @@ public static class LobbyViewBuilder
         view._questEventTimer = UiParts.Label(eventHolder.Transform, "Timer", "", UIStyle.SmallSize, 210, 56, new Vector2(0, -108), 5);
         view.btnEvent.Active = false;
 
-        // The boss mini-offer, at the left under the settings button: the boss's picture, its countdown and the small video icon.
-        view.limitedEventContainer = UIBuilder.Add<UIWidget>(top, "LimitedEvent", new Vector2(-300, -380), 200, 240);
+        // The boss mini-offer, at the left under the settings button: the boss's picture, its countdown and the small
+        // video icon. The container slides in to its holder's origin, so the holder stands where the button rests.
+        var limitedHolder = UiParts.Child(top, "LimitedEventHolder", new Vector2(-300, -380));
+        view.limitedEventContainer = UIBuilder.Add<UIWidget>(limitedHolder.Transform, "LimitedEvent", Vector2.Zero, 200, 240);
         var limited = view.limitedEventContainer.Transform;
         view.btnLimitedEventButton = RaceUi.RoundButton(limited, "LimitedEventButton", UISpriteNames.Boss, BossRed, Vector2.Zero, UIStyle.IconButtonSize + 20, 4);
         view.sprLimitedEventIcon = view.btnLimitedEventButton.icon;
