@@ -80,6 +80,8 @@ public static class LobbyViewBuilder
         [
             new MiniOfferBossIcon(BossId.Boss1, UISpriteNames.Boss), new MiniOfferBossIcon(BossId.Boss2, UISpriteNames.Boss),
             new MiniOfferBossIcon(BossId.Boss3, UISpriteNames.Boss), new MiniOfferBossIcon(BossId.Boss4, UISpriteNames.Boss),
+            // An offer shown before any boss is current still shows the boss's face, not an empty red disc.
+            new MiniOfferBossIcon(BossId.Undefined, UISpriteNames.Boss),
         ];
         view.limitedEventContainer.GameObject.SetActive(false);
 
@@ -89,7 +91,8 @@ public static class LobbyViewBuilder
         view.ButtonsNotifier = Dot(view.btnScrollRight.Transform, new Vector2(50, 50), 8).GameObject;
 
         // The lock above the bicycle.
-        view.lockYPosition = 300f;
+        // Under the quest event's timer at the right, which a wide caption would otherwise touch.
+        view.lockYPosition = 190f;
         view.lockContainerRef = UIBuilder.Add<UIWidget>(c, "Lock", new Vector2(0, view.lockYPosition), 420, 130);
         RaceUi.Pill(view.lockContainerRef.Transform, "Back", 420, 120, Vector2.Zero, 1);
         UiParts.Sprite(view.lockContainerRef.Transform, "Icon", UISpriteNames.Lock, 96, 96, Color.White, new Vector2(-150, 4), 2);
