@@ -1,6 +1,8 @@
 using Freewheel.Content.Tracks;
 using Freewheel.Engine;
 using Freewheel.Kestrel;
+using Freewheel.Platform;
+using Freewheel.Platform.Ads;
 using Freewheel.Race;
 using Freewheel.Rider;
 using Freewheel.Screens.Meta;
@@ -49,8 +51,15 @@ public sealed class FirstRaceTests
         var results = menu.GetController<DebreifingController>()!;
         Assert.True(run.FramesUntil(() => results.IsActive && results.View!.btnNoThanksRef is { Alpha: >= 1f } b && b.GameObject.ActiveInHierarchy, 60 * 10),
             "the results never offered \"No, thanks\"");
-        run.Tap("NoThanks");
-        Assert.True(run.FramesUntil(() => menu.GetController<GarageController>()!.IsActive, 60 * 10), "\"No, thanks\" did not lead on to the garage");
+        var noThanks = results.View!.btnNoThanksRef!;
+        run.Tap(noThanks.GameObject);
+        Assert.True(run.FramesUntil(() => !noThanks.GameObject.ActiveSelf, 60), "the tap on \"No, thanks\" did not register");
+        // After a long enough race an interstitial may come first; the player closes it when it lets them.
+        var garage = menu.GetController<GarageController>()!;
+        var ads = (LocalAdMediation)PlatformServices.Ads;
+        Assert.True(run.FramesUntil(() => garage.IsActive || ads.IsOverlayShown, 60 * 10), "\"No, thanks\" led nowhere");
+        if (run.CloseAdAfter(ads.Settings.InterstitialCloseAfterSeconds + 0.25)) Assert.False(ads.IsOverlayShown, "the interstitial did not close");
+        Assert.True(run.FramesUntil(() => garage.IsActive, 60 * 10), "\"No, thanks\" did not lead on to the garage");
         Assert.Equal(1, run.Store.GetInt(UserConfig.KeyFinishedLevelId, 0));
     }
 }

@@ -4,6 +4,8 @@ using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
+using Freewheel.Platform;
+using Freewheel.Platform.Ads;
 using Freewheel.Screens.Lobby;
 using Freewheel.Shell;
 using Freewheel.Testing;
@@ -105,6 +107,22 @@ public sealed class GameRun : IDisposable
         Frames(2);
         Pointer.Release();
         Frames(2);
+    }
+
+    /// <summary>
+    /// With the house ad open, waits <paramref name="seconds"/> of real time and taps its close button, as a player
+    /// does; false when no ad was open.
+    /// </summary>
+    public bool CloseAdAfter(double seconds)
+    {
+        var ads = (LocalAdMediation)PlatformServices.Ads;
+        if (!ads.IsOverlayShown) return false;
+        var until = Time.RealTime + seconds;
+        FramesUntil(() => Time.RealTime >= until, 60 * 30);
+        var (centre, _) = HouseAdLayout.CloseButton(Screen.Width, Screen.Height);
+        // The layout counts from the top; the pointer from the bottom.
+        TapPixel(new Vector2(centre.X, Screen.Height - centre.Y));
+        return true;
     }
 
     /// <summary>Waits for the lobby to have appeared, then taps its play button; true once play has started.</summary>
