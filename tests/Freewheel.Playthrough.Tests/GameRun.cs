@@ -4,6 +4,8 @@ using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
 using Freewheel.Engine.UI;
 using Freewheel.Kestrel;
+using Freewheel.Platform;
+using Freewheel.Platform.Ads;
 using Freewheel.Screens.Lobby;
 using Freewheel.Shell;
 using Freewheel.Testing;
@@ -90,13 +92,37 @@ public sealed class GameRun : IDisposable
         TapPixel(root.UIToPixel(new Vector2(at.X, at.Y)));
     }
 
-    /// <summary>Presses and releases the pointer at a window pixel (the input route's coordinates).</summary>
+    /// <summary>
+    /// Presses and releases the pointer at a window pixel (the input route's coordinates). A finger still down from
+    /// riding is lifted first: pressed again without that, the tap would only move the held finger and click nothing.
+    /// </summary>
     public void TapPixel(Vector2 pixel)
     {
+        if (Pointer.IsDown || Pointer.Pending > 0)
+        {
+            Pointer.Release();
+            Frames(Pointer.Pending);
+        }
         Pointer.Press(pixel);
         Frames(2);
         Pointer.Release();
         Frames(2);
+    }
+
+    /// <summary>
+    /// With the house ad open, waits <paramref name="seconds"/> of real time and taps its close button, as a player
+    /// does; false when no ad was open.
+    /// </summary>
+    public bool CloseAdAfter(double seconds)
+    {
+        var ads = (LocalAdMediation)PlatformServices.Ads;
+        if (!ads.IsOverlayShown) return false;
+        var until = Time.RealTime + seconds;
+        FramesUntil(() => Time.RealTime >= until, 60 * 30);
+        var (centre, _) = HouseAdLayout.CloseButton(Screen.Width, Screen.Height);
+        // The layout counts from the top; the pointer from the bottom.
+        TapPixel(new Vector2(centre.X, Screen.Height - centre.Y));
+        return true;
     }
 
     /// <summary>Waits for the lobby to have appeared, then taps its play button; true once play has started.</summary>

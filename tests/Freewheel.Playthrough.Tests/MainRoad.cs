@@ -174,11 +174,7 @@ internal sealed class MainRoad(GameRun run)
     {
         var ads = (LocalAdMediation)PlatformServices.Ads;
         Assert.True(run.FramesUntil(() => ads.IsOverlayShown, 60 * 3), "no video opened");
-        var until = Time.RealTime + ads.Settings.RewardedLengthSeconds + 0.25;
-        run.FramesUntil(() => Time.RealTime >= until, 60 * 30);
-        var (centre, _) = HouseAdLayout.CloseButton(Screen.Width, Screen.Height);
-        // The layout counts from the top; the pointer from the bottom.
-        run.TapPixel(new Vector2(centre.X, Screen.Height - centre.Y));
+        run.CloseAdAfter(ads.Settings.RewardedLengthSeconds + 0.25);
         Assert.False(ads.IsOverlayShown, "the video's close button did not close it");
     }
 }

@@ -31,6 +31,9 @@ public static class BillboardAdsBuilder
 
     public static readonly Vector2 PanelSize = new(536, 268);
 
+    /// <summary>The panel's place on the results screen: between the title ribbon and the top of the card.</summary>
+    public static readonly Vector2 ResultsPanelPosition = new(0, 345);
+
     public static BillboardAdsManager Build(Transform parent, LevelController level, TrackLists lists, UIRoot? uiRoot)
     {
         var obj = new GameObject("BillboardAdsManager", parent);
@@ -104,9 +107,13 @@ public static class BillboardAdsBuilder
 
         var caller = owner.AddComponent<BillboardAdsBannerCaller>();
         caller._bannerRect = rect;
-        // In the open middle of each screen, between its top and bottom bars, which stay as they are.
+        // In the open middle of each screen, between its top and bottom bars, which stay as they are. The results'
+        // card reaches higher than the others' bottom bars: there the panel sits in the gap under the title.
         foreach (var placement in (ReadOnlySpan<BannerPlacement>)[BannerPlacement.Debriefing, BannerPlacement.Fail, BannerPlacement.BossFailDebriefing])
-            caller._placementsBannerSettings.Add(new PlacementBannerSettings(placement, PanelSize.Y, PanelSize.Y, new Vector2(0, 60), 0, 0));
+        {
+            var at = placement == BannerPlacement.Debriefing ? ResultsPanelPosition : new Vector2(0, 60);
+            caller._placementsBannerSettings.Add(new PlacementBannerSettings(placement, PanelSize.Y, PanelSize.Y, at, 0, 0));
+        }
         return caller;
     }
 }

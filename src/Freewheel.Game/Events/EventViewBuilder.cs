@@ -46,6 +46,7 @@ public static class EventViewBuilder
         view.timerLabel = UiParts.Label(pill.Transform, "Timer", "", UIStyle.SmallSize + 4, 400, 80, new Vector2(30, 2), 10);
 
         view.startButton = EventScreenParts.Button<StartButton>(card, "Start", ButtonKind.Primary, new Vector2(0, -480), UIStyle.ButtonWidth);
-        view.noThanksButton = EventScreenParts.Button<NoThanksButton>(c, "NoThanks", ButtonKind.Secondary, new Vector2(0, -720), 400, UIStyle.SmallButtonHeight);
+        // Clear of the banner strip along the bottom of the screen, which takes the pointer over itself.
+        view.noThanksButton = EventScreenParts.Button<NoThanksButton>(c, "NoThanks", ButtonKind.Secondary, new Vector2(0, -680), 400, UIStyle.SmallButtonHeight);
     }
 }

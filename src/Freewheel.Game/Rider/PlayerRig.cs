@@ -42,6 +42,9 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     /// pose of <see cref="CameraPositions"/>) is over the crank, ahead of the saddle: the rider sees the bars, the hands
     /// and the front wheel below the road ahead, not the saddle under the camera.
     /// </summary>
+    /// <summary>The pre-start orbit's distance from the bicycle's centre, metres.</summary>
+    public const float ShowcaseOrbitDistance = 3.1f;
+
     public static readonly Vector3 VehicleOffset = new(0f, -SphereRadius, -0.3f);
 
     /// <summary>Registers the rig's template under <see cref="ResourceName"/>.</summary>
@@ -80,6 +83,9 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 1000f;
         var follower = cameraObject.AddComponent<CameraSimplyFollower>();
+        // A little farther out than the component's default: the lobby's tall bicycles (the big wheel's front wheel
+        // reaches 1.4 m ahead of the pedals) stay in a portrait frame at every angle of the showcase orbit.
+        follower.tutorialCameraDistance = ShowcaseOrbitDistance;
         var gameCamera = cameraObject.AddComponent<GameCamera>();
         gameCamera._camera = camera;
         gameCamera._isBillboardAdsCamera = true;

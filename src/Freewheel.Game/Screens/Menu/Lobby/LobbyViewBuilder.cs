@@ -65,8 +65,10 @@ public static class LobbyViewBuilder
         view._questEventTimer = UiParts.Label(eventHolder.Transform, "Timer", "", UIStyle.SmallSize, 210, 56, new Vector2(0, -108), 5);
         view.btnEvent.Active = false;
 
-        // The boss mini-offer, at the left under the settings button: the boss's picture, its countdown and the small video icon.
-        view.limitedEventContainer = UIBuilder.Add<UIWidget>(top, "LimitedEvent", new Vector2(-300, -380), 200, 240);
+        // The boss mini-offer, at the left under the settings button: the boss's picture, its countdown and the small
+        // video icon. The container slides in to its holder's origin, so the holder stands where the button rests.
+        var limitedHolder = UiParts.Child(top, "LimitedEventHolder", new Vector2(-300, -380));
+        view.limitedEventContainer = UIBuilder.Add<UIWidget>(limitedHolder.Transform, "LimitedEvent", Vector2.Zero, 200, 240);
         var limited = view.limitedEventContainer.Transform;
         view.btnLimitedEventButton = RaceUi.RoundButton(limited, "LimitedEventButton", UISpriteNames.Boss, BossRed, Vector2.Zero, UIStyle.IconButtonSize + 20, 4);
         view.sprLimitedEventIcon = view.btnLimitedEventButton.icon;
@@ -78,6 +80,8 @@ public static class LobbyViewBuilder
         [
             new MiniOfferBossIcon(BossId.Boss1, UISpriteNames.Boss), new MiniOfferBossIcon(BossId.Boss2, UISpriteNames.Boss),
             new MiniOfferBossIcon(BossId.Boss3, UISpriteNames.Boss), new MiniOfferBossIcon(BossId.Boss4, UISpriteNames.Boss),
+            // An offer shown before any boss is current still shows the boss's face, not an empty red disc.
+            new MiniOfferBossIcon(BossId.Undefined, UISpriteNames.Boss),
         ];
         view.limitedEventContainer.GameObject.SetActive(false);
 
@@ -87,7 +91,8 @@ public static class LobbyViewBuilder
         view.ButtonsNotifier = Dot(view.btnScrollRight.Transform, new Vector2(50, 50), 8).GameObject;
 
         // The lock above the bicycle.
-        view.lockYPosition = 300f;
+        // Under the quest event's timer at the right, which a wide caption would otherwise touch.
+        view.lockYPosition = 190f;
         view.lockContainerRef = UIBuilder.Add<UIWidget>(c, "Lock", new Vector2(0, view.lockYPosition), 420, 130);
         RaceUi.Pill(view.lockContainerRef.Transform, "Back", 420, 120, Vector2.Zero, 1);
         UiParts.Sprite(view.lockContainerRef.Transform, "Icon", UISpriteNames.Lock, 96, 96, Color.White, new Vector2(-150, 4), 2);

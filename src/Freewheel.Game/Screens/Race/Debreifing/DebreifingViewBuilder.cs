@@ -22,6 +22,7 @@ public static class DebreifingViewBuilder
     private const int CardHeight = 1080;
     private const int TopHeight = 380;
     private const int RowHeight = 150;
+    private const int TitleY = -25;
 
     public static void Register()
     {
@@ -37,17 +38,17 @@ public static class DebreifingViewBuilder
         var p = RaceUi.ViewPanel(root, Depth);
         UiParts.Fill(p, "Dim", UISpriteNames.White, UIStyle.Dim, 0);
 
-        // Title ribbon.
+        // Title ribbon, set a little low so a long title clears the HUD's coin counter at the top right.
         var top = UiParts.Child(p, "Top").AddComponent<UIWidget>();
         top.Width = UIRoot.ReferenceWidth;
         top.Height = TopHeight;
         var t = top.Transform;
         UiParts.Sprite(t, "Rays", UISpriteNames.Rays, 720, 720, new Color(0xFF, 0xE0, 0x70, 0x60), new Vector2(0, -40), 1);
-        view.lblFinishBackrgoundRef = UiParts.Label(t, "TitleShadow", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(6, -6), 2);
+        view.lblFinishBackrgoundRef = UiParts.Label(t, "TitleShadow", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(6, TitleY - 6), 2);
         view.lblFinishBackrgoundRef.Color = UIStyle.TextOutline;
-        view.lblFinishRef = UiParts.Label(t, "Title", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(0, 0), 3);
+        view.lblFinishRef = UiParts.Label(t, "Title", "", UIStyle.TitleSize + 20, 760, 170, new Vector2(0, TitleY), 3);
         view.lblFinishRef.Color = UIStyle.Highlight;
-        view.trackNumRef = UiParts.Label(t, "Track", "", UIStyle.HeadingSize, 600, 110, new Vector2(0, -140), 3);
+        view.trackNumRef = UiParts.Label(t, "Track", "", UIStyle.HeadingSize, 600, 110, new Vector2(0, TitleY - 140), 3);
         view.topRef = top;
 
         // The card.
