@@ -35,9 +35,9 @@ public sealed class SoakSuite : IBenchSuite
     {
         var levels = int.TryParse(Environment.GetEnvironmentVariable("FREEWHEEL_SOAK_LEVELS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
         var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
-        var figures = new List<Figure>();
-        using (var host = new HeadlessHost())
+        try
         {
+            using var host = new HeadlessHost();
             World.Current = host.World;
             GamePaths.UseRoot(root);
             GameLauncher.Launch();
@@ -48,16 +48,25 @@ public sealed class SoakSuite : IBenchSuite
                 var outcome = soak.Level(level);
                 if (outcome is null)
                 {
-                    figures.Add(new Figure($"level {level} never loaded; soak stopped", level, "levels"));
+                    yield return new Figure($"level {level} never loaded; soak stopped", level, "levels");
                     break;
                 }
                 if (level <= 3 || level % 100 == 0) Console.WriteLine($"# level {level}: {outcome} at {clock.Elapsed.TotalSeconds:0.0} s");
-                if (level is 10 or 100 or 1000 || level == levels) figures.AddRange(soak.Snapshot(level, clock.Elapsed.TotalSeconds));
+                if (level is not (10 or 100 or 1000) && level != levels) continue;
+                // Counted in the garage, as after a race: nothing of the track may be left.
+                if (!soak.Garage())
+                {
+                    yield return new Figure($"the garage never loaded after level {level}; soak stopped", level, "levels");
+                    break;
+                }
+                foreach (var figure in soak.Snapshot(level, clock.Elapsed.TotalSeconds)) yield return figure;
             }
-            figures.AddRange(soak.Growth());
+            foreach (var figure in soak.Growth()) yield return figure;
         }
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        return figures;
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
     }
 
     private sealed class Soak
@@ -67,7 +76,7 @@ public sealed class SoakSuite : IBenchSuite
         private readonly int _regular;
         private readonly Dictionary<int, SoakCounts> _counts = [];
         private bool _ready, _started, _finished, _died;
-        private int _finishes, _crashes, _left;
+        private int _finishes, _crashes, _left, _unstarted;
 
         public Soak(HeadlessHost host)
         {
@@ -91,12 +100,13 @@ public sealed class SoakSuite : IBenchSuite
             }
             if (!_host.StepUntil(() => _ready && GameObject.FindObjectOfType<TrackScene>() is not null, LoadFrames)) return null;
             _started = _finished = _died = false;
-            if (!_host.StepUntil(() => _started, 60 * 5))
+            if (!_host.StepUntil(() => _started, 60))
             {
                 // A fresh profile may be shown a bicycle it has not won: race on one that always may.
                 if (!_flow.PlayController!.CanPlay()) ((IServiceLocator)KesInject.Container!).Resolve<IBicyclesDictionary>().SelectBicycleByType(CycleId.Fixie);
                 _flow.PlayController.TryPlay();
             }
+            if (!_started) _unstarted++;
             var frames = Ride(GameObject.FindObjectOfType<TrackScene>()!);
             var end = _finished ? "finished" : _died ? "crashed" : "left mid-race";
             if (_finished) _finishes++;
@@ -133,13 +143,22 @@ public sealed class SoakSuite : IBenchSuite
             return frames;
         }
 
+        /// <summary>Loads the garage scene in place of the track; false when it never came.</summary>
+        public bool Garage()
+        {
+            _ready = false;
+            var loaded = false;
+            _flow.LoadGarage(() => loaded = true);
+            return _host.StepUntil(() => loaded, LoadFrames);
+        }
+
         public IEnumerable<Figure> Snapshot(int level, double seconds)
         {
             var counts = SoakCounts.Take(_host.World);
             _counts[level] = counts;
             foreach (var (name, value, unit) in counts.Figures()) yield return new Figure($"after level {level}: {name}", value, unit);
             yield return new Figure($"after level {level}: wall time so far", seconds, "s");
-            yield return new Figure($"after level {level}: levels finished", _finishes, $"finished, {_crashes} crashed, {_left} left mid-race");
+            yield return new Figure($"after level {level}: levels ended at the finish", _finishes, $"levels ({_crashes} by a crash, {_left} left mid-race, {_unstarted} never started)");
         }
 
         /// <summary>Each figure after level 1,000 over its value after level 100: 1 is flat.</summary>
