@@ -65,9 +65,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The fastest a body may move, in m/s: far beyond anything the game throws, it bounds a solver blow-up.</summary>
-    public const float MaxSpeed = 200f;
-
     /// <summary>Whether the frame's fixed steps step the physics; off, only <see cref="Simulate"/> does.</summary>
     public bool AutoSimulation { get; set; } = true;
 
@@ -420,10 +417,6 @@ public sealed partial class PhysicsWorld : IDisposable
                 body.AngularVelocity = default;
                 continue;
             }
-            // A solver blow-up (a pile of ragdolls knocked out on one spot) can fling a part at thousands of metres a
-            // second; its swept bounds then overlap the whole world and every later step pays for it.
-            var speedSquared = body.Velocity.LengthSquared();
-            if (speedSquared > MaxSpeed * MaxSpeed) body.Velocity *= MaxSpeed / MathF.Sqrt(speedSquared);
             rb.PreviousPosition = rb.CurrentPosition;
             rb.PreviousRotation = rb.CurrentRotation;
             rb.CurrentPosition = pos;

@@ -140,19 +140,6 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void A_body_flung_past_the_speed_limit_is_slowed_to_it_along_its_direction()
-    {
-        PhysicsApi.AutoSimulation = false;
-        var ball = Ball(new Vector3(0f, 500f, 0f));
-        ball.UseGravity = false;
-        ball.Drag = 0f;
-        ball.Velocity = new Vector3(300000f, 0f, 400000f);
-        Steps(1);
-        Assert.Equal(PhysicsWorld.MaxSpeed, ball.Velocity.Length(), 0.01f);
-        Assert.Equal(0.6f, ball.Velocity.X / PhysicsWorld.MaxSpeed, 1e-3f);
-    }
-
-    [Fact]
     public void Two_runs_of_one_scene_give_bit_identical_poses_after_3000_steps()
     {
         static (Vector3, Quaternion)[] Run()
