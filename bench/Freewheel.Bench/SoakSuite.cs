@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using System.Globalization;
 using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
-using Freewheel.Kestrel;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
+using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
 using Freewheel.Shell;
@@ -12,14 +13,20 @@ using Freewheel.Shell;
 namespace Freewheel.Bench;
 
 /// <summary>
-/// Levels loaded one after another in one headless process, each raced by the autopilot for a few seconds at four
-/// times the speed and unloaded by the next load: managed memory and object counts after levels 10, 100 and 1,000
-/// must stay flat. FREEWHEEL_SOAK_LEVELS sets how many levels (1,000 by default).
+/// Levels loaded through the level flow one after another in one headless process, each raced by the autopilot at
+/// a high time scale until the finish or a crash ends it, and unloaded by the next load: managed memory and the
+/// world's object counts after levels 10, 100 and 1,000 must stay flat. FREEWHEEL_SOAK_LEVELS sets how many levels
+/// (1,000 by default).
 /// </summary>
 public sealed class SoakSuite : IBenchSuite
 {
-    private const int RaceFrames = 60 * 3;
-    private const float Speed = 4f;
+    // Physics keeps its fixed step whatever the scale; only the frames between steps get fewer.
+    private const float Speed = 8f;
+    // Game time the autopilot rides among the rivals; a whole race takes minutes of it.
+    private const float RaceSeconds = 3f;
+    // Then full lock into the roadside for at most this long; a level still running is left mid-race by the next load.
+    private const float CrashSeconds = 5f;
+    private const int LoadFrames = 60 * 60;
 
     public string Name => "soak";
     public bool NeedsDisplay => false;
@@ -28,68 +35,144 @@ public sealed class SoakSuite : IBenchSuite
     {
         var levels = int.TryParse(Environment.GetEnvironmentVariable("FREEWHEEL_SOAK_LEVELS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
         var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
-        var figures = new List<Figure>();
-        using (var host = new HeadlessHost())
+        try
         {
+            using var host = new HeadlessHost();
             World.Current = host.World;
             GamePaths.UseRoot(root);
             GameLauncher.Launch();
-            var flow = LevelController.Instance!;
-            var regular = TrackLists.Load().Regular.Count;
-            var started = false;
-            flow.PlayController!.StartPlaying += (_, _) => started = true;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            TrackScene? previous = null;
+            var soak = new Soak(host);
+            var clock = Stopwatch.StartNew();
             for (var level = 1; level <= levels; level++)
             {
-                var id = (level - 1) % regular + 1;
-                started = false;
-                if (level > 1) flow.LoadLevel(id);
-                if (!host.StepUntil(() => GameObject.FindObjectOfType<TrackScene>() is { } s && s != previous, 60 * 60))
+                var outcome = soak.Level(level);
+                if (outcome is null)
                 {
-                    figures.Add(new Figure($"level {level} (track {id}) never loaded; soak stopped", level, "levels"));
+                    yield return new Figure($"level {level} never loaded; soak stopped", level, "levels");
                     break;
                 }
-                previous = GameObject.FindObjectOfType<TrackScene>();
-                if (!host.StepUntil(() => started, 60 * 5))
+                if (level <= 3 || level % 100 == 0) Console.WriteLine($"# level {level}: {outcome} at {clock.Elapsed.TotalSeconds:0.0} s");
+                if (level is not (10 or 100 or 1000) && level != levels) continue;
+                // Counted in the garage, as after a race: nothing of the track may be left.
+                if (!soak.Garage())
                 {
-                    // A fresh profile may be shown a bicycle it has not won: race on one that always may.
-                    if (!flow.PlayController.CanPlay()) ((IServiceLocator)KesInject.Container!).Resolve<IBicyclesDictionary>().SelectBicycleByType(CycleId.Fixie);
-                    flow.PlayController.TryPlay();
+                    yield return new Figure($"the garage never loaded after level {level}; soak stopped", level, "levels");
+                    break;
                 }
-                if (level <= 3) Console.WriteLine($"# level {level}: track {id} loaded and {(started ? "raced" : "not started")} at {clock.Elapsed.TotalSeconds:0.0} s");
-                Ride(host, previous!);
-                if (level is 10 or 100 or 1000 || level == levels) figures.AddRange(Snapshot(host.World, level, clock.Elapsed.TotalSeconds));
+                foreach (var figure in soak.Snapshot(level, clock.Elapsed.TotalSeconds)) yield return figure;
+            }
+            foreach (var figure in soak.Growth()) yield return figure;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private sealed class Soak
+    {
+        private readonly HeadlessHost _host;
+        private readonly LevelController _flow;
+        private readonly int _regular;
+        private readonly Dictionary<int, SoakCounts> _counts = [];
+        private bool _ready, _started, _finished, _died;
+        private int _finishes, _crashes, _left, _unstarted;
+
+        public Soak(HeadlessHost host)
+        {
+            _host = host;
+            _flow = LevelController.Instance!;
+            _regular = TrackLists.Load().Regular.Count;
+            _flow.Ready += () => _ready = true;
+            _flow.PlayController!.StartPlaying += (_, _) => _started = true;
+            _flow.LevelComplete += (_, _) => _finished = true;
+            _flow.LevelFail += (_, _) => _died = true;
+        }
+
+        /// <summary>Loads, races and leaves one level; null when it never loaded.</summary>
+        public string? Level(int level)
+        {
+            var id = (level - 1) % _regular + 1;
+            if (level > 1)
+            {
+                _ready = false;
+                _flow.LoadLevel(id);
+            }
+            if (!_host.StepUntil(() => _ready && GameObject.FindObjectOfType<TrackScene>() is not null, LoadFrames)) return null;
+            _started = _finished = _died = false;
+            if (!_host.StepUntil(() => _started, 60))
+            {
+                // A fresh profile may be shown a bicycle it has not won: race on one that always may.
+                if (!_flow.PlayController!.CanPlay()) ((IServiceLocator)KesInject.Container!).Resolve<IBicyclesDictionary>().SelectBicycleByType(CycleId.Fixie);
+                _flow.PlayController.TryPlay();
+            }
+            if (!_started) _unstarted++;
+            var frames = Ride(GameObject.FindObjectOfType<TrackScene>()!);
+            var end = _finished ? "finished" : _died ? "crashed" : "left mid-race";
+            if (_finished) _finishes++;
+            else if (_died) _crashes++;
+            else _left++;
+            return $"track {id} {end} after {frames} frames";
+        }
+
+        private int Ride(TrackScene track)
+        {
+            var rig = GameObject.FindObjectOfType<PlayerRig>();
+            if (rig is null) return 0;
+            var pilot = new RoadAutopilot(_host.Pointer, track.Data.Road.Spline, rig.Sphere);
+            var frames = 0;
+            var maxFrames = (int)(RaceSeconds * 60f / Speed);
+            Time.Scale = Speed;
+            for (; frames < maxFrames && !_finished && !_died; frames++)
+            {
+                pilot.Step();
+                _host.Step();
+            }
+            pilot.Release();
+            if (!_finished && !_died)
+            {
+                // Full lock to one side until the rider leaves the road.
+                _host.Pointer.Press(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.2f));
+                _host.Pointer.MoveTo(new System.Numerics.Vector2(Screen.Width - 1f, Screen.Height * 0.2f));
+                var crashFrames = (int)(CrashSeconds * 60f / Speed);
+                for (var i = 0; i < crashFrames && !_finished && !_died; i++, frames++) _host.Step();
+                _host.Pointer.Release();
+            }
+            Time.Scale = 1f;
+            _host.StepFrames(2);
+            return frames;
+        }
+
+        /// <summary>Loads the garage scene in place of the track; false when it never came.</summary>
+        public bool Garage()
+        {
+            _ready = false;
+            var loaded = false;
+            _flow.LoadGarage(() => loaded = true);
+            return _host.StepUntil(() => loaded, LoadFrames);
+        }
+
+        public IEnumerable<Figure> Snapshot(int level, double seconds)
+        {
+            var counts = SoakCounts.Take(_host.World);
+            _counts[level] = counts;
+            foreach (var (name, value, unit) in counts.Figures()) yield return new Figure($"after level {level}: {name}", value, unit);
+            yield return new Figure($"after level {level}: wall time so far", seconds, "s");
+            yield return new Figure($"after level {level}: levels ended at the finish", _finishes, $"levels ({_crashes} by a crash, {_left} left mid-race, {_unstarted} never started)");
+        }
+
+        /// <summary>Each figure after level 1,000 over its value after level 100: 1 is flat.</summary>
+        public IEnumerable<Figure> Growth()
+        {
+            if (!_counts.TryGetValue(100, out var a) || !_counts.TryGetValue(1000, out var b)) yield break;
+            using var earlier = a.Figures().GetEnumerator();
+            foreach (var (name, value, _) in b.Figures())
+            {
+                earlier.MoveNext();
+                yield return new Figure($"growth 100 -> 1000: {name}", Ratio(value, earlier.Current.Value), "x");
             }
         }
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        return figures;
-    }
 
-    private static void Ride(HeadlessHost host, TrackScene track)
-    {
-        var rig = GameObject.FindObjectOfType<PlayerRig>();
-        if (rig is null) return;
-        var pilot = new RoadAutopilot(host.Pointer, track.Data.Road.Spline, rig.Sphere);
-        Time.Scale = Speed;
-        for (var i = 0; i < RaceFrames; i++)
-        {
-            pilot.Step();
-            host.Step();
-        }
-        Time.Scale = 1f;
-        pilot.Release();
-        host.StepFrames(2);
-    }
-
-    private static IEnumerable<Figure> Snapshot(World world, int level, double seconds)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        yield return new Figure($"after level {level}: managed memory", GC.GetTotalMemory(forceFullCollection: true) / 1024.0 / 1024.0, "MB");
-        yield return new Figure($"after level {level}: live components", world.LiveComponentCount, "components");
-        yield return new Figure($"after level {level}: physics bodies", Engine.Physics.PhysicsWorld.For(world).BodyCount, "bodies");
-        yield return new Figure($"after level {level}: wall time so far", seconds, "s");
+        private static double Ratio(double later, double earlier) => earlier == 0 ? (later == 0 ? 1 : double.PositiveInfinity) : later / earlier;
     }
 }

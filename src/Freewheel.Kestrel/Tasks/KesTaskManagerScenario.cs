@@ -13,6 +13,9 @@ public sealed class KesTaskManagerScenario : KesScenario
     {
     }
 
+    /// <summary>Chains entered and not yet stopped.</summary>
+    internal int Count => _managers.Count;
+
     public override void RemovedFromEngine() => _managers.Clear();
 
     public override void Execute()
