@@ -1,8 +1,10 @@
 using Freewheel.Content.Tracks;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
+using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
+using Freewheel.Screens.Race;
 using Freewheel.Shell;
 using Freewheel.Testing;
 
@@ -10,12 +12,13 @@ namespace Freewheel.Playthrough.Tests;
 
 /// <summary>
 /// The rider as a player sees it in the game's own window, ridden by the autopilot on the first track: first person
-/// at speed (hands, handlebar, front wheel), a lean in a turn and a crash. Pictures in artifacts/rider-*.png.
+/// at speed (hands, handlebar, front wheel), a lean in a turn, a crash, the revive's flash, the finish ramp with its
+/// lit reward plate and the finish orbit. Pictures in artifacts/rider-*.png and race-x3-plate-lit.png.
 /// </summary>
 public sealed class RiderWindowTests
 {
     [WindowFact]
-    public void The_rider_is_seen_riding_leaning_and_crashing()
+    public void The_rider_is_seen_riding_leaning_crashing_revived_and_finishing()
     {
         using var run = GameRun.InWindow(new WindowOptions { Hidden = true });
         var (host, rig, pilot) = StartFirstRace(run);
@@ -40,9 +43,10 @@ public sealed class RiderWindowTests
         }
 
         pilot.Release();
+        GameObject? tree = null;
         if (!crashed)
         {
-            var tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
+            tree = new GameObject("Tree") { Tag = RiderTags.Tree, Layer = RiderLayers.Obstacles };
             tree.Transform.Position = rig.Sphere.Position + rig.Sphere.Forward * 6f + System.Numerics.Vector3.UnitY;
             tree.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(8f, 4f, 0.6f);
             rig.Sphere.Velocity = rig.Sphere.Forward * 14f;
@@ -52,6 +56,54 @@ public sealed class RiderWindowTests
         Assert.True(rig.Model.CurrentDieBody!.GameObject.ActiveInHierarchy);
         for (var i = 0; i < 40; i++) host.StepFrame();
         host.SaveScreenshot(Path.Combine(folder, "rider-crash.png"));
+
+        // Revived where it fell, as the fail screen's video would: the bicycle flashes while the rider is untouchable.
+        var level = LevelController.Instance!;
+        if (tree is not null) GameObject.Destroy(tree);
+        level.Revive();
+        var bicycle = rig.Model.CurrentBicycle!;
+        var fail = KesEngine.Get<Menu>()!.GetController<FailController>()!;
+        // The fail screen goes as the race resumes; the shot waits for a lit beat of the flash with it gone.
+        Assert.True(run.FramesUntil(() => !fail.IsActive && bicycle.IsFlashShown, 60 * 3), $"the revived bicycle never flashed clear of the fail screen (fail up {fail.IsActive})");
+        run.Frames(2);
+        host.SaveScreenshot(Path.Combine(folder, "rider-revive-flash.png"));
+
+        // On to the finish: the ramp's plates with the reward plate lit, then the orbit round the rider in confetti.
+        var spawner = GameObject.FindObjectOfType<FinishGroupSpawner>()!;
+        var crashes = 0;
+        FinishPlate? reward = null;
+        for (var until = Time.GameTime + 90f; Time.GameTime < until && rig.CameraFollower.State != CameraState.FinishAndBreak;)
+        {
+            if (crashed)
+            {
+                crashed = false;
+                Assert.True(++crashes <= 5, "the rider kept crashing on the way to the finish");
+                pilot.Release();
+                run.Frames(30);
+                level.Revive();
+            }
+            pilot.Step();
+            host.StepFrame();
+            // The shot a few metres short of the reward plate, with it filling the view.
+            if (reward is null && spawner.FinishGroupPlates.FirstOrDefault(p => p.IsRewardPlate) is { } plate
+                && System.Numerics.Vector3.Distance(plate.Transform.Position, rig.Sphere.Position) < 14f)
+            {
+                reward = plate;
+                Assert.True(plate.IsRewardPlateActive && plate._litLook!.ActiveInHierarchy, "the reward plate is not lit");
+                Assert.Equal(plate.Amount * FinishCoinsSystem.RewardPlateFactor, plate.ShownNumber);
+                host.SaveScreenshot(Path.Combine(folder, "race-x3-plate-lit.png"));
+            }
+        }
+        pilot.Release();
+        Assert.True(reward is not null, "the rider never came near the reward plate");
+        Assert.Equal(CameraState.FinishAndBreak, rig.CameraFollower.State);
+        run.Frames(30);
+        var confetti = GameObject.Find("FinishConfetti")?.GetComponent<Engine.Rendering.Effects.ParticleSystem>();
+        Assert.True(confetti is { ParticleCount: > 0 }, "no confetti over the finish");
+        // Thrown over the rider, not from wherever the effect was made.
+        var cloud = (confetti!.WorldBounds.Min + confetti.WorldBounds.Max) / 2f;
+        Assert.True(System.Numerics.Vector3.Distance(cloud, rig.Player.Center) < 10f, $"the confetti flies at {cloud}, the rider stands at {rig.Player.Center}");
+        host.SaveScreenshot(Path.Combine(folder, "rider-finish-orbit.png"));
     }
 
     [WindowFact]

@@ -78,6 +78,7 @@ public static class RaceBuilder
             Helmets = tables.Helmets,
             Klaxons = tables.Klaxons,
             Speedometers = tables.Speedometers,
+            FinishConfetti = FinishConfetti,
         });
         level.Player = rig.Player;
 
@@ -290,6 +291,13 @@ public static class RaceBuilder
         boss.enemyMover.finishDistanceCounter = counter;
         return boss;
     }
+
+    /// <summary>The burst of confetti the finish orbit circles: thrown up once as it appears, gone with the track scene.</summary>
+    private static readonly Template FinishConfetti = new("FinishConfetti", root =>
+    {
+        var burst = Engine.Rendering.Effects.ParticlePresets.Confetti(root, count: 220);
+        burst.PlayOnEnable = true;
+    });
 
     /// <summary>The arrow above the rider that points the way to the finish.</summary>
     private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)

@@ -241,6 +241,9 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
         {
             var confetti = finishConfettiFX.Instantiate();
             confetti.Transform.Position = Player.FrontWheelPosition + 3f * Vector3.UnitY + 3f * rider.Forward;
+            // An effect that starts as it appears has thrown its burst from where it was made: off and on plays it here.
+            confetti.SetActive(false);
+            confetti.SetActive(true);
         }
         var t = 0f;
         while (!isFinishAnimationFinished)
