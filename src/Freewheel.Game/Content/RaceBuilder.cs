@@ -300,6 +300,8 @@ public static class RaceBuilder
     });
 
     /// <summary>The arrow above the rider that points the way to the finish.</summary>
+    private const float ArrowTilt = 50f;
+
     private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)
     {
         var obj = new GameObject("FinishArrow", rig.Model.Root);
@@ -308,6 +310,9 @@ public static class RaceBuilder
         obj.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
         var arrow = obj.AddComponent<FinishArrow>();
         var model = Resources.Load<Template>(Models.PropModels.FinishArrow)?.Instantiate(obj.Transform) ?? new GameObject("Arrow", obj.Transform);
+        // Lying flat a little above the eyes it was seen edge-on, a thin plank across the view: its tip is raised so
+        // the rider sees its face.
+        model.Transform.LocalRotation = global::System.Numerics.Quaternion.CreateFromAxisAngle(global::System.Numerics.Vector3.UnitX, -ArrowTilt * MathF.PI / 180f);
         model.SetActive(false);
         arrow.arrowModelRenderer = model;
         arrow.SceneConfig = track;
