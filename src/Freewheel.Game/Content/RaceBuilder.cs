@@ -242,6 +242,7 @@ public static class RaceBuilder
         distances.Player = player;
         distances.LevelController = level;
         distances.WayPathLoaderMover = mover;
+        distances.FinishGroupSpawner = spawner;
         leader.Player = player;
         leader._wayPathLoaderMover = mover;
         leader._levelController = level;

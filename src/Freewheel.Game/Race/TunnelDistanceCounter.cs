@@ -21,11 +21,14 @@ public sealed class TunnelDistanceCounter : Component, ISceneSystem
     public IPlayer? Player;
     public ILevelController? LevelController;
     public IWayPathLoaderMover? WayPathLoaderMover;
+    /// <summary>The finish group, whose line ends the course past the last checkpoint.</summary>
+    public IFinishGroupSpawner? FinishGroupSpawner;
 
     private int _playerPlacement;
     private ITunnelPoints? _tunnelPoints;
     private readonly Dictionary<ITunnelPoint, float> _pointsFinishDistances = [];
     private bool _isExecuted;
+    private Vector3? _finish;
 
     /// <summary>The rider's road place, 1 = leading; keeps its last value while the counter does not run.</summary>
     public int PlayerPlacement => _playerPlacement;
@@ -39,10 +42,12 @@ public sealed class TunnelDistanceCounter : Component, ISceneSystem
         _tunnelPoints = SceneConfig?.TunnelPoints;
         if (_tunnelPoints is null) return;
 
-        // Course distance to the last checkpoint, from the last back to the first.
+        // Course distance to the finish line, from the last checkpoint back to the first. Measured only to the last
+        // checkpoint, every rider past it would have nothing left and read first.
+        _finish = FinishGroupSpawner?.FinishLineCenter?.Position;
         _pointsFinishDistances.Clear();
         var points = _tunnelPoints.Points;
-        float distance = 0f;
+        float distance = points.Count > 0 && _finish is { } finish ? Vector3.Distance(points[^1].Position, finish) : 0f;
         for (int i = points.Count - 1; i >= 0; i--)
         {
             if (i < points.Count - 1) distance += Vector3.Distance(points[i].Position, points[i + 1].Position);
@@ -90,11 +95,11 @@ public sealed class TunnelDistanceCounter : Component, ISceneSystem
         return place;
     }
 
-    // No checkpoint reached, or the last one reached: distance 0.
+    // No checkpoint reached: distance 0. Past the last one: straight to the finish line (0 without one).
     private float Remaining(ITunnelPoint? lastReached, Vector3 position)
     {
         var next = lastReached is null ? null : _tunnelPoints!.GetNextPointByPoint(lastReached);
-        if (next is null) return 0f;
+        if (next is null) return lastReached is not null && _finish is { } finish ? Vector3.Distance(position, finish) : 0f;
         return _pointsFinishDistances.GetValueOrDefault(next) + Vector3.Distance(position, next.Position);
     }
 }

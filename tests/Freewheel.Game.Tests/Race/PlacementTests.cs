@@ -96,6 +96,10 @@ public sealed class PlacementTests : IDisposable
         counter.Player = rider;
         counter.LevelController = _levels;
         counter.WayPathLoaderMover = _mover;
+        // The finish line 100 m past the last checkpoint.
+        var finish = new GameObject("FinishLine").Transform;
+        finish.Position = new Vector3(0f, 0f, 500f);
+        counter.FinishGroupSpawner = new FinishGroupStub(finish);
 
         var sensors = new[] { 150f, 250f }.Select(z =>
         {
@@ -118,6 +122,14 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(2, counter.ComputePlacement());
         // A rival's entry does not move the rider's record.
         Assert.Same(chain.Points[2], counter.GetLastReachedPointByPlayer());
+        // Past the last checkpoint what is left runs straight to the finish line: a rival nearer to it leads.
+        _mover.List[1].Enemy.Transform.Position = new Vector3(0f, 0f, 480f);
+        chain.Enter(4, collider: sensors[1]);
+        rider.At = new Vector3(0f, 0f, 450f);
+        chain.Enter(4);
+        Assert.Equal(2, counter.ComputePlacement());
+        rider.At = new Vector3(0f, 0f, 490f);
+        Assert.Equal(1, counter.ComputePlacement());
 
         counter.StopExecution();
         Assert.Empty(holder.BoardsEnemies);
