@@ -520,11 +520,10 @@ public sealed partial class PhysicsWorld : IDisposable
         // Nor do a kinematic and a static or kinematic one: neither answers a push, so they never touch. Kept, every
         // kinematic sensor moved over the ground would pair with each triangle beneath it at every step.
         if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
-        var ca = OwnerOf(sa);
-        var cb = OwnerOf(sb);
-        if (ca is { IsTrigger: true } || cb is { IsTrigger: true }) return false;
-        // Layers that never collide are not kept as pairs at all.
-        return ca == null || cb == null || LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+        // Layers are left to the broad-phase filter, which asks at every step: a pair dropped here is not looked at
+        // again until a box moves out of its margin, so a layer switched back (the rider's invulnerability) would
+        // miss what it already overlaps.
+        return OwnerOf(sa) is not { IsTrigger: true } && OwnerOf(sb) is not { IsTrigger: true };
     }
 
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter

@@ -82,7 +82,7 @@ public sealed class UIAtlas
             var gpu = GpuResources.Current ?? throw new InvalidOperationException("The atlas is drawn only in a window.");
             if (_uploadedTo != gpu)
             {
-                _texture = gpu.Track(Upload(_mips.Value, Width, Height));
+                _texture = gpu.Track(PaintedTexture.Upload(_mips.Value, Width, Height, repeat: false));
                 _uploadedTo = gpu;
             }
             return _texture;
@@ -99,20 +99,6 @@ public sealed class UIAtlas
                 var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Raylib.ExportImage(image, path);
             }
-        }
-    }
-
-    // The mipmaps come made on the CPU: the GL driver's own generation costs the first frame far more (a software
-    // driver compiles a shader for it).
-    private static unsafe Texture2D Upload(MipChain mips, int width, int height)
-    {
-        fixed (byte* p = mips.Pixels)
-        {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
         }
     }
 

@@ -300,9 +300,10 @@ public static class RaceBuilder
         burst.PlayOnEnable = true;
     });
 
-    /// <summary>The arrow above the rider that points the way to the finish.</summary>
+    /// <summary>Degrees the finish arrow's tip is raised from level.</summary>
     private const float ArrowTilt = 50f;
 
+    /// <summary>The arrow above the rider that points the way to the finish.</summary>
     private static FinishArrow BuildFinishArrow(PlayerRig rig, ISceneConfig track, FinishGroupSpawner spawner, PlayController play)
     {
         var obj = new GameObject("FinishArrow", rig.Model.Root);

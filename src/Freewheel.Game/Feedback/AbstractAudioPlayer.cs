@@ -19,6 +19,17 @@ public abstract class AbstractAudioPlayer : Component
     /// <summary>What the player does each time the results screen has appeared; null when it does not listen.</summary>
     protected Action? ResultsHandler;
 
+    /// <summary>While enabled, a player with a <see cref="ResultsHandler"/> hears the results screen.</summary>
+    protected override void OnEnable()
+    {
+        if (_debriefing is { } debriefing && ResultsHandler is { } handler) debriefing.Load += handler;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_debriefing is { } debriefing && ResultsHandler is { } handler) debriefing.Load -= handler;
+    }
+
     /// <summary>
     /// Hands over the results screen, which the menu makes after the scene's players: a player that listens hears
     /// it from now on (moving its handler over when it already listens to another).

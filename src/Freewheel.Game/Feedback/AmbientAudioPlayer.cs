@@ -5,23 +5,7 @@ namespace Freewheel.Feedback;
 /// <summary>Plays the ambient loop of the loaded track scene; the results screen's appearance stops it.</summary>
 public sealed class AmbientAudioPlayer : AbstractAudioPlayer
 {
-    private readonly Action _onLoad;
-
-    public AmbientAudioPlayer()
-    {
-        _onLoad = () => StopIfPlaying(SoundKind.Ambient);
-        ResultsHandler = _onLoad;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_debriefing is { } debriefing) debriefing.Load += _onLoad;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_debriefing is { } debriefing) debriefing.Load -= _onLoad;
-    }
+    public AmbientAudioPlayer() => ResultsHandler = () => StopIfPlaying(SoundKind.Ambient);
 
     /// <summary>The scene's ambient source becomes the player's only link and plays, unless it already does.</summary>
     public void SetAmbientAudioSource(AudioSource source)

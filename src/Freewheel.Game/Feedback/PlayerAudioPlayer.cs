@@ -24,7 +24,6 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
     private readonly EventHandler<PlayerDieArgs> _onDie;
     private readonly EventHandler<FinishArgs> _onFinish;
     private readonly EventHandler<LevelArgs> _onStartPlaying;
-    private readonly Action _onDebriefingLoad;
     private State _state;
 
     public PlayerAudioPlayer()
@@ -34,8 +33,7 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
         _onDie = (_, _) => OnDie();
         _onFinish = (_, _) => StopAllSounds();
         _onStartPlaying = (_, _) => OnStartPlaying();
-        _onDebriefingLoad = StopAllSounds;
-        ResultsHandler = _onDebriefingLoad;
+        ResultsHandler = StopAllSounds;
     }
 
     /// <summary>The player's state, for tests and the console.</summary>
@@ -62,7 +60,7 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
             player.Finish += _onFinish;
         }
         if (PlayController is { } play) play.StartPlaying += _onStartPlaying;
-        if (_debriefing is { } debriefing) debriefing.Load += _onDebriefingLoad;
+        base.OnEnable();
     }
 
     protected override void OnDisable()
@@ -78,7 +76,7 @@ public sealed class PlayerAudioPlayer : AbstractAudioPlayer
             player.Finish -= _onFinish;
         }
         if (PlayController is { } play) play.StartPlaying -= _onStartPlaying;
-        if (_debriefing is { } debriefing) debriefing.Load -= _onDebriefingLoad;
+        base.OnDisable();
     }
 
     public override void Reset() => _state = new State { MaxVolumeGround = 1f, MaxVolumeBicycle = 1f, WasOnGround = true };

@@ -61,24 +61,8 @@ public sealed class DieEnemyPool : Component, IDieEnemyPool, ISceneSystem
         foreach (var body in _bodies) body.SetPhysicsInterpolation(mode);
     }
 
-    protected override void FixedUpdate()
-    {
-        foreach (var body in _bodies)
-        {
-            var parts = body.GetAllRigidBodies();
-            for (var i = 0; i < parts.Count; i++)
-                if (RunawayBody.IsRunaway(parts[i]))
-                {
-                    Park(body);
-                    break;
-                }
-        }
-    }
-
     private void Park(DiedEnemyBody body)
     {
-        var parts = body.GetAllRigidBodies();
-        for (var i = 0; i < parts.Count; i++) RunawayBody.Stop(parts[i]);
         body.SetKinematic(true);
         body.SetPositionRotation(_poolPosition, Quaternion.Identity);
         body.EnemyContactType = EnemyContactType.Undefined;

@@ -84,16 +84,8 @@ public sealed class DieVehiclePool : Component, IDieVehiclePool, ISceneSystem
             foreach (var vehicle in ring) vehicle.Interpolation = mode;
     }
 
-    protected override void FixedUpdate()
-    {
-        foreach (var ring in (ReadOnlySpan<Rigidbody[]>)[_vehiclesGorod, _vehiclesBMX, _vehiclesGoldenBMX, _vehiclesGoldenGorod])
-            foreach (var vehicle in ring)
-                if (RunawayBody.IsRunaway(vehicle)) Park(vehicle);
-    }
-
     private void Park(Rigidbody vehicle)
     {
-        RunawayBody.Stop(vehicle);
         vehicle.IsKinematic = true;
         vehicle.Transform.SetPositionAndRotation(_poolPosition, Quaternion.Identity);
     }

@@ -37,14 +37,14 @@ public sealed class PlayerRig : Component, Race.ISceneSystem
     public CamerasSelector CamerasSelector { get; private set; } = null!;
     public NewPlayer Model { get; private set; } = null!;
 
+    /// <summary>The pre-start orbit's distance from the bicycle's centre, metres.</summary>
+    public const float ShowcaseOrbitDistance = 3.1f;
+
     /// <summary>
     /// The bicycle stands on the ground beneath the sphere's centre, set back so the first-person head (the camera
     /// pose of <see cref="CameraPositions"/>) is over the crank, ahead of the saddle: the rider sees the bars, the hands
     /// and the front wheel below the road ahead, not the saddle under the camera.
     /// </summary>
-    /// <summary>The pre-start orbit's distance from the bicycle's centre, metres.</summary>
-    public const float ShowcaseOrbitDistance = 3.1f;
-
     public static readonly Vector3 VehicleOffset = new(0f, -SphereRadius, -0.3f);
 
     /// <summary>Registers the rig's template under <see cref="ResourceName"/>.</summary>

@@ -232,9 +232,10 @@ public sealed class KnockOutTests
     }
 
     [Fact]
-    public void A_body_or_bicycle_the_solver_flings_apart_is_parked_while_one_thrown_at_race_speed_flies_on()
+    public void A_body_or_bicycle_the_solver_flings_apart_is_held_at_the_physics_speed_cap_while_one_thrown_at_race_speed_flies_on()
     {
         using var f = Rivals(2);
+        var cap = Engine.Physics.PhysicsWorld.For(f.World.World).MaxSpeed;
         var rival = f.Mover.Enemies[0].Enemy;
         var runaway = f.Vehicles.GetVehicle(rival);
         var thrown = f.Vehicles.GetVehicle(f.Mover.Enemies[1].Enemy);
@@ -243,9 +244,9 @@ public sealed class KnockOutTests
         thrown.Velocity = new Vector3(0f, 0f, 40f);
         body.GetAllRigidBodies()[^1].Velocity = new Vector3(3e4f, 0f, 0f);
         f.Step(2);
-        Assert.True(runaway.IsKinematic);
-        Assert.Equal(Vector3.Zero, runaway.Velocity);
-        Assert.All(body.GetAllRigidBodies(), part => Assert.True(part.IsKinematic));
+        Assert.InRange(runaway.Velocity.Length(), 0f, cap * 1.001f);
+        Assert.All(body.GetAllRigidBodies(), part => Assert.InRange(part.Velocity.Length(), 0f, cap * 1.001f));
         Assert.False(thrown.IsKinematic);
+        Assert.InRange(thrown.Velocity.Z, 35f, 41f);
     }
 }

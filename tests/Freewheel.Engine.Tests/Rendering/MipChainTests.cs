@@ -1,6 +1,6 @@
-using Freewheel.Engine.UI;
+using Freewheel.Engine.Rendering;
 
-namespace Freewheel.Engine.Tests.UI;
+namespace Freewheel.Engine.Tests.Rendering;
 
 public sealed class MipChainTests
 {

@@ -1,4 +1,4 @@
-namespace Freewheel.Engine.UI;
+namespace Freewheel.Engine.Rendering;
 
 /// <summary>
 /// An RGBA image and its mipmaps, each level half the size of the one before (down to 1 x 1), one after another in
