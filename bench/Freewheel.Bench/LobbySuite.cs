@@ -94,8 +94,9 @@ public sealed class LobbySuite : IBenchSuite
             GameLauncher.Launch();
             Mark("game built");
             host.RunFrame();
-            firstFrame = SinceProcessStart();
-            Mark("first frame drawn");
+            // The start-up puts its loading screen up before it builds the rest; else this is the first frame.
+            firstFrame = (host.FirstPresentedAt!.Value - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Mark($"first frame drawn at {firstFrame:0} ms; the first tick's frame drawn");
             var lobby = KesEngine.Get<Menu>()?.GetController<LobbyController>();
             for (int i = 0; i < 60 * 60 && lobby is not null; i++)
             {

@@ -10,7 +10,7 @@ namespace Freewheel.Engine.Hosting;
 /// Runs the game in a raylib window: polls the mouse, ticks the world with the measured frame time, draws.
 /// Only one window host at a time, and only on the thread that opened it.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IFramePresenter, IDisposable
 {
     private readonly Stopwatch _clock = new();
     private readonly WindowOptions _options;
@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
         Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         World = new World { Pointer = new RaylibPointer() };
         World.Services.Set(Gpu);
+        World.Services.Set<IFramePresenter>(this);
         // The sound card goes with the window: the world closes it when it is disposed. Without one the game is silent.
         World.Services.Set(AudioDevice.Open(), owned: true);
         _clock.Start();
@@ -125,7 +126,30 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(_options.ClearColor);
         World.Tick(delta);
         World.Draw();
+        EndFrame();
+    }
+
+    /// <inheritdoc/>
+    public DateTime? FirstPresentedAt { get; private set; }
+
+    /// <summary>
+    /// Draws the world as it stands and presents it, with no tick and no time passing for the game: the next
+    /// <see cref="RunFrame"/> still counts as the first.
+    /// </summary>
+    public void Present()
+    {
+        World.Current = World;
+        Screen.Configure(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_options.ClearColor);
+        World.Draw();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         Raylib.EndDrawing();
+        FirstPresentedAt ??= DateTime.Now;
     }
 
     /// <summary>

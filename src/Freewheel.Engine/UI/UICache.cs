@@ -117,12 +117,15 @@ public sealed class UICache : UIWidget
         var current = GpuResources.Current;
         if (current == null) return false;
         if (_owner == current && !current.IsReleased && _target.Texture.Width == width && _target.Texture.Height == height) return true;
+        // The quads just captured are drawn into the new texture at once: they stay what it holds.
+        var captured = _keptLength;
         Release();
         var target = Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0) return false;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         _target = current.Track(target);
         _owner = current;
+        _keptLength = captured;
         return true;
     }
 

@@ -17,14 +17,12 @@ public sealed class LocalizedText : Component
 
     private UILabel? _label;
 
-    protected override void Awake()
-    {
-        _label = GetComponent<UILabel>();
-        if (KesInject.Injector is not null) KesInject.InjectMono(this);
-    }
+    protected override void Awake() => _label = GetComponent<UILabel>();
 
     protected override void OnEnable()
     {
+        // The loading screen is up before the container exists: its texts find the loader when next shown.
+        if (TextLoader is null && KesInject.Injector is not null) KesInject.InjectMono(this);
         if (_label is not null && TextLoader is not null) _label.Text = TextLoader.Get(textId);
     }
 }

@@ -19,17 +19,37 @@ public static class MainSceneBuilder
     /// <summary>Makes the main scene in the current world and returns its start-up component.</summary>
     /// <param name="economy">The economy's tables (loaded with the shipped content when not given).</param>
     /// <param name="levelFlow">The level flow: handed, from here only, to everything that asks it for levels.</param>
-    public static Game Build(RELocalization texts, EconomyTables? economy = null, ILevelController? levelFlow = null)
+    public static Game Build(RELocalization texts, EconomyTables? economy = null, ILevelController? levelFlow = null) =>
+        Build(BuildFront(texts), texts, economy, levelFlow);
+
+    /// <summary>
+    /// Makes the UI root with its always-present children. With <paramref name="language"/> the loading screen is
+    /// up at once in that language, to be shown while the rest is built; without it the screens stay asleep and
+    /// their first texts are the English ones until the start-up wakes them.
+    /// </summary>
+    public static MainSceneFront BuildFront(RELocalization texts, LanguageId? language = null)
     {
-        // The UI root and its always-present children.
         var uiRootObject = new GameObject(UIRootName);
         var uiRoot = uiRootObject.AddComponent<UIRoot>();
-        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, English(texts, TextId.Title), English(texts, TextId.Tutorial));
+        var loadingView = LoadingViewBuilder.Build(uiRoot.Transform, Text(texts, TextId.Title, language), Text(texts, TextId.Tutorial, language));
         var transitionView = TransitionViewBuilder.Build(uiRoot.Transform);
         // The strip behind the banner; nothing fades it in, so it stays clear over the screens.
         var bannerStrip = UiParts.Sprite(uiRoot.Transform, "BannerBG", UISpriteNames.White, 10, 10, Raylib_cs.Color.White);
         bannerStrip.Alpha = 0f;
         bannerStrip.GameObject.AddComponent<BannerBGView>().spriteRef = bannerStrip;
+        if (language is not null)
+        {
+            // As the start-up will show it: opaque, at once.
+            loadingView.Alpha = 1f;
+            loadingView.GameObject.SetActive(true);
+        }
+        return new MainSceneFront(uiRoot, loadingView, transitionView);
+    }
+
+    /// <summary>Makes the rest of the main scene around <paramref name="front"/> and returns its start-up component.</summary>
+    public static Game Build(MainSceneFront front, RELocalization texts, EconomyTables? economy = null, ILevelController? levelFlow = null)
+    {
+        var (uiRoot, loadingView, transitionView) = front;
 
         // Outside services.
         var servicesObject = Inactive("Services");
@@ -134,9 +154,11 @@ public static class MainSceneBuilder
         return game;
     }
 
-    // The view's first texts; each shows in the player's language once the screens wake.
-    private static string English(RELocalization texts, TextId id) =>
-        texts.dataArray.FirstOrDefault(r => r.key == id.ToString())?.english ?? "";
+    // A view's first text; each shows in the player's language once the screens wake.
+    private static string Text(RELocalization texts, TextId id, LanguageId? language) =>
+        texts.dataArray.FirstOrDefault(r => r.key == id.ToString()) is { } row
+            ? language is { } l ? row.GetText(l) : row.english
+            : "";
 
     private static GameObject Inactive(string name)
     {

@@ -76,9 +76,9 @@ public sealed class UICacheTests
         var scene = Build();
         for (var i = 0; i < 3; i++) host.RunFrame();
 
-        // Once drawn, the texture is reused frame after frame, screenshots included.
+        // Drawn once, in the first frame (which shows it), the texture is reused frame after frame, screenshots included.
         var rendered = scene.Layer.RenderCount;
-        Assert.True(rendered >= 1);
+        Assert.Equal(1, rendered);
         for (var i = 0; i < 5; i++) host.RunFrame();
         var cached = Shot(host);
         Assert.Equal(rendered, scene.Layer.RenderCount);

@@ -163,6 +163,44 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_window_shows_the_loading_screen_in_the_device_language_before_the_rest_is_built()
+    {
+        Device.CultureOverride = "ja-JP";
+        var window = new RecordingPresenter();
+        World.Current.Services.Set<IFramePresenter>(window);
+        GameLauncher.Launch(new NoLevels());
+
+        var first = Assert.Single(window.Frames);
+        Assert.Equal((true, 1f, "長押しでこぐ、スライドで曲がる！", false), first);
+        // The start-up finds it up and keeps it so; the tip stays in the player's language.
+        var loading = KesEngine.Get<Menu>()!.GetController<LoadingController>()!;
+        Assert.True(loading.IsActive);
+        Assert.Equal(1f, loading.View!.Alpha);
+        Assert.Equal(first.Tip, GameObject.Find("Tip")!.GetComponent<UILabel>()!.Text);
+    }
+
+    // What a window would have shown at each presented frame.
+    private sealed class RecordingPresenter : IFramePresenter
+    {
+        public readonly List<(bool LoadingUp, float Alpha, string Tip, bool GameBuilt)> Frames = [];
+
+        public DateTime? FirstPresentedAt { get; private set; }
+
+        public void Present()
+        {
+            var view = GameObject.FindObjectOfType<LoadingView>();
+            Frames.Add((view?.Active ?? false, view?.Alpha ?? 0f, GameObject.Find("Tip")?.GetComponent<UILabel>()?.Text ?? "",
+                GameObject.FindObjectOfType<GameComponent>() is not null));
+            FirstPresentedAt ??= DateTime.Now;
+        }
+    }
+
+    private sealed class NoLevels : LevelControllerStub
+    {
+        public override void LoadLevel(int levelId) { }
+    }
+
+    [Fact]
     public void Inactive_children_of_the_UI_root_wake_and_their_own_children_keep_their_state()
     {
         var uiRoot = new GameObject("UI Root").AddComponent<UIRoot>();

@@ -1,4 +1,5 @@
 using Freewheel.Engine;
+using Freewheel.Engine.Hosting;
 using Freewheel.Engine.UI;
 using Freewheel.Content;
 using Freewheel.Content.Look;
@@ -10,7 +11,7 @@ namespace Freewheel.Shell;
 
 /// <summary>
 /// Starts the game in the current world (a window host's or a headless host's; a new world brings a fresh framework):
-/// the shipped texts and the main scene, whose start-up covers the screen with the loading screen before the first frame.
+/// the shipped texts and the loading screen, shown at once in a window, then the rest of the main scene behind it.
 /// </summary>
 public static class GameLauncher
 {
@@ -30,20 +31,24 @@ public static class GameLauncher
     /// </summary>
     public static Game Launch(ILevelController? levelFlow = null)
     {
-        // The sounds the main scene and the race world are built with, made on other cores meanwhile.
+        var texts = LocalizationTableLoader.LoadShipped();
+        // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
+        var language = LanguageSelector.FromDeviceLanguage(Device.Language);
+        UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
+        // The loading screen goes up first: in a window the player sees it while everything else is built.
+        var front = MainSceneBuilder.BuildFront(texts, language);
+        World.Current.Services.Find<IFramePresenter>()?.Present();
+        // The sounds the main scene and the race world are built with, made on other cores while the rest is built
+        // (started once the loading screen is up: until then those cores paint the atlas it waits for).
         Feedback.GameSounds.PrepareInBackground(MainSceneSounds);
         if (levelFlow is null) Feedback.GameSounds.PrepareInBackground(RaceWorldSounds);
-        var texts = LocalizationTableLoader.LoadShipped();
+        // The billboards' posters too: the billboard service dresses its boards with them as the first track loads.
+        _ = Platform.BillboardAds.HousePosters.Atlas.PaintInBackground();
         var economy = EconomyTableLoader.LoadShipped();
         // Cheap: the models' meshes are built the first time each template is instantiated.
         ModelKit.RegisterAll(economy);
         // Every track scene, built from its file when the level flow asks for it.
         TrackSceneLoader.RegisterAll(TrackLists.Load());
-        // The game's atlas and the glyphs of the player's language are made off the main thread while the scene is built.
-        var language = LanguageSelector.FromDeviceLanguage(Device.Language);
-        UIWarmup.Start(GameAtlas.Atlas, texts.dataArray.Select(row => row.GetText(language)));
-        // The billboards' posters too: the billboard service dresses its boards with them as the first track loads.
-        _ = Platform.BillboardAds.HousePosters.Atlas.PaintInBackground();
-        return MainSceneBuilder.Build(texts, economy, levelFlow);
+        return MainSceneBuilder.Build(front, texts, economy, levelFlow);
     }
 }
