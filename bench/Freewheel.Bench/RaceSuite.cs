@@ -64,6 +64,7 @@ public sealed class RaceSuite : IBenchSuite
         long bytes = 0, peakResident = 0;
         var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
+        using var types = Environment.GetEnvironmentVariable("FREEWHEEL_BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         for (var i = 0; i < MaxRaceFrames && !finished; i++)
         {
             pilot.Step();
@@ -73,6 +74,7 @@ public sealed class RaceSuite : IBenchSuite
             // The first second settles the caches and the shaders; it is not the race.
             if (i >= 60)
             {
+                if (types != null) types.On = true;
                 updates.Add(probe.LastMilliseconds);
                 bytes += probe.LastBytes;
             }
@@ -84,6 +86,11 @@ public sealed class RaceSuite : IBenchSuite
         }
         probe.Dispose();
         pilot.Release();
+        if (types != null)
+        {
+            types.On = false;
+            foreach (var (type, ticks) in types.Top(25)) Console.WriteLine($"  allocated: {ticks,6} x 100 KB  {type}");
+        }
 
         var anchor = new List<double>(AnchorFrames);
         for (var i = 0; i < AnchorFrames; i++)

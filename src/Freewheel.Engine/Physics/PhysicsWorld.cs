@@ -276,6 +276,13 @@ public sealed partial class PhysicsWorld : IDisposable
         return body;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more shapes of a collider that adds them over time (the terrain's chunks).</summary>
+    internal void ReserveShapes(Collider c, int count)
+    {
+        c.Shapes.EnsureCapacity(c.Shapes.Count + count);
+        _byShape.EnsureCapacity(_byShape.Count + count);
+    }
+
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
     {
         foreach (var s in shapes)
