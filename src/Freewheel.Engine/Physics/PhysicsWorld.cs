@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>The physics of <paramref name="world"/>, made on first use and disposed with the world.</summary>
-    public static PhysicsWorld For(Engine.World world) => world.Services.GetOrAdd(() => new PhysicsWorld(world));
+    public static PhysicsWorld For(Engine.World world) => world.Services.GetOrAdd(world, static w => new PhysicsWorld(w));
 
     /// <summary>World gravity in m/s² (default 9.81 down).</summary>
     public Vector3 Gravity
