@@ -74,6 +74,15 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
 
     public int BuiltChunkCount { get; private set; }
 
+    /// <summary>Chunks whose meshes the worker has prepared and no step has taken yet.</summary>
+    public int PreparedChunkCount
+    {
+        get
+        {
+            lock (_gate) return _ready.Count(m => m != null);
+        }
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation) { }
 
     internal override void BuildStatic(PhysicsWorld world)

@@ -77,12 +77,58 @@ public sealed class TerrainTests : IDisposable
         Assert.True(collider.BuiltChunkCount < collider.ChunkCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // heights changed after the meshes were prepared: the chunks are built from the new ones
+    public void Chunks_from_meshes_prepared_ahead_are_the_terrain_as_it_is_now(bool changeHeights)
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(129, 33, new Vector3(256f, 100f, 64f));
+        var heights = new float[129 * 33];
+        for (var i = 0; i < heights.Length; i++) heights[i] = 10f + (i % 129) * 0.1f;
+        data.SetHeights(heights);
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 300f, Data = data };
+        new GameObject("terrain").AddComponent(collider);
+        Ball(new Vector3(10f, 40f, 30f));
+        Steps(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.Equal(collider.ChunkCount, collider.PreparedChunkCount + collider.BuiltChunkCount);
+        if (changeHeights)
+        {
+            for (var i = 0; i < heights.Length; i++) heights[i] += 5f;
+            data.SetHeights(heights);
+            Assert.Equal(0, collider.PreparedChunkCount);
+        }
+        // Balls dropped along the terrain have every chunk built beneath them, each where the data says.
+        for (var x = 10f; x < 256f; x += 8f)
+        {
+            Ball(new Vector3(x, 80f, 30f));
+            Steps(1);
+        }
+        Assert.Equal(collider.ChunkCount, collider.BuiltChunkCount);
+        var random = new Random(3);
+        for (var i = 0; i < 200; i++)
+        {
+            var p = new Vector3(1f + random.NextSingle() * 254f, 100f, 1f + random.NextSingle() * 20f); // clear of the balls at z 30
+            Assert.True(PhysicsApi.Raycast(p, -Vector3.UnitY, out var hit), $"no ground at {p}");
+            Assert.Equal(data.SampleHeight(p), hit.Point.Y, 2e-3f);
+        }
+    }
+
     [Fact]
     public void Chunk_geometry_faces_up_and_covers_its_cells()
     {
         var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
         var g = data.BuildChunk(4, 4, 16, 16);
         Assert.Equal(5 * 5 * 2, g.TriangleCount);
+        // Into buffers: the same mesh.
+        var vertices = new Vector3[17 * 17];
+        var indices = new int[16 * 16 * 6];
+        Assert.Equal((g.Vertices.Length, g.Indices.Length), data.BuildChunk(4, 4, 16, 16, vertices, indices));
+        Assert.Equal(g.Vertices, vertices[..g.Vertices.Length]);
+        Assert.Equal(g.Indices, indices[..g.Indices.Length]);
+        Assert.Throws<ArgumentException>(() => data.BuildChunk(4, 4, 16, 16, vertices.AsSpan(0, 3), indices));
         for (var t = 0; t < g.Indices.Length; t += 3)
         {
             var a = g.Vertices[g.Indices[t]];
