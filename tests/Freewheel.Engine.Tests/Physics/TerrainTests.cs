@@ -110,7 +110,8 @@ public sealed class TerrainTests : IDisposable
         var random = new Random(3);
         for (var i = 0; i < 200; i++)
         {
-            var p = new Vector3(1f + random.NextSingle() * 254f, 100f, 1f + random.NextSingle() * 20f); // clear of the balls at z 30
+            // Past the first chunk (built under the first ball before any change) and clear of the balls at z 30.
+            var p = new Vector3(33f + random.NextSingle() * 222f, 100f, 1f + random.NextSingle() * 20f);
             Assert.True(PhysicsApi.Raycast(p, -Vector3.UnitY, out var hit), $"no ground at {p}");
             Assert.Equal(data.SampleHeight(p), hit.Point.Y, 2e-3f);
         }
