@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Freewheel.Engine.Diagnostics;
 using Jitter2;
 using Jitter2.Collision;
@@ -277,11 +278,28 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Makes room for <paramref name="count"/> more shapes of a collider that adds them over time (the terrain's chunks).</summary>
-    internal void ReserveShapes(Collider c, int count)
+    /// <remarks>
+    /// Jitter's broad-phase tree keeps its nodes (two per shape) in one array that doubles when full, tens of
+    /// megabytes copied in one step for a long terrain; it has no way to ask for room, so its array is grown here
+    /// once, through reflection. Returns whether the tree could be grown (on another Jitter build it may not: the
+    /// game then only pays the doublings).
+    /// </remarks>
+    internal bool ReserveShapes(Collider c, int count)
     {
         c.Shapes.EnsureCapacity(c.Shapes.Count + count);
         _byShape.EnsureCapacity(_byShape.Count + count);
+        var tree = _jw.DynamicTree;
+        if (TreeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes) return false;
+        // A full binary tree of n leaves has 2n - 1 nodes; the nodes of removed shapes are reused first.
+        var needed = 2L * (tree.Proxies.Count + count) + 1;
+        if (needed <= nodes.Length || needed > Array.MaxLength) return true;
+        var grown = new DynamicTree.Node[needed];
+        nodes.CopyTo(grown, 0);
+        TreeNodes.SetValue(tree, grown);
+        return true;
     }
+
+    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.Instance | BindingFlags.NonPublic) is { } f && f.FieldType == typeof(DynamicTree.Node[]) ? f : null;
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
     {
