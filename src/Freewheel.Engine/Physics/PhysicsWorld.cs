@@ -268,6 +268,8 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Tag = c;
         // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
         // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
+        // Jitter's body list of shapes starts at one and doubles as a chunk's thousands come; room first, as for the tree.
+        if (shapes.Count > 1 && BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(shapes.Count);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in shapes) _jw.DynamicTree.DeactivateProxy(s);
         Subscribe(body);
@@ -298,6 +300,8 @@ public sealed partial class PhysicsWorld : IDisposable
         TreeNodes.SetValue(tree, grown);
         return true;
     }
+
+    private static readonly FieldInfo? BodyShapes = typeof(JBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.Instance | BindingFlags.NonPublic) is { } f && f.FieldType == typeof(DynamicTree.Node[]) ? f : null;
 
