@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Terrain;
 using Jitter2.Collision.Shapes;
@@ -12,9 +13,9 @@ namespace Freewheel.Engine.Physics;
 /// distance of a moving body are built, a few per step, so a long track loads in a fraction of the time.
 /// </summary>
 /// <remarks>
-/// Lazily built chunks have their triangle meshes (pure data: vertices, triangles and their neighbours) prepared
-/// ahead on a worker, for the chunks within <see cref="PrepareRadius"/> of a moving body; the step then only makes
-/// the shapes and the body, on the physics' own thread. A chunk needed before its mesh is ready is built in the
+/// Lazily built chunks have their triangle meshes and shapes (pure data: vertices, triangles, their neighbours, one
+/// shape per triangle, in no world yet) prepared ahead on a worker, for the chunks within <see cref="PrepareRadius"/>
+/// of a moving body; the step then only adds the chunk's body, on the physics' own thread. A chunk needed before its mesh is ready is built in the
 /// step as before, so what the physics sees does not depend on the worker's timing.
 /// </remarks>
 public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
@@ -25,7 +26,7 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private TerrainData? _data;
     private bool[] _built = [];
     private bool[] _requested = [];
-    private TriangleMesh?[] _ready = [];
+    private TriangleShape[]?[] _ready = [];
     private int[] _queue = [];
     private int _queueHead, _queueCount, _generation;
     private bool _draining;
@@ -106,7 +107,7 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         {
             _built = new bool[count];
             _requested = new bool[count];
-            _ready = new TriangleMesh?[count];
+            _ready = new TriangleShape[]?[count];
             _queue = new int[count];
         }
         _stepBuffers ??= new ChunkBuffers(_chunkCells);
@@ -188,17 +189,31 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private void BuildChunk(PhysicsWorld world, int index)
     {
         var d = _data!;
-        TriangleMesh? mesh;
+        TriangleShape[]? prepared;
         lock (_gate)
         {
-            mesh = _ready[index];
+            prepared = _ready[index];
             _ready[index] = null;
             _built[index] = true;
         }
-        mesh ??= BuildMesh(d, index % _chunksX, index / _chunksX, _chunkCells, _stepBuffers!);
         _chunkShapes.Clear();
-        // One shape per triangle, in the mesh's order, as Jitter's own helper makes them.
-        for (var i = 0; i < mesh.Indices.Length; i++) _chunkShapes.Add(new TriangleShape(mesh, i));
+        if (prepared != null)
+        {
+            // Jitter orders contacts by shape ids, which every shape takes from one counter as it is made: the
+            // worker's shapes take theirs now, in the order the step would have made them, so the physics does
+            // not depend on when the worker ran.
+            foreach (var shape in prepared)
+            {
+                Unsafe.AsRef(in shape.ShapeId) = Jitter2.World.RequestId();
+                _chunkShapes.Add(shape);
+            }
+        }
+        else
+        {
+            var mesh = BuildMesh(d, index % _chunksX, index / _chunksX, _chunkCells, _stepBuffers!);
+            // One shape per triangle, in the mesh's order, as Jitter's own helper makes them.
+            for (var i = 0; i < mesh.Indices.Length; i++) _chunkShapes.Add(new TriangleShape(mesh, i));
+        }
         world.AddStaticBody(this, d.Position, Quaternion.Identity, _chunkShapes);
         _chunkShapes.Clear();
         BuiltChunkCount++;
@@ -235,10 +250,12 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             }
             var buffers = _workerBuffers ??= new ChunkBuffers(cells);
             buffers.Fit(cells);
-            TriangleMesh mesh;
+            TriangleShape[] shapes;
             try
             {
-                mesh = BuildMesh(data, index % chunksX, index / chunksX, cells, buffers);
+                var mesh = BuildMesh(data, index % chunksX, index / chunksX, cells, buffers);
+                shapes = new TriangleShape[mesh.Indices.Length];
+                for (var i = 0; i < shapes.Length; i++) shapes[i] = new TriangleShape(mesh, i);
             }
             catch (Exception e)
             {
@@ -248,7 +265,7 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             }
             lock (_gate)
             {
-                if (generation == _generation && !_built[index]) _ready[index] = mesh;
+                if (generation == _generation && !_built[index]) _ready[index] = shapes;
             }
         }
     }

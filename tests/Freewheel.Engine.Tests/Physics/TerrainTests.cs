@@ -118,6 +118,30 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void Bodies_roll_the_same_whether_their_ground_was_prepared_ahead_or_built_in_the_step()
+    {
+        Assert.Equal(Roll(prepare: false), Roll(prepare: true));
+
+        static Vector3[] Roll(bool prepare)
+        {
+            using var world = new TestWorld();
+            PhysicsApi.AutoSimulation = false;
+            var terrain = MakeTerrain((x, z) => 60f - x * 0.2f + MathF.Sin(z * 0.3f), samples: 65, extent: 256f, chunkCells: 8);
+            terrain.BuildRadius = 12f;
+            terrain.PrepareRadius = prepare ? 200f : 0f;
+            var balls = new List<Rigidbody>();
+            for (var step = 0; step < 400; step++)
+            {
+                // Balls dropped in a stream, so they meet each other as well as new ground.
+                if (step % 25 == 0) balls.Add(Ball(new Vector3(8f + step * 0.01f, 75f, 120f + step % 3)));
+                Steps(1);
+                if (prepare) Thread.Sleep(1);
+            }
+            return [.. balls.Select(b => b.Position)];
+        }
+    }
+
+    [Fact]
     public void Chunk_geometry_faces_up_and_covers_its_cells()
     {
         var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
