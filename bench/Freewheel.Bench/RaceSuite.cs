@@ -14,7 +14,8 @@ namespace Freewheel.Bench;
 /// A full race of the real game in a 540 x 960 window, its rivals running and the HUD up, ridden by the autopilot:
 /// the whole frame (to the end of the swap) beside an empty frame of the same window as its anchor, the game's
 /// update alone per frame and the bytes it allocates, the resident memory during the race, and the time to load
-/// the next level once the race is over.
+/// the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it also prints the types the race
+/// allocates on the main thread, sampled by the runtime.
 /// </summary>
 public sealed class RaceSuite : IBenchSuite
 {
