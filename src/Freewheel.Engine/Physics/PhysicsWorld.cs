@@ -281,27 +281,39 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Makes room for <paramref name="count"/> more shapes of a collider that adds them over time (the terrain's chunks).</summary>
     /// <remarks>
-    /// Jitter's broad-phase tree keeps its nodes (two per shape) in one array that doubles when full, tens of
-    /// megabytes copied in one step for a long terrain; it has no way to ask for room, so its array is grown here
+    /// Jitter's broad-phase tree keeps its nodes (two per shape) and its shapes in arrays that double when full, tens
+    /// of megabytes copied in one step for a long terrain; it has no way to ask for room, so its arrays are grown here
     /// once, through reflection. Returns whether the tree could be grown (on another Jitter build it may not: the
     /// game then only pays the doublings).
     /// </remarks>
     internal bool ReserveShapes(Collider c, int count)
     {
         c.Shapes.EnsureCapacity(c.Shapes.Count + count);
-        _byShape.EnsureCapacity(_byShape.Count + count);
+        // Headroom for the shapes of everything else that comes and goes meanwhile (riders, knocked-out bodies).
+        var others = count / 4 + 1024;
+        _byShape.EnsureCapacity(_byShape.Count + count + others);
         var tree = _jw.DynamicTree;
-        if (TreeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes) return false;
+        var shapes = (long)tree.Proxies.Count + count + others;
+        if (TreeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes || TreeProxies?.GetValue(tree) is not { } set
+            || set.GetType().GetField("elements", BindingFlags.Instance | BindingFlags.NonPublic) is not { } elements
+            || elements.GetValue(set) is not IDynamicTreeProxy[] proxies) return false;
         // A full binary tree of n leaves has 2n - 1 nodes; the nodes of removed shapes are reused first.
-        var needed = 2L * (tree.Proxies.Count + count) + 1;
-        if (needed <= nodes.Length || needed > Array.MaxLength) return true;
-        var grown = new DynamicTree.Node[needed];
-        nodes.CopyTo(grown, 0);
-        TreeNodes.SetValue(tree, grown);
+        if (2 * shapes + 1 is var needed && needed > nodes.Length && needed <= Array.MaxLength)
+            TreeNodes.SetValue(tree, Grown(nodes, (int)needed));
+        if (shapes > proxies.Length && shapes <= Array.MaxLength) elements.SetValue(set, Grown(proxies, (int)shapes));
         return true;
     }
 
+    private static T[] Grown<T>(T[] items, int length)
+    {
+        var grown = new T[length];
+        items.CopyTo(grown, 0);
+        return grown;
+    }
+
     private static readonly FieldInfo? BodyShapes = typeof(JBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? TreeProxies = typeof(DynamicTree).GetField("proxies", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.Instance | BindingFlags.NonPublic) is { } f && f.FieldType == typeof(DynamicTree.Node[]) ? f : null;
 

@@ -142,6 +142,35 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void A_chunk_prepared_ahead_joins_the_world_in_the_step_for_a_few_kilobytes()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(257, 17, new Vector3(512f, 100f, 32f));
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 600f, Data = data };
+        new GameObject("terrain").AddComponent(collider);
+        var ball = Ball(new Vector3(10f, 60f, 16f));
+        Steps(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        var built = collider.BuiltChunkCount;
+        long bytes = 0;
+        // The ball is carried along the strip, high above it (touching new ground is not what is measured): each step
+        // builds the chunk that comes beneath it.
+        for (var x = 10f; x < 500f; x += 8f)
+        {
+            ball.Transform.Position = new Vector3(x, 60f, 16f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Steps(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var chunks = collider.BuiltChunkCount - built;
+        Assert.True(chunks >= 10, $"only {chunks} chunks were built");
+        // 512 triangles a chunk: built in the step, their mesh and shapes alone would be over 100 KB. What is left is
+        // the chunk's body and its list of shapes (about 5 KB).
+        Assert.True(bytes / chunks < 8 * 1024, $"{bytes / chunks} bytes allocated per chunk");
+    }
+
+    [Fact]
     public void Chunk_geometry_faces_up_and_covers_its_cells()
     {
         var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
