@@ -279,7 +279,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return body;
     }
 
-    /// <summary>Makes room for <paramref name="count"/> more shapes of a collider that adds them over time (the terrain's chunks).</summary>
+    /// <summary>Makes room for <paramref name="count"/> more shapes (at most 131,072) of a collider that adds them over time (the terrain's chunks).</summary>
     /// <remarks>
     /// Jitter's broad-phase tree keeps its nodes (two per shape) and its shapes in arrays that double when full, tens
     /// of megabytes copied in one step for a long terrain; it has no way to ask for room, so its arrays are grown here
@@ -288,6 +288,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </remarks>
     internal bool ReserveShapes(Collider c, int count)
     {
+        // A long terrain is only built along its road: room for all of it would hold memory a race never uses.
+        count = Math.Min(count, MaxReservedShapes);
         c.Shapes.EnsureCapacity(c.Shapes.Count + count);
         // Headroom for the shapes of everything else that comes and goes meanwhile (riders, knocked-out bodies).
         var others = count / 4 + 1024;
@@ -310,6 +312,9 @@ public sealed partial class PhysicsWorld : IDisposable
         items.CopyTo(grown, 0);
         return grown;
     }
+
+    // As many shapes as the tree's own doubling would make room for once a race has built half of them.
+    private const int MaxReservedShapes = 1 << 17;
 
     private static readonly FieldInfo? BodyShapes = typeof(JBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
 
