@@ -14,7 +14,8 @@ namespace Freewheel.Bench;
 /// A full race of the real game in a 540 x 960 window, its rivals running and the HUD up, ridden by the autopilot:
 /// the whole frame (to the end of the swap) beside an empty frame of the same window as its anchor, the game's
 /// update alone per frame and the bytes it allocates, the resident memory during the race, and the time to load
-/// the next level once the race is over.
+/// the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it also prints the types the race
+/// allocates on the main thread, sampled by the runtime.
 /// </summary>
 public sealed class RaceSuite : IBenchSuite
 {
@@ -64,6 +65,7 @@ public sealed class RaceSuite : IBenchSuite
         long bytes = 0, peakResident = 0;
         var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
+        using var types = Environment.GetEnvironmentVariable("FREEWHEEL_BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         for (var i = 0; i < MaxRaceFrames && !finished; i++)
         {
             pilot.Step();
@@ -73,6 +75,7 @@ public sealed class RaceSuite : IBenchSuite
             // The first second settles the caches and the shaders; it is not the race.
             if (i >= 60)
             {
+                if (types != null) types.On = true;
                 updates.Add(probe.LastMilliseconds);
                 bytes += probe.LastBytes;
             }
@@ -84,6 +87,11 @@ public sealed class RaceSuite : IBenchSuite
         }
         probe.Dispose();
         pilot.Release();
+        if (types != null)
+        {
+            types.On = false;
+            foreach (var (type, ticks) in types.Top(25)) Console.WriteLine($"  allocated: {ticks,6} x 100 KB  {type}");
+        }
 
         var anchor = new List<double>(AnchorFrames);
         for (var i = 0; i < AnchorFrames; i++)

@@ -52,7 +52,7 @@ public sealed class AudioSystem : IDisposable
         get => World.Current.Services.Find<AudioSystem>() ?? Create(World.Current);
     }
 
-    private static AudioSystem Create(World world) => world.Services.GetOrAdd(() => new AudioSystem(world));
+    private static AudioSystem Create(World world) => world.Services.GetOrAdd(world, static w => new AudioSystem(w));
 
     /// <summary>The current world's audio if it has been made; nothing is made.</summary>
     internal static AudioSystem? Existing => World.HasCurrent ? World.Current.Services.Find<AudioSystem>() : null;

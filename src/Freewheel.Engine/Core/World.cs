@@ -16,6 +16,8 @@ public sealed class World : IDisposable
     private List<Component> _startBuffer = [];
     private readonly List<GameObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
+    private readonly List<Component> _walkComponents = [];
+    private readonly List<Transform> _walkChildren = [];
     private readonly Stack<BuildContext> _builds = new();
     private readonly Dictionary<FrameStage, List<(int Order, Action Tick)>> _tickers = [];
     private readonly List<(int Order, Action Draw)> _drawers = [];
@@ -213,9 +215,9 @@ public sealed class World : IDisposable
         obj.PendingLifecycle = false;
         if (obj.ActiveInHierarchy)
         {
-            foreach (var c in obj.Components.ToArray()) WakeComponent(c);
+            WalkComponents(obj, static (w, c) => w.WakeComponent(c));
         }
-        foreach (var child in obj.Transform.Children.ToArray()) WakePending(child.GameObject);
+        WalkChildren(obj, static (w, child) => w.WakePending(child));
     }
 
     /// <summary>Awake, then OnEnable when enabled: a component on an active object.</summary>
@@ -265,14 +267,14 @@ public sealed class World : IDisposable
     internal void ActivateTree(GameObject obj)
     {
         if (!obj.ActiveSelf || obj.PendingLifecycle || obj.IsDestroyed) return;
-        foreach (var c in obj.Components.ToArray()) WakeComponent(c);
-        foreach (var child in obj.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+        WalkComponents(obj, static (w, c) => w.WakeComponent(c));
+        WalkChildren(obj, static (w, child) => w.ActivateTree(child));
     }
 
     internal void DeactivateTree(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) DisableComponent(c);
-        foreach (var child in obj.Transform.Children.ToArray()) DeactivateTree(child.GameObject);
+        WalkComponents(obj, static (w, c) => w.DisableComponent(c));
+        WalkChildren(obj, static (w, child) => w.DeactivateTree(child));
     }
 
     internal void QueueDestroy(GameObject obj)
@@ -301,8 +303,40 @@ public sealed class World : IDisposable
     private void CallDestroy(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c);
-        foreach (var child in obj.Transform.Children.ToArray()) CallDestroy(child.GameObject);
+        WalkComponents(obj, static (w, c) => w.DestroyComponentNow(c));
+        WalkChildren(obj, static (w, child) => w.CallDestroy(child));
+    }
+
+    // The callbacks of a walk may add or remove components and children; each walk visits a snapshot taken on the
+    // shared stacks below (a nested walk stacks its own above it), so waking and sleeping objects allocates nothing.
+    private void WalkComponents(GameObject obj, Action<World, Component> visit)
+    {
+        var start = _walkComponents.Count;
+        _walkComponents.AddRange(obj.Components);
+        var end = _walkComponents.Count;
+        try
+        {
+            for (var i = start; i < end; i++) visit(this, _walkComponents[i]);
+        }
+        finally
+        {
+            _walkComponents.RemoveRange(start, _walkComponents.Count - start);
+        }
+    }
+
+    private void WalkChildren(GameObject obj, Action<World, GameObject> visit)
+    {
+        var start = _walkChildren.Count;
+        _walkChildren.AddRange(obj.Transform.Children);
+        var end = _walkChildren.Count;
+        try
+        {
+            for (var i = start; i < end; i++) visit(this, _walkChildren[i].GameObject);
+        }
+        finally
+        {
+            _walkChildren.RemoveRange(start, _walkChildren.Count - start);
+        }
     }
 
     private void DestroyComponentNow(Component c)

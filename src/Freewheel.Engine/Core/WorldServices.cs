@@ -24,11 +24,17 @@ public sealed class WorldServices
     /// The service registered as <typeparamref name="T"/>, made by <paramref name="create"/> on first use and owned
     /// by the world from then on.
     /// </summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
+    public T GetOrAdd<T>(Func<T> create) where T : class => GetOrAdd(create, static c => c());
+
+    /// <summary>
+    /// As <see cref="GetOrAdd{T}(Func{T})"/>, the factory given its state: with a static factory, asking for a
+    /// service that is there already allocates nothing (a closure would, on every call).
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
     {
         if (_byType.TryGetValue(typeof(T), out var s)) return (T)s;
         ThrowIfDisposed();
-        var made = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} made nothing.");
+        var made = create(state) ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} made nothing.");
         // A factory may have registered the service itself (a component that registers in its Awake).
         if (_byType.TryGetValue(typeof(T), out s)) return (T)s;
         _byType[typeof(T)] = made;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Freewheel.Engine.Diagnostics;
 using Jitter2;
 using Jitter2.Collision;
@@ -52,7 +53,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>The physics of <paramref name="world"/>, made on first use and disposed with the world.</summary>
-    public static PhysicsWorld For(Engine.World world) => world.Services.GetOrAdd(() => new PhysicsWorld(world));
+    public static PhysicsWorld For(Engine.World world) => world.Services.GetOrAdd(world, static w => new PhysicsWorld(w));
 
     /// <summary>World gravity in m/s² (default 9.81 down).</summary>
     public Vector3 Gravity
@@ -267,6 +268,8 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Tag = c;
         // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
         // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
+        // Jitter's body list of shapes starts at one and doubles as a chunk's thousands come; room first, as for the tree.
+        if (shapes.Count > 1 && BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(shapes.Count);
         if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in shapes) _jw.DynamicTree.DeactivateProxy(s);
         Subscribe(body);
@@ -275,6 +278,49 @@ public sealed partial class PhysicsWorld : IDisposable
         ApplyMaterial(c);
         return body;
     }
+
+    /// <summary>Makes room for <paramref name="count"/> more shapes (at most 131,072) of a collider that adds them over time (the terrain's chunks).</summary>
+    /// <remarks>
+    /// Jitter's broad-phase tree keeps its nodes (two per shape) and its shapes in arrays that double when full, tens
+    /// of megabytes copied in one step for a long terrain; it has no way to ask for room, so its arrays are grown here
+    /// once, through reflection. Returns whether the tree could be grown (on another Jitter build it may not: the
+    /// game then only pays the doublings).
+    /// </remarks>
+    internal bool ReserveShapes(Collider c, int count)
+    {
+        // A long terrain is only built along its road: room for all of it would hold memory a race never uses.
+        count = Math.Min(count, MaxReservedShapes);
+        c.Shapes.EnsureCapacity(c.Shapes.Count + count);
+        // Headroom for the shapes of everything else that comes and goes meanwhile (riders, knocked-out bodies).
+        var others = count / 4 + 1024;
+        _byShape.EnsureCapacity(_byShape.Count + count + others);
+        var tree = _jw.DynamicTree;
+        var shapes = (long)tree.Proxies.Count + count + others;
+        if (TreeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes || TreeProxies?.GetValue(tree) is not { } set
+            || set.GetType().GetField("elements", BindingFlags.Instance | BindingFlags.NonPublic) is not { } elements
+            || elements.GetValue(set) is not IDynamicTreeProxy[] proxies) return false;
+        // A full binary tree of n leaves has 2n - 1 nodes; the nodes of removed shapes are reused first.
+        if (2 * shapes + 1 is var needed && needed > nodes.Length && needed <= Array.MaxLength)
+            TreeNodes.SetValue(tree, Grown(nodes, (int)needed));
+        if (shapes > proxies.Length && shapes <= Array.MaxLength) elements.SetValue(set, Grown(proxies, (int)shapes));
+        return true;
+    }
+
+    private static T[] Grown<T>(T[] items, int length)
+    {
+        var grown = new T[length];
+        items.CopyTo(grown, 0);
+        return grown;
+    }
+
+    // As many shapes as the tree's own doubling would make room for once a race has built half of them.
+    private const int MaxReservedShapes = 1 << 17;
+
+    private static readonly FieldInfo? BodyShapes = typeof(JBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? TreeProxies = typeof(DynamicTree).GetField("proxies", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.Instance | BindingFlags.NonPublic) is { } f && f.FieldType == typeof(DynamicTree.Node[]) ? f : null;
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Freewheel.Engine.Diagnostics;
 using Freewheel.Engine.Terrain;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Freewheel.Engine.Physics;
 
@@ -11,20 +12,42 @@ namespace Freewheel.Engine.Physics;
 /// position. With <see cref="BuildRadius"/> 0 every chunk is built at once; above 0 only the chunks within that
 /// distance of a moving body are built, a few per step, so a long track loads in a fraction of the time.
 /// </summary>
-public sealed class TerrainCollider : Collider
+/// <remarks>
+/// Lazily built chunks have their triangle meshes and shapes (pure data: vertices, triangles, their neighbours, one
+/// shape per triangle, in no world yet) prepared ahead on a worker, for the chunks within <see cref="PrepareRadius"/>
+/// of a moving body; the step then only adds the chunk's body, on the physics' own thread. A chunk needed before its mesh is ready is built in the
+/// step as before, so what the physics sees does not depend on the worker's timing.
+/// </remarks>
+public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
 {
     private readonly List<RigidBodyShape> _chunkShapes = [];
+    private readonly Action _onHeightsChanged;
+    private readonly Lock _gate = new();
     private TerrainData? _data;
     private bool[] _built = [];
+    private bool[] _requested = [];
+    private TriangleShape[]?[] _ready = [];
+    private int[] _queue = [];
+    private int _queueHead, _queueCount, _generation;
+    private bool _draining;
+    private ChunkBuffers? _stepBuffers, _workerBuffers;
     private int _chunksX, _chunksZ;
     private int _chunkCells = 64;
+
+    public TerrainCollider() => _onHeightsChanged = ForgetPrepared;
 
     internal override bool StaticOnly => true;
 
     public TerrainData? Data
     {
         get => _data;
-        set { _data = value; Rebuild(); }
+        set
+        {
+            if (_data != null) _data.Changed -= _onHeightsChanged;
+            _data = value;
+            if (_data != null) _data.Changed += _onHeightsChanged;
+            Rebuild();
+        }
     }
 
     /// <summary>Cells along each side of a chunk.</summary>
@@ -42,6 +65,9 @@ public sealed class TerrainCollider : Collider
     /// <summary>Metres around each moving body within which chunks are built; 0 builds them all on enable.</summary>
     public float BuildRadius { get; set; }
 
+    /// <summary>Metres around each moving body within which chunk meshes are prepared on a worker; 0 prepares none.</summary>
+    public float PrepareRadius { get; set; }
+
     /// <summary>Most chunks built in one step when building lazily.</summary>
     public int MaxChunksPerStep { get; set; } = 2;
 
@@ -49,11 +75,25 @@ public sealed class TerrainCollider : Collider
 
     public int BuiltChunkCount { get; private set; }
 
+    /// <summary>Chunks whose meshes the worker has prepared and no step has taken yet.</summary>
+    public int PreparedChunkCount
+    {
+        get
+        {
+            lock (_gate) return _ready.Count(m => m != null);
+        }
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation) { }
 
     internal override void BuildStatic(PhysicsWorld world)
     {
         BuiltChunkCount = 0;
+        lock (_gate)
+        {
+            _generation++;
+            _queueHead = _queueCount = 0;
+        }
         if (_data == null)
         {
             _chunksX = _chunksZ = 0;
@@ -62,9 +102,20 @@ public sealed class TerrainCollider : Collider
         _data.Position = Transform.Position;
         _chunksX = (_data.SamplesX - 2) / _chunkCells + 1;
         _chunksZ = (_data.SamplesZ - 2) / _chunkCells + 1;
-        _built = new bool[_chunksX * _chunksZ];
+        var count = _chunksX * _chunksZ;
+        lock (_gate)
+        {
+            _built = new bool[count];
+            _requested = new bool[count];
+            _ready = new TriangleShape[]?[count];
+            _queue = new int[count];
+        }
+        _stepBuffers ??= new ChunkBuffers(_chunkCells);
+        _stepBuffers.Fit(_chunkCells);
+        // Room for every triangle up front: the lists would otherwise grow, and copy, as the chunks come.
+        world.ReserveShapes(this, 2 * (_data.SamplesX - 1) * (_data.SamplesZ - 1));
         if (BuildRadius > 0f) return;
-        for (var i = 0; i < _built.Length; i++) BuildChunk(world, i);
+        for (var i = 0; i < count; i++) BuildChunk(world, i);
     }
 
     /// <summary>Builds now every chunk within <paramref name="radius"/> of <paramref name="point"/> (a start line, say).</summary>
@@ -82,17 +133,14 @@ public sealed class TerrainCollider : Collider
         // Only what falls needs ground beneath it: a kinematic body (a rival on its path) goes where it is told.
         for (var i = 0; i < bodies.Count && budget > 0; i++)
             if (!bodies[i].IsKinematic) budget = BuildNear(world, bodies[i].Position, BuildRadius, budget);
+        if (PrepareRadius <= 0f) return;
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) PrepareNear(bodies[i].Position, PrepareRadius);
     }
 
     private int BuildNear(PhysicsWorld world, Vector3 point, float radius, int budget)
     {
-        var d = _data!;
-        var chunkX = _chunkCells * d.CellSizeX;
-        var chunkZ = _chunkCells * d.CellSizeZ;
-        var x0 = Math.Max((int)MathF.Floor((point.X - radius - d.Position.X) / chunkX), 0);
-        var x1 = Math.Min((int)MathF.Floor((point.X + radius - d.Position.X) / chunkX), _chunksX - 1);
-        var z0 = Math.Max((int)MathF.Floor((point.Z - radius - d.Position.Z) / chunkZ), 0);
-        var z1 = Math.Min((int)MathF.Floor((point.Z + radius - d.Position.Z) / chunkZ), _chunksZ - 1);
+        ChunkRange(point, radius, out var x0, out var x1, out var z0, out var z1);
         for (var z = z0; z <= z1 && budget > 0; z++)
         {
             for (var x = x0; x <= x1 && budget > 0; x++)
@@ -106,19 +154,144 @@ public sealed class TerrainCollider : Collider
         return budget;
     }
 
+    private void PrepareNear(Vector3 point, float radius)
+    {
+        ChunkRange(point, radius, out var x0, out var x1, out var z0, out var z1);
+        var start = false;
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var i = z * _chunksX + x;
+                if (_built[i] || _requested[i]) continue;
+                _requested[i] = true;
+                lock (_gate)
+                {
+                    _queue[(_queueHead + _queueCount++) % _queue.Length] = i;
+                    if (!_draining) start = _draining = true;
+                }
+            }
+        }
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    private void ChunkRange(Vector3 point, float radius, out int x0, out int x1, out int z0, out int z1)
+    {
+        var d = _data!;
+        var chunkX = _chunkCells * d.CellSizeX;
+        var chunkZ = _chunkCells * d.CellSizeZ;
+        x0 = Math.Max((int)MathF.Floor((point.X - radius - d.Position.X) / chunkX), 0);
+        x1 = Math.Min((int)MathF.Floor((point.X + radius - d.Position.X) / chunkX), _chunksX - 1);
+        z0 = Math.Max((int)MathF.Floor((point.Z - radius - d.Position.Z) / chunkZ), 0);
+        z1 = Math.Min((int)MathF.Floor((point.Z + radius - d.Position.Z) / chunkZ), _chunksZ - 1);
+    }
+
     private void BuildChunk(PhysicsWorld world, int index)
     {
         var d = _data!;
-        var cx = index % _chunksX;
-        var cz = index / _chunksX;
-        var geometry = d.BuildChunk(cx * _chunkCells, cz * _chunkCells, _chunkCells, _chunkCells);
-        var vertices = new JVector[geometry.Vertices.Length];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = geometry.Vertices[i].ToJ();
+        TriangleShape[]? prepared;
+        lock (_gate)
+        {
+            prepared = _ready[index];
+            _ready[index] = null;
+            _built[index] = true;
+        }
         _chunkShapes.Clear();
-        MeshCollider.AddTriangles(_chunkShapes, vertices, geometry.Indices);
+        if (prepared != null)
+        {
+            // Jitter orders contacts by shape ids, which every shape takes from one counter as it is made: the
+            // worker's shapes take theirs now, in the order the step would have made them, so the physics does
+            // not depend on when the worker ran.
+            foreach (var shape in prepared)
+            {
+                Unsafe.AsRef(in shape.ShapeId) = Jitter2.World.RequestId();
+                _chunkShapes.Add(shape);
+            }
+        }
+        else
+        {
+            var mesh = BuildMesh(d, index % _chunksX, index / _chunksX, _chunkCells, _stepBuffers!);
+            // One shape per triangle, in the mesh's order, as Jitter's own helper makes them.
+            for (var i = 0; i < mesh.Indices.Length; i++) _chunkShapes.Add(new TriangleShape(mesh, i));
+        }
         world.AddStaticBody(this, d.Position, Quaternion.Identity, _chunkShapes);
         _chunkShapes.Clear();
-        _built[index] = true;
         BuiltChunkCount++;
+    }
+
+    private static TriangleMesh BuildMesh(TerrainData d, int cx, int cz, int cells, ChunkBuffers buffers)
+    {
+        var (vertices, indices) = d.BuildChunk(cx * cells, cz * cells, cells, cells, buffers.Vertices, buffers.Indices);
+        return TriangleMesh.Create<Vector3>(buffers.Vertices.AsSpan(0, vertices), buffers.Indices.AsSpan(0, indices), ignoreDegenerated: true);
+    }
+
+    // The worker: prepares the queued chunks' meshes until the queue is empty. Only one runs at a time.
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            int index, generation, chunksX, cells;
+            TerrainData? data;
+            lock (_gate)
+            {
+                if (_queueCount == 0)
+                {
+                    _draining = false;
+                    return;
+                }
+                index = _queue[_queueHead];
+                _queueHead = (_queueHead + 1) % _queue.Length;
+                _queueCount--;
+                generation = _generation;
+                data = _data;
+                chunksX = _chunksX;
+                cells = _chunkCells;
+                if (_built[index] || data == null) continue;
+            }
+            var buffers = _workerBuffers ??= new ChunkBuffers(cells);
+            buffers.Fit(cells);
+            TriangleShape[] shapes;
+            try
+            {
+                var mesh = BuildMesh(data, index % chunksX, index / chunksX, cells, buffers);
+                shapes = new TriangleShape[mesh.Indices.Length];
+                for (var i = 0; i < shapes.Length; i++) shapes[i] = new TriangleShape(mesh, i);
+            }
+            catch (Exception e)
+            {
+                // The step builds this chunk itself when it is needed.
+                Log.Warning(nameof(TerrainCollider), $"Terrain chunk {index} could not be prepared: {e.Message}");
+                continue;
+            }
+            lock (_gate)
+            {
+                if (generation == _generation && !_built[index]) _ready[index] = shapes;
+            }
+        }
+    }
+
+    // New heights: meshes prepared from the old ones are dropped, and their chunks may be asked for again.
+    private void ForgetPrepared()
+    {
+        lock (_gate)
+        {
+            _generation++;
+            _queueHead = _queueCount = 0;
+            Array.Clear(_ready);
+            for (var i = 0; i < _requested.Length; i++) _requested[i] = _built[i];
+        }
+    }
+
+    private sealed class ChunkBuffers(int cells)
+    {
+        public Vector3[] Vertices = new Vector3[(cells + 1) * (cells + 1)];
+        public int[] Indices = new int[cells * cells * 6];
+
+        public void Fit(int chunkCells)
+        {
+            if (Indices.Length >= chunkCells * chunkCells * 6) return;
+            Vertices = new Vector3[(chunkCells + 1) * (chunkCells + 1)];
+            Indices = new int[chunkCells * chunkCells * 6];
+        }
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
         get
         {
             var world = World.Current;
-            return world.Services.GetOrAdd(() =>
+            return world.Services.GetOrAdd(world, static world =>
             {
                 var made = new RenderWorld(world);
                 // The scene swapper lets go of what unloaded scenes drew through this.

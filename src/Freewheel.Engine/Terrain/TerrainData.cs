@@ -121,49 +121,78 @@ public sealed class TerrainData
     /// </summary>
     public TerrainChunkGeometry BuildChunk(int firstX, int firstZ, int cellsX, int cellsZ, int step = 1)
     {
+        var (columns, rows) = ChunkGrid(firstX, firstZ, cellsX, cellsZ, step);
+        var vertices = new Vector3[columns * rows];
+        var indices = new int[(columns - 1) * (rows - 1) * 6];
+        FillChunk(firstX, firstZ, cellsX, cellsZ, step, vertices, indices);
+        var normals = new Vector3[vertices.Length];
+        var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
+        var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                normals[r * columns + c] = VertexNormal(Sample(firstX, lastX, step, columns, c), Sample(firstZ, lastZ, step, rows, r));
+        return new TerrainChunkGeometry(vertices, normals, indices);
+    }
+
+    /// <summary>
+    /// The same mesh as <see cref="BuildChunk"/> at full detail, written into the caller's buffers (so a lazily built
+    /// collider reuses them); returns how many vertices and indices it wrote. The buffers must hold
+    /// (<paramref name="cellsX"/> + 1) x (<paramref name="cellsZ"/> + 1) vertices and 6 indices per cell.
+    /// </summary>
+    public (int Vertices, int Indices) BuildChunk(int firstX, int firstZ, int cellsX, int cellsZ, Span<Vector3> vertices, Span<int> indices)
+    {
+        var (columns, rows) = ChunkGrid(firstX, firstZ, cellsX, cellsZ, 1);
+        var counts = (columns * rows, (columns - 1) * (rows - 1) * 6);
+        if (vertices.Length < counts.Item1 || indices.Length < counts.Item2)
+            throw new ArgumentException($"A chunk of {cellsX} x {cellsZ} cells needs {counts.Item1} vertices and {counts.Item2} indices; the buffers hold {vertices.Length} and {indices.Length}.");
+        FillChunk(firstX, firstZ, cellsX, cellsZ, 1, vertices, indices);
+        return counts;
+    }
+
+    private (int Columns, int Rows) ChunkGrid(int firstX, int firstZ, int cellsX, int cellsZ, int step)
+    {
         if (step < 1) throw new ArgumentOutOfRangeException(nameof(step), step, "The sample step is 1 or more.");
         if (firstX < 0 || firstZ < 0 || firstX >= SamplesX - 1 || firstZ >= SamplesZ - 1 || cellsX < 1 || cellsZ < 1)
             throw new ArgumentOutOfRangeException(nameof(firstX), $"Chunk ({firstX}, {firstZ}) of {cellsX} x {cellsZ} cells is not on a {SamplesX} x {SamplesZ} grid.");
         var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
         var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
-        var columns = Columns(firstX, lastX, step);
-        var rows = Columns(firstZ, lastZ, step);
-        var vertices = new Vector3[columns.Length * rows.Length];
-        var normals = new Vector3[vertices.Length];
-        for (var r = 0; r < rows.Length; r++)
+        return (SampleCount(firstX, lastX, step), SampleCount(firstZ, lastZ, step));
+    }
+
+    private void FillChunk(int firstX, int firstZ, int cellsX, int cellsZ, int step, Span<Vector3> vertices, Span<int> indices)
+    {
+        var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
+        var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
+        var columns = SampleCount(firstX, lastX, step);
+        var rows = SampleCount(firstZ, lastZ, step);
+        for (var r = 0; r < rows; r++)
         {
-            for (var c = 0; c < columns.Length; c++)
+            var z = Sample(firstZ, lastZ, step, rows, r);
+            for (var c = 0; c < columns; c++)
             {
-                var i = r * columns.Length + c;
-                vertices[i] = new Vector3(columns[c] * CellSizeX, GetHeight(columns[c], rows[r]), rows[r] * CellSizeZ);
-                normals[i] = VertexNormal(columns[c], rows[r]);
+                var x = Sample(firstX, lastX, step, columns, c);
+                vertices[r * columns + c] = new Vector3(x * CellSizeX, GetHeight(x, z), z * CellSizeZ);
             }
         }
-        var indices = new int[(columns.Length - 1) * (rows.Length - 1) * 6];
         var k = 0;
-        for (var r = 0; r < rows.Length - 1; r++)
+        for (var r = 0; r < rows - 1; r++)
         {
-            for (var c = 0; c < columns.Length - 1; c++)
+            for (var c = 0; c < columns - 1; c++)
             {
-                var a = r * columns.Length + c;
+                var a = r * columns + c;
                 var b = a + 1;
-                var cc = a + columns.Length;
+                var cc = a + columns;
                 var d = cc + 1;
                 indices[k++] = a; indices[k++] = cc; indices[k++] = d;
                 indices[k++] = a; indices[k++] = d; indices[k++] = b;
             }
         }
-        return new TerrainChunkGeometry(vertices, normals, indices);
     }
 
-    private static int[] Columns(int first, int last, int step)
-    {
-        var count = (last - first + step - 1) / step + 1;
-        var list = new int[count];
-        for (var i = 0; i < count - 1; i++) list[i] = first + i * step;
-        list[count - 1] = last;
-        return list;
-    }
+    // Every step-th sample from first, and always the last one, so a coarse chunk still meets its neighbours.
+    private static int SampleCount(int first, int last, int step) => (last - first + step - 1) / step + 1;
+
+    private static int Sample(int first, int last, int step, int count, int i) => i < count - 1 ? first + i * step : last;
 
     private void Locate(float u, float v, out int x, out int z, out float fx, out float fz)
     {

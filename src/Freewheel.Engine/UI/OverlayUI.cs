@@ -30,7 +30,7 @@ public sealed class OverlayUI
         World.Current = world;
         try
         {
-            return world.Services.GetOrAdd(() => new OverlayUI(world));
+            return world.Services.GetOrAdd(world, static w => new OverlayUI(w));
         }
         finally
         {

@@ -134,7 +134,7 @@ public sealed class JsonLinesLog : IDisposable
         if (_flusher?.World == world) return true;
         try
         {
-            _flusher = world.Services.GetOrAdd(() => new FrameEndFlusher(world));
+            _flusher = world.Services.GetOrAdd(world, static w => new FrameEndFlusher(w));
         }
         catch (ObjectDisposedException)
         {

@@ -65,6 +65,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Putting_a_tree_to_sleep_and_waking_it_allocates_nothing()
+    {
+        var root = new GameObject("root");
+        for (var i = 0; i < 4; i++)
+        {
+            var child = new GameObject("child", root.Transform);
+            child.AddComponent<Quiet>();
+            new GameObject("grandchild", child.Transform).AddComponent<Quiet>();
+        }
+        root.SetActive(false);
+        root.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(root.GetComponentsInChildren<Quiet>(), q => Assert.True(q.IsActiveAndEnabled));
+    }
+
+    [Fact]
     public void A_component_on_an_inactive_object_sleeps_until_the_object_is_activated()
     {
         var obj = new GameObject("late");
@@ -90,6 +112,8 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Contains("good.Update", Recorder.Journal);
     }
+
+    private sealed class Quiet : Component;
 
     private sealed class DestroyInUpdate : Component
     {

@@ -77,12 +77,112 @@ public sealed class TerrainTests : IDisposable
         Assert.True(collider.BuiltChunkCount < collider.ChunkCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // heights changed after the meshes were prepared: the chunks are built from the new ones
+    public void Chunks_from_meshes_prepared_ahead_are_the_terrain_as_it_is_now(bool changeHeights)
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(129, 33, new Vector3(256f, 100f, 64f));
+        var heights = new float[129 * 33];
+        for (var i = 0; i < heights.Length; i++) heights[i] = 10f + (i % 129) * 0.1f;
+        data.SetHeights(heights);
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 300f, Data = data };
+        new GameObject("terrain").AddComponent(collider);
+        Ball(new Vector3(10f, 40f, 30f));
+        Steps(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.Equal(collider.ChunkCount, collider.PreparedChunkCount + collider.BuiltChunkCount);
+        if (changeHeights)
+        {
+            for (var i = 0; i < heights.Length; i++) heights[i] += 5f;
+            data.SetHeights(heights);
+            Assert.Equal(0, collider.PreparedChunkCount);
+        }
+        // Balls dropped along the terrain have every chunk built beneath them, each where the data says.
+        for (var x = 10f; x < 256f; x += 8f)
+        {
+            Ball(new Vector3(x, 80f, 30f));
+            Steps(1);
+        }
+        Assert.Equal(collider.ChunkCount, collider.BuiltChunkCount);
+        var random = new Random(3);
+        for (var i = 0; i < 200; i++)
+        {
+            // Past the first chunk (built under the first ball before any change) and clear of the balls at z 30.
+            var p = new Vector3(33f + random.NextSingle() * 222f, 100f, 1f + random.NextSingle() * 20f);
+            Assert.True(PhysicsApi.Raycast(p, -Vector3.UnitY, out var hit), $"no ground at {p}");
+            Assert.Equal(data.SampleHeight(p), hit.Point.Y, 2e-3f);
+        }
+    }
+
+    [Fact]
+    public void Bodies_roll_the_same_whether_their_ground_was_prepared_ahead_or_built_in_the_step()
+    {
+        Assert.Equal(Roll(prepare: false), Roll(prepare: true));
+
+        static Vector3[] Roll(bool prepare)
+        {
+            using var world = new TestWorld();
+            PhysicsApi.AutoSimulation = false;
+            var terrain = MakeTerrain((x, z) => 60f - x * 0.2f + MathF.Sin(z * 0.3f), samples: 65, extent: 256f, chunkCells: 8);
+            terrain.BuildRadius = 12f;
+            terrain.PrepareRadius = prepare ? 200f : 0f;
+            var balls = new List<Rigidbody>();
+            for (var step = 0; step < 400; step++)
+            {
+                // Balls dropped in a stream, so they meet each other as well as new ground.
+                if (step % 25 == 0) balls.Add(Ball(new Vector3(8f + step * 0.01f, 75f, 120f + step % 3)));
+                Steps(1);
+                if (prepare) Thread.Sleep(1);
+            }
+            return [.. balls.Select(b => b.Position)];
+        }
+    }
+
+    [Fact]
+    public void A_chunk_prepared_ahead_joins_the_world_in_the_step_for_a_few_kilobytes()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(257, 17, new Vector3(512f, 100f, 32f));
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 600f, Data = data };
+        new GameObject("terrain").AddComponent(collider);
+        var ball = Ball(new Vector3(10f, 60f, 16f));
+        Steps(1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        var built = collider.BuiltChunkCount;
+        long bytes = 0;
+        // The ball is carried along the strip, high above it (touching new ground is not what is measured): each step
+        // builds the chunk that comes beneath it.
+        for (var x = 10f; x < 500f; x += 8f)
+        {
+            ball.Transform.Position = new Vector3(x, 60f, 16f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Steps(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var chunks = collider.BuiltChunkCount - built;
+        Assert.True(chunks >= 10, $"only {chunks} chunks were built");
+        // 512 triangles a chunk: built in the step, their mesh and shapes alone would be over 100 KB. What is left is
+        // the chunk's body and its list of shapes (about 5 KB).
+        Assert.True(bytes / chunks < 8 * 1024, $"{bytes / chunks} bytes allocated per chunk");
+    }
+
     [Fact]
     public void Chunk_geometry_faces_up_and_covers_its_cells()
     {
         var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
         var g = data.BuildChunk(4, 4, 16, 16);
         Assert.Equal(5 * 5 * 2, g.TriangleCount);
+        // Into buffers: the same mesh.
+        var vertices = new Vector3[17 * 17];
+        var indices = new int[16 * 16 * 6];
+        Assert.Equal((g.Vertices.Length, g.Indices.Length), data.BuildChunk(4, 4, 16, 16, vertices, indices));
+        Assert.Equal(g.Vertices, vertices[..g.Vertices.Length]);
+        Assert.Equal(g.Indices, indices[..g.Indices.Length]);
+        Assert.Throws<ArgumentException>(() => data.BuildChunk(4, 4, 16, 16, vertices.AsSpan(0, 3), indices));
         for (var t = 0; t < g.Indices.Length; t += 3)
         {
             var a = g.Vertices[g.Indices[t]];

@@ -34,6 +34,9 @@ public static class TrackSceneLoader
     /// <summary>Metres around each moving body within which the rest of the terrain collider is built as it rides.</summary>
     public const float ColliderBuildRadius = 50f;
 
+    // Chunk meshes are prepared this far ahead, off the step, so the step only adds their bodies.
+    private const float ColliderPrepareRadius = 2f * ColliderBuildRadius;
+
     private const int TerrainChunkCells = 32;
     private const float RoadLift = 0.06f;
     private const float RoadStep = 2f;
@@ -123,7 +126,7 @@ public static class TrackSceneLoader
         var go = new GameObject("Terrain", parent) { Tag = TrackTags.Terrain };
         go.Transform.Position = t.Position;
         data.Position = t.Position;
-        var collider = go.AddComponent(new TerrainCollider { ChunkCells = TerrainChunkCells, BuildRadius = ColliderBuildRadius, Data = data });
+        var collider = go.AddComponent(new TerrainCollider { ChunkCells = TerrainChunkCells, BuildRadius = ColliderBuildRadius, PrepareRadius = ColliderPrepareRadius, Data = data });
         var preload = go.AddComponent<TerrainPreload>();
         preload.Collider = collider;
         preload.Point = track.StartPosition.Position;
