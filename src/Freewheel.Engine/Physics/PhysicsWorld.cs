@@ -258,22 +258,37 @@ public sealed partial class PhysicsWorld : IDisposable
         return AddStaticBody(c, position, rotation, _shapeBuffer);
     }
 
-    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes)
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes) =>
+        AddStaticBody(c, position, rotation, shapes, 0, shapes.Count);
+
+    /// <summary>A static body holding <paramref name="count"/> of the shapes from <paramref name="start"/>; more may follow.</summary>
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes, int start, int count)
     {
         var body = _jw.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
         body.Tag = c;
-        // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
-        // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
-        if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var s in shapes) _jw.DynamicTree.DeactivateProxy(s);
         Subscribe(body);
-        AddShapes(c, shapes);
         c.OwnBodies.Add(body);
+        AddStaticShapes(c, body, shapes, start, count);
         ApplyMaterial(c);
         return body;
+    }
+
+    /// <summary>Puts <paramref name="count"/> of the shapes from <paramref name="start"/> on a static body of the collider.</summary>
+    internal void AddStaticShapes(Collider c, JBody body, List<RigidBodyShape> shapes, int start, int count)
+    {
+        for (var i = start; i < start + count; i++)
+        {
+            var s = shapes[i];
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
+            // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
+            _jw.DynamicTree.DeactivateProxy(s);
+            _byShape[s.ShapeId] = c;
+            c.Shapes.Add(s);
+        }
     }
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
