@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _afterFixedSteps = PlaceDrawnPoses;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
+        _byAxisMin = (a, b) => Axis(a.ScanBox.Min, _sweepAxis).CompareTo(Axis(b.ScanBox.Min, _sweepAxis));
         _rayPre = RayPreFilter;
         _sweepPre = SweepPreFilter;
         world.AddTicker(FrameStage.FixedStep, _fixedTick);
@@ -203,6 +204,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c.World != null) return;
         c.World = this;
+        c.NearStaticsValid = false;
         var rb = c.StaticOnly ? null : NearestBody(c);
         if (rb?.Body != null)
         {
@@ -241,6 +243,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Colliders.Remove(c);
             rb.RefreshMass();
         }
+        c.NearStaticsValid = false;
         foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
@@ -279,6 +282,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Puts <paramref name="count"/> of the shapes from <paramref name="start"/> on a static body of the collider.</summary>
     internal void AddStaticShapes(Collider c, JBody body, List<RigidBodyShape> shapes, int start, int count)
     {
+        var changed = default(JBoundingBox);
         for (var i = start; i < start + count; i++)
         {
             var s = shapes[i];
@@ -288,7 +292,9 @@ public sealed partial class PhysicsWorld : IDisposable
             _jw.DynamicTree.DeactivateProxy(s);
             _byShape[s.ShapeId] = c;
             c.Shapes.Add(s);
+            changed = i == start ? s.WorldBoundingBox : JBoundingBox.CreateMerged(changed, s.WorldBoundingBox);
         }
+        if (count > 0) StaticsChanged(changed);
     }
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
@@ -357,6 +363,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var version = c.Transform.HierarchyVersion;
             if (version == c.TransformVersion || c.OwnBodies.Count != 1) continue;
             c.TransformVersion = version;
+            if (c.Shapes.Count > 0)
+            {
+                StaticsChanged(ShapesBox(c));
+                _movedStatics.Add(c);
+            }
             c.OwnBodies[0].Position = c.Transform.Position.ToJ();
             c.OwnBodies[0].Orientation = c.Transform.Rotation.ToJ();
         }
