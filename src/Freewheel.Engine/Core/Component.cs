@@ -22,6 +22,32 @@ public abstract class Component
     internal bool DestroyQueued;
     internal List<Routine>? OwnedRoutines;
 
+    /// <summary>Which of the per-frame calls this component's type overrides: the frame skips it in the others.</summary>
+    internal readonly FrameCalls Calls;
+
+    protected Component() => Calls = CallsOf(GetType());
+
+    [Flags]
+    internal enum FrameCalls : byte { None = 0, Fixed = 1, Update = 2, Late = 4 }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameCalls> CallsByType = new();
+
+    private static FrameCalls CallsOf(Type type) => CallsByType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(FixedUpdate)) ? FrameCalls.Fixed : 0)
+        | (Overrides(t, nameof(Update)) ? FrameCalls.Update : 0)
+        | (Overrides(t, nameof(LateUpdate)) ? FrameCalls.Late : 0));
+
+    private static bool Overrides(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public Transform Transform => GameObject.Transform;

@@ -237,11 +237,15 @@ public sealed class Transform
         _parent = null;
     }
 
-    private void Invalidate()
+    // One fresh number serves the whole moved subtree: each transform in it still gets a version it never had.
+    private void Invalidate() => Invalidate(Interlocked.Increment(ref _versionCounter));
+
+    private void Invalidate(int version)
     {
         _worldDirty = true;
-        _version = Interlocked.Increment(ref _versionCounter);
-        foreach (var c in _children) c.Invalidate();
+        _version = version;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate(version);
     }
 
     private void UpdateWorld()

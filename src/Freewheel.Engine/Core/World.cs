@@ -12,6 +12,12 @@ public sealed class World : IDisposable
 
     private readonly List<Component> _live = [];
     private readonly List<Component> _frameSnapshot = [];
+    // The running components whose type has a fixed update, an update or a late update, in the order of _live:
+    // most components (renderers, colliders, widgets) have none, and walking them three times a frame was waste.
+    private readonly List<Component> _fixedLive = [];
+    private readonly List<Component> _updateLive = [];
+    private readonly List<Component> _lateLive = [];
+    private int _liveVersion, _callListsVersion = -1;
     private List<Component> _startQueue = [];
     private List<Component> _startBuffer = [];
     private readonly List<GameObject> _destroyObjects = [];
@@ -125,7 +131,7 @@ public sealed class World : IDisposable
             t.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.CallFixedUpdate(), startedOnly: true);
+                ForEachCalled(Component.FrameCalls.Fixed, static c => c.CallFixedUpdate());
                 Routines.TickFixed();
                 RunTickers(FrameStage.FixedStep);
             }
@@ -141,7 +147,7 @@ public sealed class World : IDisposable
         RunStarts();
 
         // 4. Updates.
-        ForEachLive(static c => c.CallUpdate(), startedOnly: true);
+        ForEachCalled(Component.FrameCalls.Update, static c => c.CallUpdate());
 
         // 5. Routines.
         Routines.TickFrame();
@@ -150,7 +156,7 @@ public sealed class World : IDisposable
         RunTickers(FrameStage.Tweens);
 
         // 7. Late updates.
-        ForEachLive(static c => c.CallLateUpdate(), startedOnly: true);
+        ForEachCalled(Component.FrameCalls.Late, static c => c.CallLateUpdate());
         RunTickers(FrameStage.AfterLateUpdate);
 
         // 8. Scene loads, then what was destroyed during the frame.
@@ -246,6 +252,7 @@ public sealed class World : IDisposable
         {
             c.InLiveList = true;
             _live.Add(c);
+            _liveVersion++;
         }
         if (!c.Started && !c.StartQueued)
         {
@@ -398,6 +405,36 @@ public sealed class World : IDisposable
         _frameSnapshot.Clear();
     }
 
+    /// <summary>Calls <paramref name="call"/> on every started running component whose type overrides it.</summary>
+    private void ForEachCalled(Component.FrameCalls which, Action<Component> call)
+    {
+        CompactLive();
+        if (_callListsVersion != _liveVersion)
+        {
+            _callListsVersion = _liveVersion;
+            _fixedLive.Clear();
+            _updateLive.Clear();
+            _lateLive.Clear();
+            for (var i = 0; i < _live.Count; i++)
+            {
+                var c = _live[i];
+                if ((c.Calls & Component.FrameCalls.Fixed) != 0) _fixedLive.Add(c);
+                if ((c.Calls & Component.FrameCalls.Update) != 0) _updateLive.Add(c);
+                if ((c.Calls & Component.FrameCalls.Late) != 0) _lateLive.Add(c);
+            }
+        }
+        var list = which == Component.FrameCalls.Fixed ? _fixedLive : which == Component.FrameCalls.Update ? _updateLive : _lateLive;
+        _frameSnapshot.Clear();
+        _frameSnapshot.AddRange(list);
+        for (var i = 0; i < _frameSnapshot.Count; i++)
+        {
+            var c = _frameSnapshot[i];
+            if (!c.Live || !c.Started) continue;
+            Invoke(c, call);
+        }
+        _frameSnapshot.Clear();
+    }
+
     private void CompactLive()
     {
         if (!_liveDirty) return;
@@ -409,6 +446,7 @@ public sealed class World : IDisposable
             if (c.Live) _live[w++] = c;
             else c.InLiveList = false;
         }
+        if (w < _live.Count) _liveVersion++;
         _live.RemoveRange(w, _live.Count - w);
     }
 

@@ -27,6 +27,13 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal int TransformVersion;
 
+    // The trigger scan's memory of a moving collider: the static shapes within a margin of where it was, the box
+    // they were gathered for, and whether no static has come or moved there since.
+    internal readonly List<RigidBodyShape> NearStatics = [];
+    internal JBoundingBox NearStaticsBox;
+    internal bool NearStaticsValid;
+    internal JBoundingBox ScanBox;
+
     /// <summary>Overlaps only: no contact response, trigger callbacks instead of collision callbacks.</summary>
     public bool IsTrigger
     {

@@ -23,6 +23,17 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collisionB = new();
     private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
     private int _scanStamp;
+    private readonly List<Collider> _moving = [];
+    private readonly List<Collider> _sweepOrder = [];
+    private readonly Comparison<Collider> _byAxisMin;
+    private int _sweepAxis;
+    // Where static shapes came or moved since the last scan (a moved one: where it stood before), and the statics
+    // that moved: the moving colliders whose gathered statics reach there gather them again.
+    private readonly List<JBoundingBox> _staticChanges = [];
+    private readonly List<Collider> _movedStatics = [];
+
+    /// <summary>Metres around a moving collider within which the trigger scan keeps the static shapes it gathered.</summary>
+    private const float NearMargin = 1f;
 
     private struct PendingContact
     {
@@ -45,6 +56,7 @@ public sealed partial class PhysicsWorld
     {
         public Collider A, B;
         public int Seen;
+        public RigidBodyShape? LastShape; // the shape of B (or A) through which they last overlapped
     }
 
     private readonly record struct TriggerEvent(Collider A, Collider B, bool Enter);
@@ -222,16 +234,18 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Finds the overlaps of every collider that moves with a body (dynamic or kinematic) against all others, where
     /// one of the two is a trigger and their layers collide. Jitter itself never pairs kinematic with static bodies,
-    /// so rivals' sensors reaching checkpoints are found here, not by the solver.
+    /// so rivals' sensors reaching checkpoints are found here, not by the solver. The moving colliders meet each
+    /// other by a sweep over their boxes along the axis they spread most; each meets the static world through the
+    /// static shapes it gathered from the broad phase within a margin, asked again only once it leaves that margin
+    /// or the static world changes (thousands of terrain triangles make every broad-phase query dear).
     /// </summary>
     private void ScanTriggers()
     {
         _scanStamp++;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            for (var j = 0; j < rb.Colliders.Count; j++) ScanCollider(rb.Colliders[j]);
-        }
+        GatherMoving();
+        ForgetChangedStatics();
+        for (var i = 0; i < _moving.Count; i++) ScanStatics(_moving[i]);
+        SweepMoving();
         _keyBuffer.Clear();
         foreach (var (key, pair) in _triggerPairs) if (pair.Seen != _scanStamp) _keyBuffer.Add(key);
         foreach (var key in _keyBuffer)
@@ -243,39 +257,162 @@ public sealed partial class PhysicsWorld
         _keyBuffer.Clear();
     }
 
-    private void ScanCollider(Collider c)
+    /// <summary>The moving colliders with shapes, their boxes merged, in the sweep's order of the last step.</summary>
+    private void GatherMoving()
     {
-        if (c.Shapes.Count == 0) return;
+        _moving.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            for (var j = 0; j < rb.Colliders.Count; j++)
+            {
+                var c = rb.Colliders[j];
+                if (c.Shapes.Count == 0) continue;
+                c.ScanBox = ShapesBox(c);
+                _moving.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Records that static shapes came or stood within <paramref name="box"/>.</summary>
+    private void StaticsChanged(in JBoundingBox box) => _staticChanges.Add(box);
+
+    private static JBoundingBox ShapesBox(Collider c)
+    {
         var box = c.Shapes[0].WorldBoundingBox;
         for (var s = 1; s < c.Shapes.Count; s++) box = JBoundingBox.CreateMerged(box, c.Shapes[s].WorldBoundingBox);
-        _overlapBuffer.Clear();
-        _jw.DynamicTree.Query(_overlapBuffer, box);
-        var layer = c.GameObject.Layer;
-        for (var i = 0; i < _overlapBuffer.Count; i++)
+        return box;
+    }
+
+    private void ForgetChangedStatics()
+    {
+        // A moved static counts where it stands now as well, its shapes refitted by the step.
+        for (var i = 0; i < _movedStatics.Count; i++)
+            if (_movedStatics[i].Shapes.Count > 0) _staticChanges.Add(ShapesBox(_movedStatics[i]));
+        _movedStatics.Clear();
+        for (var i = 0; i < _staticChanges.Count; i++)
         {
-            if (_overlapBuffer[i] is not RigidBodyShape shape) continue;
+            var changed = _staticChanges[i];
+            for (var j = 0; j < _moving.Count; j++)
+                if (_moving[j].NearStaticsValid && Touch(_moving[j].NearStaticsBox, changed)) _moving[j].NearStaticsValid = false;
+        }
+        _staticChanges.Clear();
+    }
+
+    private void ScanStatics(Collider c)
+    {
+        var box = c.ScanBox;
+        if (!c.NearStaticsValid || !Contains(c.NearStaticsBox, box))
+        {
+            var wide = new JBoundingBox(box.Min - new JVector(NearMargin), box.Max + new JVector(NearMargin));
+            _overlapBuffer.Clear();
+            _jw.DynamicTree.Query(_overlapBuffer, wide);
+            c.NearStatics.Clear();
+            for (var i = 0; i < _overlapBuffer.Count; i++)
+                if (_overlapBuffer[i] is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) c.NearStatics.Add(shape);
+            _overlapBuffer.Clear();
+            c.NearStaticsBox = wide;
+            c.NearStaticsValid = true;
+        }
+        var layer = c.GameObject.Layer;
+        var near = c.NearStatics;
+        for (var i = 0; i < near.Count; i++)
+        {
+            var shape = near[i];
+            var shapeBox = shape.WorldBoundingBox;
+            if (!Touch(shapeBox, box)) continue;
             var other = OwnerOf(shape);
             if (other == null || other == c || (!c.IsTrigger && !other.IsTrigger)) continue;
-            // A pair of two moving colliders is scanned from the one with the lower id only.
-            if (other.AttachedRigidbody != null && other.Id < c.Id) continue;
-            if (other.AttachedRigidbody != null && other.AttachedRigidbody == c.AttachedRigidbody) continue;
             if (!LayersCollide(layer, other.GameObject.Layer)) continue;
-            var key = PairKey(c, other);
-            if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _scanStamp) continue;
-            if (!Overlaps(c, shape)) continue;
-            if (_triggerPairs.ContainsKey(key))
+            TestPair(c, other, shape);
+        }
+    }
+
+    /// <summary>Pairs of moving colliders whose boxes meet, each scanned from the one with the lower id.</summary>
+    private void SweepMoving()
+    {
+        var n = _moving.Count;
+        if (n < 2) return;
+        // Sweep along the axis the colliders spread most: a track runs mostly one way.
+        JVector lo = _moving[0].ScanBox.Min, hi = lo;
+        for (var i = 1; i < n; i++)
+        {
+            var m = _moving[i].ScanBox.Min;
+            lo = JVector.Min(lo, m);
+            hi = JVector.Max(hi, m);
+        }
+        var spread = hi - lo;
+        _sweepAxis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        _sweepOrder.Clear();
+        _sweepOrder.AddRange(_moving);
+        _sweepOrder.Sort(_byAxisMin);
+        for (var i = 0; i < n; i++)
+        {
+            var a = _sweepOrder[i];
+            var aBox = a.ScanBox;
+            var aMax = Axis(aBox.Max, _sweepAxis);
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = _sweepOrder[j];
+                var bBox = b.ScanBox;
+                if (Axis(bBox.Min, _sweepAxis) > aMax) break;
+                if (!Touch(aBox, bBox)) continue;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.AttachedRigidbody == b.AttachedRigidbody) continue;
+                if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                var (low, high) = a.Id < b.Id ? (a, b) : (b, a);
+                var lowBox = low.ScanBox;
+                for (var s = 0; s < high.Shapes.Count; s++)
+                {
+                    var shape = high.Shapes[s];
+                    if (!Touch(shape.WorldBoundingBox, lowBox)) continue;
+                    if (TestPair(low, high, shape)) break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Tests one shape of <paramref name="other"/> against <paramref name="c"/>; true once the pair is known to overlap this scan.</summary>
+    private bool TestPair(Collider c, Collider other, RigidBodyShape shape)
+    {
+        var key = PairKey(c, other);
+        var isKnown = _triggerPairs.TryGetValue(key, out var known);
+        if (isKnown)
+        {
+            if (known.Seen == _scanStamp) return true;
+            // A pair that overlapped at the last scan most likely still does through the same shape: a sensor in
+            // the terrain then settles with one test, not one per triangle around it.
+            var last = known.LastShape;
+            if (last != null && last != shape && OwnerOf(last) == other && Touch(last.WorldBoundingBox, c.ScanBox) && Overlaps(c, last))
             {
                 known.Seen = _scanStamp;
                 _triggerPairs[key] = known;
-            }
-            else
-            {
-                _triggerPairs[key] = new TriggerPair { A = c, B = other, Seen = _scanStamp };
-                _triggerEvents.Add(new TriggerEvent(c, other, Enter: true));
+                return true;
             }
         }
-        _overlapBuffer.Clear();
+        if (!Overlaps(c, shape)) return false;
+        if (isKnown)
+        {
+            known.Seen = _scanStamp;
+            known.LastShape = shape;
+            _triggerPairs[key] = known;
+        }
+        else
+        {
+            _triggerPairs[key] = new TriggerPair { A = c, B = other, Seen = _scanStamp, LastShape = shape };
+            _triggerEvents.Add(new TriggerEvent(c, other, Enter: true));
+        }
+        return true;
     }
+
+    private static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
+
+    private static float Axis(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private static bool Overlaps(Collider c, RigidBodyShape otherShape)
     {

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _afterFixedSteps = PlaceDrawnPoses;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
+        _byAxisMin = (a, b) => Axis(a.ScanBox.Min, _sweepAxis).CompareTo(Axis(b.ScanBox.Min, _sweepAxis));
         _rayPre = RayPreFilter;
         _sweepPre = SweepPreFilter;
         world.AddTicker(FrameStage.FixedStep, _fixedTick);
@@ -204,6 +205,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c.World != null) return;
         c.World = this;
+        c.NearStaticsValid = false;
         var rb = c.StaticOnly ? null : NearestBody(c);
         if (rb?.Body != null)
         {
@@ -242,6 +244,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Colliders.Remove(c);
             rb.RefreshMass();
         }
+        c.NearStaticsValid = false;
         foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
@@ -259,22 +262,22 @@ public sealed partial class PhysicsWorld : IDisposable
         return AddStaticBody(c, position, rotation, _shapeBuffer);
     }
 
-    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes)
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes) =>
+        AddStaticBody(c, position, rotation, shapes, 0, shapes.Count);
+
+    /// <summary>A static body holding <paramref name="count"/> of the shapes from <paramref name="start"/>; more may follow.</summary>
+    internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes, int start, int count)
     {
         var body = _jw.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
         body.Tag = c;
-        // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
-        // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
         // Jitter's body list of shapes starts at one and doubles as a chunk's thousands come; room first, as for the tree.
-        if (shapes.Count > 1 && BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(shapes.Count);
-        if (shapes.Count > 0) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var s in shapes) _jw.DynamicTree.DeactivateProxy(s);
+        if (shapes.Count - start > 1 && BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(shapes.Count - start);
         Subscribe(body);
-        AddShapes(c, shapes);
         c.OwnBodies.Add(body);
+        AddStaticShapes(c, body, shapes, start, count);
         ApplyMaterial(c);
         return body;
     }
@@ -321,6 +324,24 @@ public sealed partial class PhysicsWorld : IDisposable
     private static readonly FieldInfo? TreeProxies = typeof(DynamicTree).GetField("proxies", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.Instance | BindingFlags.NonPublic) is { } f && f.FieldType == typeof(DynamicTree.Node[]) ? f : null;
+
+    /// <summary>Puts <paramref name="count"/> of the shapes from <paramref name="start"/> on a static body of the collider.</summary>
+    internal void AddStaticShapes(Collider c, JBody body, List<RigidBodyShape> shapes, int start, int count)
+    {
+        var changed = default(JBoundingBox);
+        for (var i = start; i < start + count; i++)
+        {
+            var s = shapes[i];
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            // A static body never moves: asleep from the start, its shapes are left out of the per-step box updates,
+            // which for a terrain chunk of thousands of triangles would otherwise run until Jitter puts it to sleep.
+            _jw.DynamicTree.DeactivateProxy(s);
+            _byShape[s.ShapeId] = c;
+            c.Shapes.Add(s);
+            changed = i == start ? s.WorldBoundingBox : JBoundingBox.CreateMerged(changed, s.WorldBoundingBox);
+        }
+        if (count > 0) StaticsChanged(changed);
+    }
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
     {
@@ -388,6 +409,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var version = c.Transform.HierarchyVersion;
             if (version == c.TransformVersion || c.OwnBodies.Count != 1) continue;
             c.TransformVersion = version;
+            if (c.Shapes.Count > 0)
+            {
+                StaticsChanged(ShapesBox(c));
+                _movedStatics.Add(c);
+            }
             c.OwnBodies[0].Position = c.Transform.Position.ToJ();
             c.OwnBodies[0].Orientation = c.Transform.Rotation.ToJ();
         }

@@ -10,7 +10,9 @@ namespace Freewheel.Engine.Physics;
 /// The collider of a <see cref="TerrainData"/>: its triangles, faces up, in square chunks of
 /// <see cref="ChunkCells"/> cells, each a static body. On enable the data's position is set to this object's
 /// position. With <see cref="BuildRadius"/> 0 every chunk is built at once; above 0 only the chunks within that
-/// distance of a moving body are built, a few per step, so a long track loads in a fraction of the time.
+/// distance of a moving body are built, so a long track loads in a fraction of the time. Ahead of the bodies a
+/// chunk's triangles go into the world a few hundred a step (each costs a broad-phase insertion: a whole chunk at
+/// once stalled its frame); the ground right beneath a falling body is completed at once.
 /// </summary>
 /// <remarks>
 /// Lazily built chunks have their triangle meshes and shapes (pure data: vertices, triangles, their neighbours, one
@@ -31,6 +33,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private int _queueHead, _queueCount, _generation;
     private bool _draining;
     private ChunkBuffers? _stepBuffers, _workerBuffers;
+    // The chunk whose triangles are going in step by step: its body, and how many of _chunkShapes it holds so far.
+    private int _pendingIndex = -1;
+    private Jitter2.Dynamics.RigidBody? _pendingBody;
+    private int _pendingAdded;
     private int _chunksX, _chunksZ;
     private int _chunkCells = 64;
 
@@ -68,8 +74,14 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     /// <summary>Metres around each moving body within which chunk meshes are prepared on a worker; 0 prepares none.</summary>
     public float PrepareRadius { get; set; }
 
-    /// <summary>Most chunks built in one step when building lazily.</summary>
+    /// <summary>Most chunks begun in one step when building lazily.</summary>
     public int MaxChunksPerStep { get; set; } = 2;
+
+    /// <summary>Most triangles put into the world in one step for the chunks ahead of the bodies.</summary>
+    public int MaxTrianglesPerStep { get; set; } = 384;
+
+    /// <summary>Metres around a falling body within which the ground is completed at once, whatever the budget.</summary>
+    public float UrgentRadius { get; set; } = 6f;
 
     public int ChunkCount => _chunksX * _chunksZ;
 
@@ -94,6 +106,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             _generation++;
             _queueHead = _queueCount = 0;
         }
+        _pendingIndex = -1;
+        _pendingBody = null;
+        _pendingAdded = 0;
+        _chunkShapes.Clear();
         if (_data == null)
         {
             _chunksX = _chunksZ = 0;
@@ -122,23 +138,48 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     public void BuildAround(Vector3 point, float radius)
     {
         if (World == null || _data == null) return;
-        BuildNear(World, point, radius, int.MaxValue);
+        BuildNear(World, point, radius, int.MaxValue, whole: true);
     }
 
     internal override void PreStep(PhysicsWorld world)
     {
         if (_data == null || BuildRadius <= 0f || BuiltChunkCount == _built.Length) return;
-        var budget = MaxChunksPerStep;
         var bodies = world.BodiesForTerrain;
         // Only what falls needs ground beneath it: a kinematic body (a rival on its path) goes where it is told.
-        for (var i = 0; i < bodies.Count && budget > 0; i++)
-            if (!bodies[i].IsKinematic) budget = BuildNear(world, bodies[i].Position, BuildRadius, budget);
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) BuildNear(world, WhereNext(bodies[i]), UrgentRadius, int.MaxValue, whole: true);
+        var triangles = Math.Max(1, MaxTrianglesPerStep);
+        if (_pendingIndex >= 0) triangles = Continue(world, triangles);
+        var chunks = MaxChunksPerStep;
+        for (var i = 0; i < bodies.Count && chunks > 0 && triangles > 0; i++)
+        {
+            if (bodies[i].IsKinematic) continue;
+            while (chunks > 0 && triangles > 0 && _pendingIndex < 0)
+            {
+                var before = chunks;
+                chunks = BuildNear(world, WhereNext(bodies[i]), BuildRadius, chunks, whole: false);
+                if (chunks == before) break;
+                triangles = Continue(world, triangles);
+            }
+        }
         if (PrepareRadius <= 0f) return;
         for (var i = 0; i < bodies.Count; i++)
-            if (!bodies[i].IsKinematic) PrepareNear(bodies[i].Position, PrepareRadius);
+            if (!bodies[i].IsKinematic) PrepareNear(WhereNext(bodies[i]), PrepareRadius);
     }
 
-    private int BuildNear(PhysicsWorld world, Vector3 point, float radius, int budget)
+    /// <summary>
+    /// Where the body starts this step: a transform written since the last step (a pooled body thrown in) moves it
+    /// there before the solver runs; its physics body still stands where it was parked.
+    /// </summary>
+    private static Vector3 WhereNext(Rigidbody body) =>
+        body.Transform.HierarchyVersion != body.WrittenVersion ? body.Transform.Position : body.Position;
+
+    /// <summary>
+    /// Builds the unbuilt chunks within <paramref name="radius"/> of <paramref name="point"/>, at most
+    /// <paramref name="budget"/> of them: whole, or (with <paramref name="whole"/> false) by beginning the next one,
+    /// whose triangles <see cref="Continue"/> then adds. Returns the budget left.
+    /// </summary>
+    private int BuildNear(PhysicsWorld world, Vector3 point, float radius, int budget, bool whole)
     {
         ChunkRange(point, radius, out var x0, out var x1, out var z0, out var z1);
         for (var z = z0; z <= z1 && budget > 0; z++)
@@ -147,7 +188,16 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             {
                 var i = z * _chunksX + x;
                 if (_built[i]) continue;
-                BuildChunk(world, i);
+                if (whole)
+                {
+                    if (i == _pendingIndex) Continue(world, int.MaxValue);
+                    else BuildChunk(world, i);
+                }
+                else
+                {
+                    if (_pendingIndex >= 0) return budget;
+                    Begin(world, i);
+                }
                 budget--;
             }
         }
@@ -188,6 +238,15 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
 
     private void BuildChunk(PhysicsWorld world, int index)
     {
+        // The chunk going in step by step is finished first: it holds the shared shape list.
+        if (_pendingIndex >= 0) Continue(world, int.MaxValue);
+        Begin(world, index);
+        Continue(world, int.MaxValue);
+    }
+
+    /// <summary>Makes the chunk's triangles and its empty static body; <see cref="Continue"/> puts them in.</summary>
+    private void Begin(PhysicsWorld world, int index)
+    {
         var d = _data!;
         TriangleShape[]? prepared;
         lock (_gate)
@@ -214,9 +273,23 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             // One shape per triangle, in the mesh's order, as Jitter's own helper makes them.
             for (var i = 0; i < mesh.Indices.Length; i++) _chunkShapes.Add(new TriangleShape(mesh, i));
         }
-        world.AddStaticBody(this, d.Position, Quaternion.Identity, _chunkShapes);
+        _pendingBody = world.AddStaticBody(this, d.Position, Quaternion.Identity, _chunkShapes, 0, 0);
+        _pendingIndex = index;
+        _pendingAdded = 0;
+    }
+
+    /// <summary>Adds up to <paramref name="budget"/> triangles of the pending chunk; returns the budget left.</summary>
+    private int Continue(PhysicsWorld world, int budget)
+    {
+        var count = Math.Min(budget, _chunkShapes.Count - _pendingAdded);
+        world.AddStaticShapes(this, _pendingBody!, _chunkShapes, _pendingAdded, count);
+        _pendingAdded += count;
+        if (_pendingAdded < _chunkShapes.Count) return 0;
+        _pendingIndex = -1;
+        _pendingBody = null;
         _chunkShapes.Clear();
         BuiltChunkCount++;
+        return budget - count;
     }
 
     private static TriangleMesh BuildMesh(TerrainData d, int cx, int cz, int cells, ChunkBuffers buffers)

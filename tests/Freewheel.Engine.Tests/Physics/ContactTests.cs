@@ -91,6 +91,37 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void A_resting_body_sees_a_trigger_made_around_it_and_two_moving_sensors_see_each_other_once()
+    {
+        PhysicsApi.Gravity = Vector3.Zero;
+        var rider = Ball(Vector3.Zero, name: "rider");
+        rider.IsKinematic = true;
+        var listener = rider.GameObject.AddComponent<Listener>();
+        Steps(5);
+        var zone = Box(Vector3.Zero, new Vector3(3f, 3f, 3f), "zone", trigger: true);
+        Steps(2);
+        zone.Transform.Position = new Vector3(0f, 0f, 30f);
+        Steps(2);
+        Assert.Equal(["trigger-enter zone", "trigger-exit zone"], listener.Events);
+
+        var left = Box(new Vector3(-20f, 40f, 0f), Vector3.One, "left", trigger: true);
+        var leftBody = left.GameObject.AddComponent<Rigidbody>();
+        leftBody.IsKinematic = true;
+        var leftListener = left.GameObject.AddComponent<Listener>();
+        var right = Box(new Vector3(20f, 40f, 0f), Vector3.One, "right", trigger: true);
+        right.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var rightListener = right.GameObject.AddComponent<Listener>();
+        for (var i = 0; i < 100; i++)
+        {
+            left.Transform.Position += new Vector3(0.5f, 0f, 0f);
+            right.Transform.Position -= new Vector3(0.5f, 0f, 0f);
+            Steps(1);
+        }
+        Assert.Equal(["trigger-enter right", "trigger-exit right"], leftListener.Events);
+        Assert.Equal(["trigger-enter left", "trigger-exit left"], rightListener.Events);
+    }
+
+    [Fact]
     public void A_disabled_listener_hears_nothing()
     {
         PhysicsApi.Gravity = Vector3.Zero;

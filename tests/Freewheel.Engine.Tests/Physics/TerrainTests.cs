@@ -171,6 +171,28 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void Chunks_ahead_go_in_a_few_triangles_a_step_while_the_ground_beneath_a_body_comes_at_once()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var data = new TerrainData(257, 33, new Vector3(512f, 100f, 64f));
+        var go = new GameObject("terrain");
+        // 16 x 16 cells make 512 triangles a chunk: one chunk ahead takes six steps at 100 a step.
+        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 40f, MaxTrianglesPerStep = 100, Data = data };
+        go.AddComponent(collider);
+        var ball = Ball(new Vector3(40f, 1f, 30f));
+        Steps(1);
+        var beneath = collider.BuiltChunkCount;
+        Assert.InRange(beneath, 1, 4);
+        Steps(4);
+        Assert.Equal(beneath, collider.BuiltChunkCount);
+        Assert.True(ball.Position.Y > 0f, "the ball rests on the ground built at once beneath it");
+        Steps(200);
+        // Chunks are 32 m square: within 40 m of x = 40 lie the columns 0 to 2 of both rows.
+        Assert.Equal(6, collider.BuiltChunkCount);
+        Assert.True(ball.Position.Y > 0f);
+    }
+
+    [Fact]
     public void Chunk_geometry_faces_up_and_covers_its_cells()
     {
         var data = new TerrainData(10, 10, new Vector3(9f, 1f, 9f));
