@@ -175,9 +175,9 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Tells every running component that the application was paused or resumed.</summary>
-    public void BroadcastPause(bool paused) => ForEachLive(c => c.CallApplicationPause(paused), startedOnly: false);
+    public void BroadcastPause(bool paused) => ForEachLive(c => c.CallApplicationPause(paused));
 
-    public void BroadcastFocus(bool focused) => ForEachLive(c => c.CallApplicationFocus(focused), startedOnly: false);
+    public void BroadcastFocus(bool focused) => ForEachLive(c => c.CallApplicationFocus(focused));
 
     // ---- lifecycle -------------------------------------------------------------------------------------------
 
@@ -392,13 +392,20 @@ public sealed class World : IDisposable
         _startBuffer.Clear();
     }
 
-    private void ForEachLive(Action<Component> call, bool startedOnly)
+    private void ForEachLive(Action<Component> call)
     {
         CompactLive();
+        CallEach(_live, call, startedOnly: false);
+    }
+
+    // The calls may start, stop or destroy components: they walk a snapshot, skipping what stopped meanwhile.
+    private void CallEach(List<Component> components, Action<Component> call, bool startedOnly)
+    {
         _frameSnapshot.Clear();
-        _frameSnapshot.AddRange(_live);
-        foreach (var c in _frameSnapshot)
+        _frameSnapshot.AddRange(components);
+        for (var i = 0; i < _frameSnapshot.Count; i++)
         {
+            var c = _frameSnapshot[i];
             if (!c.Live || (startedOnly && !c.Started)) continue;
             Invoke(c, call);
         }
@@ -423,16 +430,7 @@ public sealed class World : IDisposable
                 if ((c.Calls & Component.FrameCalls.Late) != 0) _lateLive.Add(c);
             }
         }
-        var list = which == Component.FrameCalls.Fixed ? _fixedLive : which == Component.FrameCalls.Update ? _updateLive : _lateLive;
-        _frameSnapshot.Clear();
-        _frameSnapshot.AddRange(list);
-        for (var i = 0; i < _frameSnapshot.Count; i++)
-        {
-            var c = _frameSnapshot[i];
-            if (!c.Live || !c.Started) continue;
-            Invoke(c, call);
-        }
-        _frameSnapshot.Clear();
+        CallEach(which == Component.FrameCalls.Fixed ? _fixedLive : which == Component.FrameCalls.Update ? _updateLive : _lateLive, call, startedOnly: true);
     }
 
     private void CompactLive()

@@ -9,7 +9,4 @@ public interface IFramePresenter
 {
     /// <summary>Draws and presents one frame of the current state.</summary>
     void Present();
-
-    /// <summary>When the first frame of the window was presented (local clock), or null before it.</summary>
-    DateTime? FirstPresentedAt { get; }
 }

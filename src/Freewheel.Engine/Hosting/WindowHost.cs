@@ -129,7 +129,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         EndFrame();
     }
 
-    /// <inheritdoc/>
+    /// <summary>When the window's first frame was presented (local clock), or null before it.</summary>
     public DateTime? FirstPresentedAt { get; private set; }
 
     /// <summary>

@@ -294,7 +294,7 @@ public sealed partial class PhysicsWorld
         {
             var changed = _staticChanges[i];
             for (var j = 0; j < _moving.Count; j++)
-                if (_moving[j].NearStaticsValid && Touch(_moving[j].NearStaticsBox, changed)) _moving[j].NearStaticsValid = false;
+                if (_moving[j].NearStaticsValid && !JBoundingBox.Disjoint(_moving[j].NearStaticsBox, changed)) _moving[j].NearStaticsValid = false;
         }
         _staticChanges.Clear();
     }
@@ -302,7 +302,7 @@ public sealed partial class PhysicsWorld
     private void ScanStatics(Collider c)
     {
         var box = c.ScanBox;
-        if (!c.NearStaticsValid || !Contains(c.NearStaticsBox, box))
+        if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
             var wide = new JBoundingBox(box.Min - new JVector(NearMargin), box.Max + new JVector(NearMargin));
             _overlapBuffer.Clear();
@@ -320,7 +320,7 @@ public sealed partial class PhysicsWorld
         {
             var shape = near[i];
             var shapeBox = shape.WorldBoundingBox;
-            if (!Touch(shapeBox, box)) continue;
+            if (JBoundingBox.Disjoint(shapeBox, box)) continue;
             var other = OwnerOf(shape);
             if (other == null || other == c || (!c.IsTrigger && !other.IsTrigger)) continue;
             if (!LayersCollide(layer, other.GameObject.Layer)) continue;
@@ -356,7 +356,7 @@ public sealed partial class PhysicsWorld
                 var b = _sweepOrder[j];
                 var bBox = b.ScanBox;
                 if (Axis(bBox.Min, _sweepAxis) > aMax) break;
-                if (!Touch(aBox, bBox)) continue;
+                if (JBoundingBox.Disjoint(aBox, bBox)) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.AttachedRigidbody == b.AttachedRigidbody) continue;
                 if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
@@ -365,7 +365,7 @@ public sealed partial class PhysicsWorld
                 for (var s = 0; s < high.Shapes.Count; s++)
                 {
                     var shape = high.Shapes[s];
-                    if (!Touch(shape.WorldBoundingBox, lowBox)) continue;
+                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, lowBox)) continue;
                     if (TestPair(low, high, shape)) break;
                 }
             }
@@ -383,7 +383,7 @@ public sealed partial class PhysicsWorld
             // A pair that overlapped at the last scan most likely still does through the same shape: a sensor in
             // the terrain then settles with one test, not one per triangle around it.
             var last = known.LastShape;
-            if (last != null && last != shape && OwnerOf(last) == other && Touch(last.WorldBoundingBox, c.ScanBox) && Overlaps(c, last))
+            if (last != null && last != shape && OwnerOf(last) == other && !JBoundingBox.Disjoint(last.WorldBoundingBox, c.ScanBox) && Overlaps(c, last))
             {
                 known.Seen = _scanStamp;
                 _triggerPairs[key] = known;
@@ -404,13 +404,6 @@ public sealed partial class PhysicsWorld
         }
         return true;
     }
-
-    private static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
-
-    private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
-        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     private static float Axis(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 

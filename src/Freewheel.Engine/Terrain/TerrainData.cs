@@ -121,13 +121,12 @@ public sealed class TerrainData
     /// </summary>
     public TerrainChunkGeometry BuildChunk(int firstX, int firstZ, int cellsX, int cellsZ, int step = 1)
     {
-        var (columns, rows) = ChunkGrid(firstX, firstZ, cellsX, cellsZ, step);
+        var grid = ChunkGrid(firstX, firstZ, cellsX, cellsZ, step);
+        var (columns, rows, lastX, lastZ) = grid;
         var vertices = new Vector3[columns * rows];
         var indices = new int[(columns - 1) * (rows - 1) * 6];
-        FillChunk(firstX, firstZ, cellsX, cellsZ, step, vertices, indices);
+        FillChunk(firstX, firstZ, step, grid, vertices, indices);
         var normals = new Vector3[vertices.Length];
-        var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
-        var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
                 normals[r * columns + c] = VertexNormal(Sample(firstX, lastX, step, columns, c), Sample(firstZ, lastZ, step, rows, r));
@@ -141,30 +140,27 @@ public sealed class TerrainData
     /// </summary>
     public (int Vertices, int Indices) BuildChunk(int firstX, int firstZ, int cellsX, int cellsZ, Span<Vector3> vertices, Span<int> indices)
     {
-        var (columns, rows) = ChunkGrid(firstX, firstZ, cellsX, cellsZ, 1);
-        var counts = (columns * rows, (columns - 1) * (rows - 1) * 6);
+        var grid = ChunkGrid(firstX, firstZ, cellsX, cellsZ, 1);
+        var counts = (grid.Columns * grid.Rows, (grid.Columns - 1) * (grid.Rows - 1) * 6);
         if (vertices.Length < counts.Item1 || indices.Length < counts.Item2)
             throw new ArgumentException($"A chunk of {cellsX} x {cellsZ} cells needs {counts.Item1} vertices and {counts.Item2} indices; the buffers hold {vertices.Length} and {indices.Length}.");
-        FillChunk(firstX, firstZ, cellsX, cellsZ, 1, vertices, indices);
+        FillChunk(firstX, firstZ, 1, grid, vertices, indices);
         return counts;
     }
 
-    private (int Columns, int Rows) ChunkGrid(int firstX, int firstZ, int cellsX, int cellsZ, int step)
+    private (int Columns, int Rows, int LastX, int LastZ) ChunkGrid(int firstX, int firstZ, int cellsX, int cellsZ, int step)
     {
         if (step < 1) throw new ArgumentOutOfRangeException(nameof(step), step, "The sample step is 1 or more.");
         if (firstX < 0 || firstZ < 0 || firstX >= SamplesX - 1 || firstZ >= SamplesZ - 1 || cellsX < 1 || cellsZ < 1)
             throw new ArgumentOutOfRangeException(nameof(firstX), $"Chunk ({firstX}, {firstZ}) of {cellsX} x {cellsZ} cells is not on a {SamplesX} x {SamplesZ} grid.");
         var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
         var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
-        return (SampleCount(firstX, lastX, step), SampleCount(firstZ, lastZ, step));
+        return (SampleCount(firstX, lastX, step), SampleCount(firstZ, lastZ, step), lastX, lastZ);
     }
 
-    private void FillChunk(int firstX, int firstZ, int cellsX, int cellsZ, int step, Span<Vector3> vertices, Span<int> indices)
+    private void FillChunk(int firstX, int firstZ, int step, (int Columns, int Rows, int LastX, int LastZ) grid, Span<Vector3> vertices, Span<int> indices)
     {
-        var lastX = Math.Min(firstX + cellsX, SamplesX - 1);
-        var lastZ = Math.Min(firstZ + cellsZ, SamplesZ - 1);
-        var columns = SampleCount(firstX, lastX, step);
-        var rows = SampleCount(firstZ, lastZ, step);
+        var (columns, rows, lastX, lastZ) = grid;
         for (var r = 0; r < rows; r++)
         {
             var z = Sample(firstZ, lastZ, step, rows, r);

@@ -184,14 +184,11 @@ public sealed class StartupTests : IDisposable
     {
         public readonly List<(bool LoadingUp, float Alpha, string Tip, bool GameBuilt)> Frames = [];
 
-        public DateTime? FirstPresentedAt { get; private set; }
-
         public void Present()
         {
             var view = GameObject.FindObjectOfType<LoadingView>();
             Frames.Add((view?.Active ?? false, view?.Alpha ?? 0f, GameObject.Find("Tip")?.GetComponent<UILabel>()?.Text ?? "",
                 GameObject.FindObjectOfType<GameComponent>() is not null));
-            FirstPresentedAt ??= DateTime.Now;
         }
     }
 
