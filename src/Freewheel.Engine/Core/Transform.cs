@@ -47,7 +47,10 @@ public sealed class Transform
     internal List<Transform> Children => _children;
 
     /// <summary>Changes whenever this transform or any ancestor moves, turns, rescales or reparents.</summary>
-    public int HierarchyVersion => _version;
+    public int HierarchyVersion
+    {
+        get { UpdateWorld(); return _version; }
+    }
 
     public Vector3 LocalPosition
     {
@@ -237,15 +240,16 @@ public sealed class Transform
         _parent = null;
     }
 
-    // One fresh number serves the whole moved subtree: each transform in it still gets a version it never had.
-    private void Invalidate() => Invalidate(Interlocked.Increment(ref _versionCounter));
-
-    private void Invalidate(int version)
+    // A change marks this transform and its descendants dirty, and stops at a transform already dirty: whatever is
+    // dirty has nothing but dirty below it, since a world value is only worked out after its parent's. The version
+    // is handed out when the world values are worked out again, so a moved subtree costs one walk down to what was
+    // read since, and each transform in it gets a number it never had the next time anyone asks.
+    private void Invalidate()
     {
+        if (_worldDirty) return;
         _worldDirty = true;
-        _version = version;
         var children = _children;
-        for (var i = 0; i < children.Count; i++) children[i].Invalidate(version);
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
     private void UpdateWorld()
@@ -262,6 +266,7 @@ public sealed class Transform
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
+        _version = Interlocked.Increment(ref _versionCounter);
         _worldDirty = false;
     }
 

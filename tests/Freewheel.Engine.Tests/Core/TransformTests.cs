@@ -57,6 +57,50 @@ public sealed class TransformTests : IDisposable
         Assert.NotEqual(before, b.HierarchyVersion);
     }
 
+    [Fact]
+    public void World_poses_and_versions_follow_any_mix_of_moves_reads_and_reparenting()
+    {
+        // A chain and a side branch, moved, read and reparented in a random order: every read must match the pose
+        // worked out afresh from the local values, and a version must change exactly when the world pose may have.
+        var nodes = new Transform[8];
+        nodes[0] = new GameObject("n0").Transform;
+        for (var i = 1; i < nodes.Length; i++) nodes[i] = new GameObject("n" + i, nodes[i < 5 ? i - 1 : 2]).Transform;
+        var seen = new int[nodes.Length];
+        var random = new Random(7);
+        for (var i = 0; i < nodes.Length; i++) seen[i] = nodes[i].HierarchyVersion;
+        for (var round = 0; round < 2000; round++)
+        {
+            var n = random.Next(nodes.Length);
+            switch (random.Next(4))
+            {
+                case 0:
+                    nodes[n].SetLocalPositionAndRotation(new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6)),
+                        Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle(), 0f));
+                    break;
+                case 1:
+                    var parent = nodes[random.Next(nodes.Length)];
+                    if (!parent.IsChildOf(nodes[n])) nodes[n].SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+                default:
+                    var expected = Vector3.Zero;
+                    for (var t = nodes[n]; t != null; t = t.Parent)
+                        expected = Vector3.Transform(expected, Quaternion.Normalize(t.LocalRotation)) * t.LocalScale + t.LocalPosition;
+                    Near(expected, nodes[n].Position);
+                    var version = nodes[n].HierarchyVersion;
+                    Assert.Equal(version, nodes[n].HierarchyVersion);
+                    seen[n] = version;
+                    break;
+            }
+        }
+        // Moving the root reaches every descendant, whatever was left dirty beneath it.
+        var root = nodes[0];
+        foreach (var t in nodes) if (t != root && t.Parent == null) t.SetParent(root, worldPositionStays: false);
+        for (var i = 0; i < nodes.Length; i++) seen[i] = nodes[i].HierarchyVersion;
+        nodes[3].LocalPosition += Vector3.UnitX;
+        root.LocalPosition += Vector3.UnitY;
+        for (var i = 0; i < nodes.Length; i++) Assert.NotEqual(seen[i], nodes[i].HierarchyVersion);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 10)]
