@@ -70,6 +70,26 @@ public sealed class FinishKitTests
         Assert.Equal(new Vector3(5f, 0f, 9f), body.Transform.Position);
     }
 
+    [Fact]
+    public void A_rival_shows_the_kits_seated_body_baked_into_one_renderer()
+    {
+        using var world = new TestWorld();
+        ModelKit.RegisterAll();
+        var rival = Freewheel.Content.RivalTemplates.Build(RaceResources.Rivals[1]).Instantiate();
+        rival.SetActive(true);
+        var enemy = rival.GetComponent<NewEnemy>()!;
+        var shown = enemy.BodyTransform.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var body = Assert.Single(shown);
+
+        // The same triangles as the kit's body drawn part by part, where they stand on the seated body.
+        var kit = Resources.Load<Template>(RaceResources.Body(enemy.BodyType))!.Instantiate();
+        var parts = kit.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.ActiveInHierarchy).ToList();
+        Assert.True(parts.Count > 10);
+        Assert.Equal(parts.Sum(r => r.Mesh!.TriangleCount), body.Mesh!.TriangleCount);
+        var top = parts.Max(r => r.Mesh!.Positions.Max(p => Vector3.Transform(p, r.Transform.LocalToWorldMatrix).Y));
+        Assert.Equal(top, body.Mesh.Bounds.Max.Y, 4);
+    }
+
     [WindowFact]
     public void The_kits_finish_plates_in_a_race()
     {

@@ -1,16 +1,21 @@
+using System.Runtime.CompilerServices;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Rendering;
+using Freewheel.Engine.Rendering.Meshes;
 using Freewheel.Race;
 
 namespace Freewheel.Content;
 
 /// <summary>
 /// A rival's body: the model kit's body of the body type when it is registered, else the stand-in body in the
-/// skin's colours. Showing the type already shown changes nothing.
+/// skin's colours. Showing the type already shown changes nothing. A rival's body is seated once and never moves
+/// against its bicycle, so it is shown baked: the body's limbs as one mesh per kind, made once per template.
 /// </summary>
 public sealed class RivalBodySkin : Component, IBodySkinSelector
 {
+    private static readonly ConditionalWeakTable<Template, Baked> BakedBodies = [];
+
     private GameObject? _shown;
     private BodyType _shownType;
 
@@ -23,8 +28,33 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
             GameObject.Destroy(_shown);
         }
         _shownType = bodyType;
-        _shown = RaceTemplates.Load(RaceResources.Body(bodyType), StandIn).Instantiate(Transform);
+        var template = RaceTemplates.Load(RaceResources.Body(bodyType), StandIn);
+        var baked = BakedBodies.GetValue(template, Bake).Meshes;
+        if (baked == null)
+        {
+            _shown = template.Instantiate(Transform);
+            return;
+        }
+        _shown = new GameObject(template.Name, Transform) { Layer = GameObject.Layer };
+        for (var i = 0; i < baked.Count; i++)
+        {
+            var holder = i == 0 ? _shown : new GameObject(template.Name + " " + i, _shown.Transform) { Layer = GameObject.Layer };
+            var renderer = holder.AddComponent<MeshRenderer>();
+            renderer.Mesh = baked[i].Mesh;
+            renderer.Materials = baked[i].Materials;
+        }
     }
+
+    private static Baked Bake(Template template)
+    {
+        var scratch = new GameObject("baking " + template.Name);
+        scratch.SetActive(false);
+        var meshes = MeshBaker.Bake(template.Instantiate(scratch.Transform), template.Name);
+        GameObject.Destroy(scratch);
+        return new Baked(meshes);
+    }
+
+    private sealed record Baked(IReadOnlyList<BakedMesh>? Meshes);
 
     private static Template StandIn(string name)
     {
