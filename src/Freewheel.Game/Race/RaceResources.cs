@@ -15,7 +15,7 @@ public static class RaceResources
     public static string Body(Economy.BodyType bodyType) => "Models/Bodies/" + bodyType;
 
     /// <summary>The bicycle model a rival rides (the model kit's).</summary>
-    public static string Vehicle(VehicleType vehicleType) => "Models/Vehicles/" + vehicleType;
+    public static string Vehicle(VehicleType vehicleType) => Content.Models.Riders.RiderModels.RivalName(vehicleType.ToString());
 
     // The model kit's knocked-out body and loose bicycles.
     public const string KnockedBody = Content.Models.KnockoutModels.Body;

@@ -71,7 +71,7 @@ public sealed class FinishKitTests
     }
 
     [Fact]
-    public void A_rival_shows_the_kits_seated_body_baked_into_one_renderer()
+    public void A_rival_rides_the_kits_vehicle_with_turning_wheels_and_shows_its_seated_body_baked()
     {
         using var world = new TestWorld();
         ModelKit.RegisterAll();
@@ -88,6 +88,17 @@ public sealed class FinishKitTests
         Assert.Equal(parts.Sum(r => r.Mesh!.TriangleCount), body.Mesh!.TriangleCount);
         var top = parts.Max(r => r.Mesh!.Positions.Max(p => Vector3.Transform(p, r.Transform.LocalToWorldMatrix).Y));
         Assert.Equal(top, body.Mesh.Bounds.Max.Y, 4);
+
+        // The kit's vehicle: its frame in one piece, its two wheels on their own, turning; the body on its anchor.
+        var bicycle = rival.GetComponentInChildren<EnemyBicycle>()!;
+        Assert.Equal(["frame", "wheelFront", "wheelRear"], Enumerable.Range(0, bicycle.Transform.ChildCount).Select(i => bicycle.Transform.GetChild(i).Name).Order());
+        var kitVehicle = Resources.Load<Template>(RaceResources.Vehicle(VehicleType.BMX))!.Instantiate().GetComponent<Freewheel.Content.Models.Riders.RivalBicycleParts>()!;
+        Assert.Equal(kitVehicle.bodyTransform!.Position, enemy.BodyTransform.Position);
+        Assert.Equal(kitVehicle.frontWheel!.Position, bicycle.frontWheel!.Position);
+        var before = bicycle.rearWheel!.Rotation;
+        world.Host.Step();
+        bicycle.RotateWheels();
+        Assert.True(Quaternion.Dot(before, bicycle.rearWheel.Rotation) < 0.999f);
     }
 
     [WindowFact]

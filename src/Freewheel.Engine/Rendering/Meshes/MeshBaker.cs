@@ -46,6 +46,22 @@ public static class MeshBaker
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="meshes"/> on <paramref name="holder"/>: the first on the holder itself, any other on a
+    /// child of it at the same pose, each renderer with its baked materials.
+    /// </summary>
+    public static void Show(GameObject holder, IReadOnlyList<BakedMesh> meshes)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var on = i == 0 ? holder : new GameObject(holder.Name + " " + i, holder.Transform) { Layer = holder.Layer };
+            var renderer = on.AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[i].Mesh;
+            renderer.Materials = meshes[i].Materials;
+        }
+    }
+
     /// <summary>The triangles of one kind of mesh, gathered per material in the order the materials first come.</summary>
     private sealed class Bucket
     {

@@ -36,13 +36,7 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
             return;
         }
         _shown = new GameObject(template.Name, Transform) { Layer = GameObject.Layer };
-        for (var i = 0; i < baked.Count; i++)
-        {
-            var holder = i == 0 ? _shown : new GameObject(template.Name + " " + i, _shown.Transform) { Layer = GameObject.Layer };
-            var renderer = holder.AddComponent<MeshRenderer>();
-            renderer.Mesh = baked[i].Mesh;
-            renderer.Materials = baked[i].Materials;
-        }
+        MeshBaker.Show(_shown, baked);
     }
 
     private static Baked Bake(Template template)

@@ -38,15 +38,21 @@ public static class RivalTemplates
         var bicycle = bicycleObject.AddComponent<EnemyBicycle>();
         bicycle.enemySystem = root;
         bicycle.enemy = enemy;
-        if (Resources.Load<Template>(RaceResources.Vehicle(vehicleType)) is { } model) model.Instantiate(bicycleObject.Transform);
-        else BuildStandInBicycle(bicycleObject, bicycle, vehicleType is VehicleType.GoldenBMX or VehicleType.GoldenGorod);
-
         var body = new GameObject("Body", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.25f);
-        var skin = body.AddComponent<RivalBodySkin>();
-
         var center = new GameObject("BicycleCenter", root.Transform);
-        center.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        if (Resources.Load<Template>(RaceResources.Vehicle(vehicleType)) is { } model && BakedRivalVehicle.Of(model) is { } vehicle)
+        {
+            (bicycle.frontWheel, bicycle.rearWheel) = vehicle.Instantiate(bicycleObject);
+            body.Transform.LocalPosition = vehicle.BodyAnchor;
+            center.Transform.LocalPosition = vehicle.Center;
+        }
+        else
+        {
+            BuildStandInBicycle(bicycleObject, bicycle, vehicleType is VehicleType.GoldenBMX or VehicleType.GoldenGorod);
+            body.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.25f);
+            center.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        }
+        var skin = body.AddComponent<RivalBodySkin>();
 
         var sensorObject = new GameObject("Sensor", root.Transform) { Layer = RaceLayers.RivalSensor };
         var sensorBody = sensorObject.AddComponent<Rigidbody>();
