@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Freewheel.Content.Tracks;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
+using Freewheel.Engine.Physics;
 using Freewheel.Engine.Storage;
 using Freewheel.Race;
 using Freewheel.Rider;
@@ -13,8 +14,8 @@ namespace Freewheel.Bench;
 /// <summary>
 /// A full race of the real game in a 540 x 960 window, its rivals running and the HUD up, ridden by the autopilot:
 /// the whole frame (to the end of the swap) beside an empty frame of the same window as its anchor, the game's
-/// update alone per frame and the bytes it allocates, the resident memory during the race, and the time to load
-/// the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it also prints the types the race
+/// update alone per frame (and over the frames that ran one physics step) and the bytes it allocates, the resident
+/// memory during the race, and the time to load the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it also prints the types the race
 /// allocates on the main thread, sampled by the runtime.
 /// </summary>
 public sealed class RaceSuite : IBenchSuite
@@ -62,6 +63,11 @@ public sealed class RaceSuite : IBenchSuite
         var probe = new UpdateProbe(host.World);
         var frames = new List<double>(MaxRaceFrames);
         var updates = new List<double>(MaxRaceFrames);
+        // The update of frames that ran exactly one physics step: a frame that runs two or more pays for each.
+        var singleStep = new List<double>(MaxRaceFrames);
+        var physics = PhysicsWorld.For(host.World);
+        var steps = physics.StepCount;
+        var multiStep = 0;
         long bytes = 0, peakResident = 0;
         var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
@@ -78,7 +84,11 @@ public sealed class RaceSuite : IBenchSuite
                 if (types != null) types.On = true;
                 updates.Add(probe.LastMilliseconds);
                 bytes += probe.LastBytes;
+                var ran = physics.StepCount - steps;
+                if (ran == 1) singleStep.Add(probe.LastMilliseconds);
+                else if (ran > 1) multiStep++;
             }
+            steps = physics.StepCount;
             if (i % 120 == 0)
             {
                 process.Refresh();
@@ -117,6 +127,8 @@ public sealed class RaceSuite : IBenchSuite
         yield return new Figure("race frame / empty frame, p50", p50 / Math.Max(1e-3, anchorP50), "x");
         yield return new Figure("game update per frame (target 2 ms), p50", Measure.Percentile(update, 0.5), "ms");
         yield return new Figure("game update per frame (target 2 ms), p99", Measure.Percentile(update, 0.99), "ms");
+        yield return new Figure("game update, frames of one physics step, p99", Measure.Percentile(singleStep.Order().ToArray(), 0.99), "ms");
+        yield return new Figure("frames running two or more physics steps", 100.0 * multiStep / Math.Max(1, updates.Count), "%");
         yield return new Figure("bytes allocated by the update per frame (target 0)", update.Length == 0 ? 0 : bytes / (double)update.Length, "B");
         yield return new Figure("resident memory during the race (target 500 MB), peak", peakResident / 1024.0 / 1024.0, "MB");
 
