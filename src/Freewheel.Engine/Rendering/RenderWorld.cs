@@ -96,11 +96,13 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
     // A rival's model wakes and sleeps a score of renderers at once among thousands: each renderer knows its slot,
-    // so joining is an append and leaving leaves a hole, closed in one pass before the list is next read. The order
-    // stays the order of joining, as a list searched and shifted on every change would keep it.
+    // so joining is an append and leaving leaves a hole, closed in one pass before the list is next read (or, where
+    // nothing reads it, headless, once the holes are a quarter of it). The order stays the order of joining, as a
+    // list searched and shifted on every change would keep it.
     internal void Add(Renderer renderer)
     {
         if (renderer.RenderSlot >= 0 && renderer.RenderSlot < _renderers.Count && _renderers[renderer.RenderSlot] == renderer) return;
+        if (_rendererHoles * 4 > _renderers.Count) CloseRendererHoles();
         renderer.RenderSlot = _renderers.Count;
         _renderers.Add(renderer);
     }
@@ -118,18 +120,22 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
     {
         get
         {
-            if (_rendererHoles == 0) return _renderers;
-            _rendererHoles = 0;
-            var w = 0;
-            for (var r = 0; r < _renderers.Count; r++)
-            {
-                if (_renderers[r] is not { } kept) continue;
-                kept.RenderSlot = w;
-                _renderers[w++] = kept;
-            }
-            _renderers.RemoveRange(w, _renderers.Count - w);
+            if (_rendererHoles > 0) CloseRendererHoles();
             return _renderers;
         }
+    }
+
+    private void CloseRendererHoles()
+    {
+        var w = 0;
+        for (var r = 0; r < _renderers.Count; r++)
+        {
+            if (_renderers[r] is not { } kept) continue;
+            kept.RenderSlot = w;
+            _renderers[w++] = kept;
+        }
+        _renderers.RemoveRange(w, _renderers.Count - w);
+        _rendererHoles = 0;
     }
 
     /// <summary>

@@ -99,6 +99,29 @@ public sealed class CullingTests
     }
 
     [Fact]
+    public void A_model_slept_and_woken_over_and_over_where_nothing_culls_allocates_nothing()
+    {
+        using var world = new TestWorld();
+        var model = new GameObject("model");
+        for (var i = 0; i < 19; i++) Put("part", new Vector3(0, 0, i)).Transform.SetParent(model.Transform, false);
+        void SleepAndWake(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                model.SetActive(false);
+                world.World.Tick(Time.FixedStep);
+                model.SetActive(true);
+                world.World.Tick(Time.FixedStep);
+            }
+        }
+        SleepAndWake(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SleepAndWake(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(19, RenderWorld.Current.RendererCount);
+    }
+
+    [Fact]
     public void Draws_are_sorted_opaque_near_to_far_then_see_through_far_to_near()
     {
         using var world = new TestWorld();
