@@ -16,6 +16,8 @@ public abstract class Component
     internal bool Awoken;
     internal bool Live;        // OnEnable has run and OnDisable has not
     internal bool InLiveList;
+    internal int LiveSlot;     // where it sits in the world's running list while InLiveList
+    internal bool StopNoted;   // stopped since the world last tidied that list
     internal bool Started;
     internal bool StartQueued;
     internal bool Destroyed;

@@ -10,14 +10,21 @@ public sealed class World : IDisposable
 {
     private static World? _current;
 
-    private readonly List<Component> _live = [];
-    private readonly List<Component> _frameSnapshot = [];
+    // The running components in the order they began to run. One that stops leaves a hole at its slot when the
+    // list is next walked (what stopped and started again meanwhile keeps its place); the holes are closed only once
+    // they are a quarter of the list, so a rival's model going to sleep costs its own components, not thousands.
+    private readonly List<Component?> _live = [];
+    private readonly List<Component> _stopped = [];
+    private int _liveHoles;
+    private readonly List<Component?> _frameSnapshot = [];
     // The running components whose type has a fixed update, an update or a late update, in the order of _live:
     // most components (renderers, colliders, widgets) have none, and walking them three times a frame was waste.
-    private readonly List<Component> _fixedLive = [];
-    private readonly List<Component> _updateLive = [];
-    private readonly List<Component> _lateLive = [];
-    private int _liveVersion, _callListsVersion = -1;
+    // They follow _live entry by entry (appended with it, compacted with it), so a rival's model waking or going to
+    // sleep, none of whose components has such a call, leaves them as they are.
+    private readonly List<Component?> _fixedLive = [];
+    private readonly List<Component?> _updateLive = [];
+    private readonly List<Component?> _lateLive = [];
+    private bool _callListsDirty;
     private List<Component> _startQueue = [];
     private List<Component> _startBuffer = [];
     private readonly List<GameObject> _destroyObjects = [];
@@ -27,7 +34,6 @@ public sealed class World : IDisposable
     private readonly Stack<BuildContext> _builds = new();
     private readonly Dictionary<FrameStage, List<(int Order, Action Tick)>> _tickers = [];
     private readonly List<(int Order, Action Draw)> _drawers = [];
-    private bool _liveDirty;
     private bool _disposed;
 
     public World()
@@ -77,7 +83,7 @@ public sealed class World : IDisposable
     /// <summary>Number of components running (enabled and active).</summary>
     public int LiveComponentCount
     {
-        get { CompactLive(); return _live.Count; }
+        get { CompactLive(); return _live.Count - _liveHoles; }
     }
 
     /// <summary>
@@ -251,8 +257,11 @@ public sealed class World : IDisposable
         if (!c.InLiveList)
         {
             c.InLiveList = true;
+            c.LiveSlot = _live.Count;
             _live.Add(c);
-            _liveVersion++;
+            if ((c.Calls & Component.FrameCalls.Fixed) != 0) _fixedLive.Add(c);
+            if ((c.Calls & Component.FrameCalls.Update) != 0) _updateLive.Add(c);
+            if ((c.Calls & Component.FrameCalls.Late) != 0) _lateLive.Add(c);
         }
         if (!c.Started && !c.StartQueued)
         {
@@ -266,7 +275,12 @@ public sealed class World : IDisposable
     {
         if (!c.Live) return;
         c.Live = false;
-        _liveDirty = true;
+        if (c.InLiveList && !c.StopNoted)
+        {
+            c.StopNoted = true;
+            _stopped.Add(c);
+        }
+        if (c.Calls != Component.FrameCalls.None) _callListsDirty = true;
         c.StopAllRoutines();
         Invoke(c, static x => x.CallOnDisable());
     }
@@ -351,7 +365,6 @@ public sealed class World : IDisposable
         if (c.Destroyed) return;
         DisableComponent(c);
         c.Destroyed = true;
-        _liveDirty = true;
         if (c.Awoken) Invoke(c, static x => x.CallOnDestroy());
     }
 
@@ -399,14 +412,14 @@ public sealed class World : IDisposable
     }
 
     // The calls may start, stop or destroy components: they walk a snapshot, skipping what stopped meanwhile.
-    private void CallEach(List<Component> components, Action<Component> call, bool startedOnly)
+    private void CallEach(List<Component?> components, Action<Component> call, bool startedOnly)
     {
         _frameSnapshot.Clear();
         _frameSnapshot.AddRange(components);
         for (var i = 0; i < _frameSnapshot.Count; i++)
         {
             var c = _frameSnapshot[i];
-            if (!c.Live || (startedOnly && !c.Started)) continue;
+            if (c is not { Live: true } || (startedOnly && !c.Started)) continue;
             Invoke(c, call);
         }
         _frameSnapshot.Clear();
@@ -416,36 +429,55 @@ public sealed class World : IDisposable
     private void ForEachCalled(Component.FrameCalls which, Action<Component> call)
     {
         CompactLive();
-        if (_callListsVersion != _liveVersion)
-        {
-            _callListsVersion = _liveVersion;
-            _fixedLive.Clear();
-            _updateLive.Clear();
-            _lateLive.Clear();
-            for (var i = 0; i < _live.Count; i++)
-            {
-                var c = _live[i];
-                if ((c.Calls & Component.FrameCalls.Fixed) != 0) _fixedLive.Add(c);
-                if ((c.Calls & Component.FrameCalls.Update) != 0) _updateLive.Add(c);
-                if ((c.Calls & Component.FrameCalls.Late) != 0) _lateLive.Add(c);
-            }
-        }
         CallEach(which == Component.FrameCalls.Fixed ? _fixedLive : which == Component.FrameCalls.Update ? _updateLive : _lateLive, call, startedOnly: true);
     }
 
     private void CompactLive()
     {
-        if (!_liveDirty) return;
-        _liveDirty = false;
+        if (_stopped.Count > 0)
+        {
+            for (var i = 0; i < _stopped.Count; i++)
+            {
+                var c = _stopped[i];
+                c.StopNoted = false;
+                if (c.Live) continue;
+                _live[c.LiveSlot] = null;
+                c.InLiveList = false;
+                _liveHoles++;
+            }
+            _stopped.Clear();
+            if (_liveHoles * 4 > _live.Count) CloseLiveHoles();
+        }
+        if (!_callListsDirty) return;
+        _callListsDirty = false;
+        KeepLive(_fixedLive);
+        KeepLive(_updateLive);
+        KeepLive(_lateLive);
+    }
+
+    private void CloseLiveHoles()
+    {
         var w = 0;
         for (var r = 0; r < _live.Count; r++)
         {
-            var c = _live[r];
-            if (c.Live) _live[w++] = c;
-            else c.InLiveList = false;
+            if (_live[r] is not { } c) continue;
+            c.LiveSlot = w;
+            _live[w++] = c;
         }
-        if (w < _live.Count) _liveVersion++;
         _live.RemoveRange(w, _live.Count - w);
+        _liveHoles = 0;
+    }
+
+    // The rule by which _live drops a component, at the same moment, so a call list stays _live filtered by its call.
+    private static void KeepLive(List<Component?> list)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c is { Live: true }) list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     private static void Invoke(Component c, Action<Component> call)

@@ -196,8 +196,9 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var j in _joints) if (j.OwnBody == rb || j.ConnectedBody == rb) _removedJoints.Add(j);
         foreach (var j in _removedJoints) Suspend(j);
         _removedJoints.Clear();
-        // The colliders stay, static now, while they are enabled.
-        foreach (var c in _colliderBuffer) if (c.IsActiveAndEnabled) Register(c);
+        // The colliders stay, static now, while they are enabled; not those of an object going to sleep with its
+        // body (their own OnDisable follows in the same walk), which would build a static body only to drop it.
+        foreach (var c in _colliderBuffer) if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy) Register(c);
         _colliderBuffer.Clear();
     }
 
@@ -250,8 +251,9 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shapes.Clear();
         c.AttachedRigidbody = null;
         c.World = null;
-        _statics.Remove(c);
-        _steppers.Remove(c);
+        // Only a collider without a body is among the statics: a rival's sensor leaving would search them all.
+        if (rb == null) _statics.Remove(c);
+        if (c is TerrainCollider) _steppers.Remove(c);
     }
 
     /// <summary>A static body at a pose holding the collider's shapes (built in its own frame).</summary>

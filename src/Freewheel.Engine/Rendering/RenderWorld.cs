@@ -16,7 +16,8 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = [];
-    private readonly List<Renderer> _renderers = [];
+    private readonly List<Renderer?> _renderers = [];
+    private int _rendererHoles;
     private readonly RenderQueue _queue = new();
     private readonly Action _drawWindow;
     private readonly Action _drawTargets;
@@ -59,7 +60,7 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
     {
         if (GpuResources.Current?.State<RenderGpu>() is not { Ready: true } gpu) return 0;
         _keep.Clear();
-        foreach (var renderer in _renderers) renderer.CollectMeshes(_keep);
+        foreach (var renderer in Renderers) renderer!.CollectMeshes(_keep);
         return gpu.ReleaseExcept(_keep);
     }
 
@@ -67,7 +68,7 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    public int RendererCount => _renderers.Count;
+    public int RendererCount => Renderers.Count;
 
     /// <summary>What the last frame submitted (window cameras and render textures together).</summary>
     public RenderStats LastFrame { get; private set; }
@@ -94,12 +95,48 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
+    // A rival's model wakes and sleeps a score of renderers at once among thousands: each renderer knows its slot,
+    // so joining is an append and leaving leaves a hole, closed in one pass before the list is next read (or, where
+    // nothing reads it, headless, once the holes are a quarter of it). The order stays the order of joining, as a
+    // list searched and shifted on every change would keep it.
     internal void Add(Renderer renderer)
     {
-        if (!_renderers.Contains(renderer)) _renderers.Add(renderer);
+        if (renderer.RenderSlot >= 0 && renderer.RenderSlot < _renderers.Count && _renderers[renderer.RenderSlot] == renderer) return;
+        if (_rendererHoles * 4 > _renderers.Count) CloseRendererHoles();
+        renderer.RenderSlot = _renderers.Count;
+        _renderers.Add(renderer);
     }
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        var slot = renderer.RenderSlot;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != renderer) return;
+        _renderers[slot] = null;
+        renderer.RenderSlot = -1;
+        _rendererHoles++;
+    }
+
+    private List<Renderer?> Renderers
+    {
+        get
+        {
+            if (_rendererHoles > 0) CloseRendererHoles();
+            return _renderers;
+        }
+    }
+
+    private void CloseRendererHoles()
+    {
+        var w = 0;
+        for (var r = 0; r < _renderers.Count; r++)
+        {
+            if (_renderers[r] is not { } kept) continue;
+            kept.RenderSlot = w;
+            _renderers[w++] = kept;
+        }
+        _renderers.RemoveRange(w, _renderers.Count - w);
+        _rendererHoles = 0;
+    }
 
     /// <summary>
     /// Uploads a mesh to the current window now, so its first frame in view does not pay for it (a terrain's chunks,
@@ -125,9 +162,10 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
         var view = new CameraView(camera);
         _queue.ViewPosition = view.Position;
         var mask = camera.CullingMask;
-        for (var i = 0; i < _renderers.Count; i++)
+        var renderers = Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var r = _renderers[i];
+            var r = renderers[i]!;
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             r.Collect(view, _queue);
         }
@@ -447,7 +485,9 @@ public sealed partial class RenderWorld : IDisposable, IUnusedAssetReleaser
         _world.RemoveDrawer(_drawWindow);
         _world.RemoveTicker(FrameStage.AfterLateUpdate, _drawTargets);
         _cameras.Clear();
+        foreach (var r in _renderers) if (r != null) r.RenderSlot = -1;
         _renderers.Clear();
+        _rendererHoles = 0;
         _pointLights.Clear();
         _cameraEffects.Clear();
     }

@@ -9,6 +9,9 @@ public abstract class Renderer : Component
 {
     private RenderWorld? _renderWorld;
 
+    /// <summary>Where this renderer sits in its render world's list, -1 when it is in none.</summary>
+    internal int RenderSlot = -1;
+
     /// <summary>Hands this renderer's visible draws for one camera to the queue.</summary>
     internal abstract void Collect(in CameraView view, RenderQueue queue);
 

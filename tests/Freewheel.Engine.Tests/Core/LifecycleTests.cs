@@ -86,6 +86,47 @@ public sealed class LifecycleTests : IDisposable
         Assert.All(root.GetComponentsInChildren<Quiet>(), q => Assert.True(q.IsActiveAndEnabled));
     }
 
+    [Theory]
+    [InlineData(false, 0, "a b c")]
+    [InlineData(true, 0, "a c b")]   // one gap among a dozen: left open
+    [InlineData(true, 40, "a c b")]  // forty more: the running list closes its gaps
+    public void A_component_started_again_keeps_its_place_in_the_frame_order_unless_a_frame_ran_while_it_was_stopped(
+        bool frameBetween, int sleepers, string order)
+    {
+        var recorders = new[] { "a", "b", "c" }.Select(n => new GameObject(n).AddComponent<Recorder>()).ToArray();
+        for (var i = 0; i < 10; i++) new GameObject("awake").AddComponent<PauseCounter>();
+        var crowd = new GameObject("crowd");
+        for (var i = 0; i < sleepers; i++) new GameObject("sleeper", crowd.Transform).AddComponent<PauseCounter>();
+        _world.Tick(0.01f);
+        var running = _world.LiveComponentCount;
+
+        crowd.SetActive(false);
+        recorders[1].Enabled = false;
+        if (frameBetween) _world.Tick(0.01f);
+        recorders[1].Enabled = true;
+        crowd.SetActive(true);
+        Recorder.Journal.Clear();
+        _world.Tick(0.01f);
+
+        Assert.Equal(order.Split(' ').Select(n => n + ".Update"), Recorder.Journal.Where(e => e.EndsWith(".Update")));
+        Assert.Equal(running, _world.LiveComponentCount);
+
+        // Each keeps track of where it now stands: stopping the middle one takes out that one alone.
+        var names = order.Split(' ');
+        recorders.Single(r => r.Name == names[1]).Enabled = false;
+        Recorder.Journal.Clear();
+        _world.Tick(0.01f);
+        Assert.Equal([names[0] + ".Update", names[2] + ".Update"], Recorder.Journal.Where(e => e.EndsWith(".Update")));
+        Assert.Equal(running - 1, _world.LiveComponentCount);
+        recorders.Single(r => r.Name == names[1]).Enabled = true;
+        Recorder.Journal.Clear();
+        _world.Tick(0.01f);
+        Assert.Equal([names[0] + ".Update", names[2] + ".Update", names[1] + ".Update"], Recorder.Journal.Where(e => e.EndsWith(".Update")));
+        PauseCounter.Heard = 0;
+        _world.BroadcastPause(true);
+        Assert.Equal(10 + sleepers, PauseCounter.Heard);
+    }
+
     [Fact]
     public void A_component_on_an_inactive_object_sleeps_until_the_object_is_activated()
     {
@@ -114,6 +155,13 @@ public sealed class LifecycleTests : IDisposable
     }
 
     private sealed class Quiet : Component;
+
+    private sealed class PauseCounter : Component
+    {
+        public static int Heard;
+
+        protected override void OnApplicationPause(bool paused) => Heard++;
+    }
 
     private sealed class DestroyInUpdate : Component
     {

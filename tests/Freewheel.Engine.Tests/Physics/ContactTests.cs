@@ -170,6 +170,39 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(9f, hit.Distance, 1e-2f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_asleep_with_its_object_takes_its_collider_along_while_a_body_switched_off_alone_leaves_it_standing(bool objectSleeps)
+    {
+        var go = new GameObject("sensor");
+        go.Transform.Position = new Vector3(0f, 5f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        var box = go.AddComponent<BoxCollider>();
+        var physics = PhysicsWorld.For(World.Current);
+        Steps(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+
+        if (objectSleeps) go.SetActive(false);
+        else rb.Enabled = false;
+        Steps(1);
+        Assert.Equal(0, physics.BodyCount);
+        Assert.Equal(!objectSleeps, PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+
+        go.Transform.Position = new Vector3(3f, 5f, 0f);
+        if (objectSleeps) go.SetActive(true);
+        else rb.Enabled = true;
+        Steps(1);
+        Assert.Equal(1, physics.BodyCount);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+        Assert.True(PhysicsApi.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Same(rb, box.AttachedRigidbody);
+    }
+
     [Fact]
     public void A_ball_socket_holds_a_hanging_body_at_its_anchor()
     {

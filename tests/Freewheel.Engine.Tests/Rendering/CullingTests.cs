@@ -74,6 +74,54 @@ public sealed class CullingTests
     }
 
     [Fact]
+    public void Renderers_put_to_sleep_and_woken_in_any_order_are_each_drawn_once()
+    {
+        using var world = new TestWorld();
+        var camera = LookingDownZ();
+        var all = Enumerable.Range(0, 12).Select(i => Put("r" + i, new Vector3(0, 0, 10 + i))).ToArray();
+        var everything = Drawn(camera).Order().ToList();
+
+        foreach (var r in all.Where((_, i) => i % 3 == 0)) r.GameObject.SetActive(false);
+        Assert.Equal(8, Drawn(camera).Count);
+        // Off and on again before the next cull, some already asleep, some twice.
+        foreach (var r in all.Where((_, i) => i % 2 == 0)) r.Enabled = false;
+        foreach (var r in all.Where((_, i) => i % 4 == 0)) r.Enabled = true;
+        foreach (var r in all.Reverse()) r.GameObject.SetActive(true);
+        Assert.Equal(9, Drawn(camera).Count);
+        foreach (var r in all)
+        {
+            r.Enabled = true;
+            r.Enabled = true;
+        }
+
+        Assert.Equal(everything, Drawn(camera).Order());
+        Assert.Equal(12, RenderWorld.Current.RendererCount);
+    }
+
+    [Fact]
+    public void A_model_slept_and_woken_over_and_over_where_nothing_culls_allocates_nothing()
+    {
+        using var world = new TestWorld();
+        var model = new GameObject("model");
+        for (var i = 0; i < 19; i++) Put("part", new Vector3(0, 0, i)).Transform.SetParent(model.Transform, false);
+        void SleepAndWake(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                model.SetActive(false);
+                world.World.Tick(Time.FixedStep);
+                model.SetActive(true);
+                world.World.Tick(Time.FixedStep);
+            }
+        }
+        SleepAndWake(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SleepAndWake(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(19, RenderWorld.Current.RendererCount);
+    }
+
+    [Fact]
     public void Draws_are_sorted_opaque_near_to_far_then_see_through_far_to_near()
     {
         using var world = new TestWorld();
