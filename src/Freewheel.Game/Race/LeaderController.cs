@@ -36,6 +36,7 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     private bool _isLevelComplete;
     private bool _isSceneLoaded;
     private bool _isPlayerReachedFinish;
+    private LeaderPositionArgs?[] _args = new LeaderPositionArgs?[64];
     private readonly EventHandler<LevelArgs> _onLevelComplete;
     private readonly Action _onFinishGateReached;
 
@@ -79,11 +80,19 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
         if (place != 0 && place != _currentPosition)
         {
             _currentPosition = place;
-            ChangeLeaderPosition?.Invoke(this, new LeaderPositionArgs(place));
+            ChangeLeaderPosition?.Invoke(this, Args(place));
         }
         if (_isSendedAfterStart) return;
         _isSendedAfterStart = true;
-        ChangeLeaderPosition?.Invoke(this, new LeaderPositionArgs(_currentPosition));
+        ChangeLeaderPosition?.Invoke(this, Args(_currentPosition));
+    }
+
+    // The place changes many times a race among hundreds of rivals: each place's event argument is made once.
+    private LeaderPositionArgs Args(int place)
+    {
+        if (place < 0 || place >= 4096) return new LeaderPositionArgs(place);
+        if (place >= _args.Length) Array.Resize(ref _args, Math.Max(place + 1, _args.Length * 2));
+        return _args[place] ??= new LeaderPositionArgs(place);
     }
 
     /// <summary>The place by the rule of the loaded track; 0 when it cannot be told.</summary>

@@ -56,6 +56,8 @@ public sealed class LobbyView : RaceScreenView
     public UIWidget? limitedEventContainer;
     public UISprite? sprLimitedEventIcon;
     public UILabel? lblTimeValue;
+    private (int, int, int) _shownTime = (-1, -1, -1);
+    private string? _shownTimeText;
     public GameObject? ButtonsNotifier;
     public UIButtonTrigger? btnTryNowAdRef;
     public UIWidget? tryNowAdContainerRef;
@@ -165,7 +167,11 @@ public sealed class LobbyView : RaceScreenView
     /// </summary>
     public void SetLimitedEventRemainingTime(int aHour, int aMin, int aSec)
     {
-        if (lblTimeValue is not null) lblTimeValue.Text = FormatRemainingTime(aHour, aMin, aSec);
+        if (lblTimeValue is null) return;
+        // Asked every frame, the text changes once a second: it is written again only when it would differ.
+        if ((aHour, aMin, aSec) == _shownTime && ReferenceEquals(lblTimeValue.Text, _shownTimeText)) return;
+        _shownTime = (aHour, aMin, aSec);
+        lblTimeValue.Text = _shownTimeText = FormatRemainingTime(aHour, aMin, aSec);
     }
 
     /// <summary>The countdown text of the given components.</summary>
