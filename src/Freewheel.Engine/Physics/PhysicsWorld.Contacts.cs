@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Metres around a moving collider within which the trigger scan keeps the static shapes it gathered.</summary>
     private const float NearMargin = 1f;
 
+    /// <summary>Steps of its motion by which a moving collider's margin reaches ahead of it.</summary>
+    private const float LookAheadSteps = 8f;
+
     private struct PendingContact
     {
         public Collider A, B;
@@ -304,12 +307,21 @@ public sealed partial class PhysicsWorld
         var box = c.ScanBox;
         if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
-            var wide = new JBoundingBox(box.Min - new JVector(NearMargin), box.Max + new JVector(NearMargin));
+            // The margin reaches further the way the collider goes: a rival on its path would otherwise leave it,
+            // and ask the broad phase again, every other step.
+            var ahead = c.AttachedRigidbody?.Body?.Velocity * (_lastStep * LookAheadSteps) ?? JVector.Zero;
+            var wide = new JBoundingBox(box.Min - new JVector(NearMargin) + JVector.Min(ahead, JVector.Zero),
+                box.Max + new JVector(NearMargin) + JVector.Max(ahead, JVector.Zero));
             _overlapBuffer.Clear();
             _jw.DynamicTree.Query(_overlapBuffer, wide);
             c.NearStatics.Clear();
             for (var i = 0; i < _overlapBuffer.Count; i++)
-                if (_overlapBuffer[i] is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) c.NearStatics.Add(shape);
+            {
+                if (_overlapBuffer[i] is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) continue;
+                // A solid collider only meets static triggers; whether a collider is a trigger changes only as it
+                // is registered anew, which gathers again.
+                if (c.IsTrigger || OwnerOf(shape) is { IsTrigger: true }) c.NearStatics.Add(shape);
+            }
             _overlapBuffer.Clear();
             c.NearStaticsBox = wide;
             c.NearStaticsValid = true;

@@ -188,6 +188,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Velocity = rb.Body.Velocity.ToNumerics();
             rb.AngularVelocity = rb.Body.AngularVelocity.ToNumerics();
         }
+        rb.Body.Tag = null;
         _jw.Remove(rb.Body);
         rb.Body = null;
         rb.World = null;
@@ -215,10 +216,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
             _shapeBuffer.Clear();
             c.BuildShapes(_shapeBuffer, c.Transform.LossyScale, offset, rot);
-            foreach (var s in _shapeBuffer) rb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            // The collider is the body's before its shapes go in: the broad phase asks whose they are as they enter.
             AddShapes(c, _shapeBuffer);
             c.AttachedRigidbody = rb;
             rb.Colliders.Add(c);
+            foreach (var s in _shapeBuffer) rb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
             rb.RefreshMass();
             ApplyMaterial(c);
         }
@@ -245,7 +247,13 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.RefreshMass();
         }
         c.NearStaticsValid = false;
-        foreach (var b in c.OwnBodies) _jw.Remove(b);
+        if (c.Shapes.Count > 0 && c.OwnBodies.Count > 0) StaticsChanged(ShapesBox(c));
+        foreach (var b in c.OwnBodies)
+        {
+            // A removed body's shapes may still be remembered by the trigger scan: they no longer name an owner.
+            b.Tag = null;
+            _jw.Remove(b);
+        }
         c.OwnBodies.Clear();
         c.Shapes.Clear();
         c.AttachedRigidbody = null;
@@ -395,7 +403,18 @@ public sealed partial class PhysicsWorld : IDisposable
         return null;
     }
 
-    internal Collider? OwnerOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
+    /// <summary>
+    /// The collider a shape belongs to, asked for every pair the broad and narrow phases and the trigger scan look
+    /// at. A static body is its collider's own and a body's shapes all belong to its colliders, so only a body with
+    /// several colliders needs the map.
+    /// </summary>
+    internal Collider? OwnerOf(RigidBodyShape shape)
+    {
+        var tag = shape.RigidBody?.Tag;
+        if (tag is Collider c) return c.World == this ? c : null;
+        if (tag is Rigidbody { Colliders: { Count: 1 } one }) return one[0];
+        return _byShape.GetValueOrDefault(shape.ShapeId);
+    }
 
     // ---- step ------------------------------------------------------------------------------------------------
 
