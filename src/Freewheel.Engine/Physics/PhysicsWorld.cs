@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<Arbiter, JBody> _onBegin;
     private readonly Action<Arbiter, JBody> _onEnd;
     private bool _disposed;
+    // Between Jitter's pre-step and first substep it only walks its stored pairs, each already kept by KeepPair.
+    private bool _enumeratingPairs;
 
     private PhysicsWorld(Engine.World world)
     {
@@ -41,6 +43,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _jw.BroadPhaseFilter = new LayerFilter(this);
         _jw.DynamicTree.Filter = KeepPair;
+        _jw.PreStep += _ => _enumeratingPairs = true;
+        _jw.PreSubStep += _ => _enumeratingPairs = false;
         _jw.NarrowPhaseFilter = new TriggerFilter(this, _jw.NarrowPhaseFilter);
         _fixedTick = FixedTick;
         _afterFixedSteps = PlaceDrawnPoses;
@@ -128,7 +132,14 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         PreStep(dt);
         _pendingContacts.Clear();
-        _jw.Step(dt, false);
+        try
+        {
+            _jw.Step(dt, false);
+        }
+        finally
+        {
+            _enumeratingPairs = false;
+        }
         _lastStep = dt;
         StepCount++;
         PostStep();
@@ -601,16 +612,25 @@ public sealed partial class PhysicsWorld : IDisposable
     /// terrain would otherwise be a pair the solver walks every step. A collider that turns into a trigger or back
     /// is registered anew, so its pairs follow.
     /// </summary>
+    /// <remarks>
+    /// Jitter asks again for every stored pair at every step before it tests the pair's boxes, thousands of pairs
+    /// around the knocked-out riders. What decided a stored pair cannot have changed for the worse since: a shape
+    /// keeps its body and its collider's trigger flag, and a body that stopped being dynamic is passed over by
+    /// Jitter's own test of the two motion types. So while Jitter walks its pairs only the cheap test that keeps a
+    /// body from meeting itself is made (a stored pair may name a node reused since). This holds while no body
+    /// uses Jitter's continuous collision, which re-inserts proxies in that stretch of the step.
+    /// </remarks>
     private bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        // Two static shapes never move against each other: the terrain's chunks, built around the riders as they
-        // go, would otherwise pair every triangle with its neighbours and every prop with the ground.
-        if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
-        // Nor do a kinematic and a static or kinematic one: neither answers a push, so they never touch. Kept, every
-        // kinematic sensor moved over the ground would pair with each triangle beneath it at every step.
-        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        if (_enumeratingPairs) return true;
+        // Two bodies that are not dynamic never move against each other: neither answers a push. Kept, the
+        // terrain's chunks built around the riders as they go would pair every triangle with its neighbours, and
+        // a kinematic body moved over the ground each triangle beneath it at every step.
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
         // Layers are left to the broad-phase filter, which asks at every step: a pair dropped here is not looked at
         // again until a box moves out of its margin, so a layer switched back (the rider's invulnerability) would
         // miss what it already overlaps.
