@@ -271,11 +271,49 @@ public sealed partial class PhysicsWorld
             {
                 var c = rb.Colliders[j];
                 if (c.Shapes.Count == 0) continue;
+                if (c.IsTrigger) Refit(c);
                 c.ScanBox = ShapesBox(c);
                 _moving.Add(c);
             }
         }
     }
+
+    /// <summary>
+    /// A trigger that moves with a body never pairs in the broad phase, so Jitter is spared refitting and
+    /// re-inserting its shapes in the tree at every step (a rival's sensor runs out of its margin there every few
+    /// steps, and each re-insertion asks about every triangle it reaches): they rest there as inactive proxies, and
+    /// their boxes are refitted here for the scan. Jitter makes them active again as their body wakes.
+    /// </summary>
+    private void Refit(Collider trigger)
+    {
+        var tree = _jw.DynamicTree;
+        for (var s = 0; s < trigger.Shapes.Count; s++)
+        {
+            var shape = trigger.Shapes[s];
+            if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
+            shape.UpdateWorldBoundingBox();
+        }
+        _movingTriggersStale = true;
+    }
+
+    /// <summary>Puts the moving triggers' shapes where they are now in the tree, for a query that looks for triggers.</summary>
+    private void PlaceMovingTriggers()
+    {
+        if (!_movingTriggersStale) return;
+        _movingTriggersStale = false;
+        var tree = _jw.DynamicTree;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                if (!colliders[j].IsTrigger) continue;
+                foreach (var shape in colliders[j].Shapes) tree.Update(shape);
+            }
+        }
+    }
+
+    private bool _movingTriggersStale;
 
     /// <summary>Records that static shapes came or stood within <paramref name="box"/>.</summary>
     private void StaticsChanged(in JBoundingBox box) => _staticChanges.Add(box);
