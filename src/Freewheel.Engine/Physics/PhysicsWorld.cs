@@ -199,7 +199,6 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Velocity = rb.Body.Velocity.ToNumerics();
             rb.AngularVelocity = rb.Body.AngularVelocity.ToNumerics();
         }
-        rb.Body.Tag = null;
         _jw.Remove(rb.Body);
         rb.Body = null;
         rb.World = null;
@@ -258,13 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.RefreshMass();
         }
         c.NearStaticsValid = false;
-        if (c.Shapes.Count > 0 && c.OwnBodies.Count > 0) StaticsChanged(ShapesBox(c));
-        foreach (var b in c.OwnBodies)
-        {
-            // A removed body's shapes may still be remembered by the trigger scan: they no longer name an owner.
-            b.Tag = null;
-            _jw.Remove(b);
-        }
+        foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
         c.AttachedRigidbody = null;
@@ -417,7 +410,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// The collider a shape belongs to, asked for every pair the broad and narrow phases and the trigger scan look
     /// at. A static body is its collider's own and a body's shapes all belong to its colliders, so only a body with
-    /// several colliders needs the map.
+    /// several colliders needs the map. Jitter detaches the shapes of a removed body, so a shape the trigger scan
+    /// still remembers from a collider rebuilt since names no owner.
     /// </summary>
     internal Collider? OwnerOf(RigidBodyShape shape)
     {
