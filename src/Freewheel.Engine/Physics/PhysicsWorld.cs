@@ -438,8 +438,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 StaticsChanged(ShapesBox(c));
                 _movedStatics.Add(c);
             }
-            c.OwnBodies[0].Position = c.Transform.Position.ToJ();
-            c.OwnBodies[0].Orientation = c.Transform.Rotation.ToJ();
+            Place(c.OwnBodies[0], c.Transform.Position, c.Transform.Rotation);
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -479,8 +478,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (moved)
             {
                 // Someone wrote the transform: the body jumps there, with no smear between the old and new pose.
-                body.Position = rb.Transform.Position.ToJ();
-                body.Orientation = rb.Transform.Rotation.ToJ();
+                Place(body, rb.Transform.Position, rb.Transform.Rotation);
                 rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
                 rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
                 rb.WrittenVersion = rb.Transform.HierarchyVersion;
@@ -550,6 +548,16 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.CurrentRotation = rot;
             WritePose(rb, pos, rot);
         }
+    }
+
+    /// <summary>
+    /// Puts a body at a pose with one refit of its shapes in the broad phase: Jitter's position and orientation
+    /// setters each re-insert them in the tree, and each insertion asks about everything the shape reaches.
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
     }
 
     private static void WritePose(Rigidbody rb, Vector3 position, Quaternion rotation)
