@@ -271,7 +271,6 @@ public sealed partial class PhysicsWorld
             {
                 var c = rb.Colliders[j];
                 if (c.Shapes.Count == 0) continue;
-                if (c.IsTrigger) Refit(c);
                 c.ScanBox = ShapesBox(c);
                 _moving.Add(c);
             }
@@ -279,21 +278,32 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A trigger that moves with a body never pairs in the broad phase, so Jitter is spared refitting and
-    /// re-inserting its shapes in the tree at every step (a rival's sensor runs out of its margin there every few
-    /// steps, and each re-insertion asks about every triangle it reaches): they rest there as inactive proxies, and
-    /// their boxes are refitted here for the scan. Jitter makes them active again as their body wakes.
+    /// Right after Jitter's step: a trigger that moves with a body never pairs in the broad phase, so Jitter is
+    /// spared refitting and re-inserting its shapes in the tree at every step (a rival's sensor runs out of its
+    /// margin there every few steps, and each re-insertion asks about every triangle it reaches). They rest there as
+    /// inactive proxies, Jitter makes them active again as their body wakes, and their boxes are refitted here as
+    /// Jitter would have: those of an awake body, at the pose the step left it in.
     /// </summary>
-    private void Refit(Collider trigger)
+    private void RefitMovingTriggers()
     {
         var tree = _jw.DynamicTree;
-        for (var s = 0; s < trigger.Shapes.Count; s++)
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var shape = trigger.Shapes[s];
-            if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
-            shape.UpdateWorldBoundingBox();
+            var rb = _bodies[i];
+            if (!rb.Body!.IsActive) continue;
+            for (var j = 0; j < rb.Colliders.Count; j++)
+            {
+                var c = rb.Colliders[j];
+                if (!c.IsTrigger) continue;
+                for (var s = 0; s < c.Shapes.Count; s++)
+                {
+                    var shape = c.Shapes[s];
+                    if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
+                    else shape.UpdateWorldBoundingBox();
+                }
+                _movingTriggersStale = true;
+            }
         }
-        _movingTriggersStale = true;
     }
 
     /// <summary>Puts the moving triggers' shapes where they are now in the tree, for a query that looks for triggers.</summary>

@@ -140,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _enumeratingPairs = false;
         }
+        RefitMovingTriggers();
         _lastStep = dt;
         StepCount++;
         PostStep();
