@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
     // that moved: the moving colliders whose gathered statics reach there gather them again.
     private readonly List<JBoundingBox> _staticChanges = [];
     private readonly List<Collider> _movedStatics = [];
+    private readonly Stack<List<RigidBodyShape>> _nearPool = new();
 
     /// <summary>Metres around a moving collider within which the trigger scan keeps the static shapes it gathered.</summary>
     private const float NearMargin = 1f;
@@ -362,20 +363,21 @@ public sealed partial class PhysicsWorld
                 box.Max + new JVector(NearMargin) + JVector.Max(ahead, JVector.Zero));
             _overlapBuffer.Clear();
             _jw.DynamicTree.Query(_overlapBuffer, wide);
-            c.NearStatics.Clear();
+            var gathered = c.NearStatics ??= _nearPool.Count > 0 ? _nearPool.Pop() : new List<RigidBodyShape>(64);
+            gathered.Clear();
             for (var i = 0; i < _overlapBuffer.Count; i++)
             {
                 if (_overlapBuffer[i] is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) continue;
                 // A solid collider only meets static triggers; whether a collider is a trigger changes only as it
                 // is registered anew, which gathers again.
-                if (c.IsTrigger || OwnerOf(shape) is { IsTrigger: true }) c.NearStatics.Add(shape);
+                if (c.IsTrigger || OwnerOf(shape) is { IsTrigger: true }) gathered.Add(shape);
             }
             _overlapBuffer.Clear();
             c.NearStaticsBox = wide;
             c.NearStaticsValid = true;
         }
         var layer = c.GameObject.Layer;
-        var near = c.NearStatics;
+        var near = c.NearStatics!;
         for (var i = 0; i < near.Count; i++)
         {
             var shape = near[i];

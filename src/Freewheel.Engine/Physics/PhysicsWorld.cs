@@ -258,6 +258,12 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.RefreshMass();
         }
         c.NearStaticsValid = false;
+        if (c.NearStatics is { } near)
+        {
+            near.Clear();
+            _nearPool.Push(near);
+            c.NearStatics = null;
+        }
         foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
