@@ -39,6 +39,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps of its motion by which a moving collider's margin reaches ahead of it.</summary>
     private const float LookAheadSteps = 8f;
 
+    /// <summary>Metres at most by which that margin reaches ahead, along each axis.</summary>
+    private const float MaxLookAhead = 4f;
+
     private struct PendingContact
     {
         public Collider A, B;
@@ -357,8 +360,10 @@ public sealed partial class PhysicsWorld
         if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
             // The margin reaches further the way the collider goes: a rival on its path would otherwise leave it,
-            // and ask the broad phase again, every other step.
+            // and ask the broad phase again, every other step. A body put somewhere new by its transform moves there
+            // in one step at a speed that means nothing for the next, hence the bound.
             var ahead = c.AttachedRigidbody?.Body?.Velocity * (_lastStep * LookAheadSteps) ?? JVector.Zero;
+            ahead = JVector.Max(JVector.Min(ahead, new JVector(MaxLookAhead)), new JVector(-MaxLookAhead));
             var wide = new JBoundingBox(box.Min - new JVector(NearMargin) + JVector.Min(ahead, JVector.Zero),
                 box.Max + new JVector(NearMargin) + JVector.Max(ahead, JVector.Zero));
             _overlapBuffer.Clear();
