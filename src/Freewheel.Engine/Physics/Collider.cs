@@ -29,7 +29,8 @@ public abstract class Collider : Component
 
     // The trigger scan's memory of a moving collider: the static shapes within a margin of where it was, the box
     // they were gathered for, and whether no static has come or moved there since.
-    internal readonly List<RigidBodyShape> NearStatics = [];
+    // The list is lent by the world while the collider is in it: of the hundreds of rivals only those near the rider are.
+    internal List<RigidBodyShape>? NearStatics;
     internal JBoundingBox NearStaticsBox;
     internal bool NearStaticsValid;
     internal JBoundingBox ScanBox;

@@ -31,9 +31,16 @@ public sealed partial class PhysicsWorld
     // that moved: the moving colliders whose gathered statics reach there gather them again.
     private readonly List<JBoundingBox> _staticChanges = [];
     private readonly List<Collider> _movedStatics = [];
+    private readonly Stack<List<RigidBodyShape>> _nearPool = new();
 
     /// <summary>Metres around a moving collider within which the trigger scan keeps the static shapes it gathered.</summary>
     private const float NearMargin = 1f;
+
+    /// <summary>Steps of its motion by which a moving collider's margin reaches ahead of it.</summary>
+    private const float LookAheadSteps = 8f;
+
+    /// <summary>Metres at most by which that margin reaches ahead, along each axis.</summary>
+    private const float MaxLookAhead = 4f;
 
     private struct PendingContact
     {
@@ -274,6 +281,54 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Right after Jitter's step: a trigger that moves with a body never pairs in the broad phase, so Jitter is
+    /// spared refitting and re-inserting its shapes in the tree at every step (a rival's sensor runs out of its
+    /// margin there every few steps, and each re-insertion asks about every triangle it reaches). They rest there as
+    /// inactive proxies, Jitter makes them active again as their body wakes, and their boxes are refitted here as
+    /// Jitter would have: those of an awake body, at the pose the step left it in.
+    /// </summary>
+    private void RefitMovingTriggers()
+    {
+        var tree = _jw.DynamicTree;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.Body!.IsActive) continue;
+            for (var j = 0; j < rb.Colliders.Count; j++)
+            {
+                var c = rb.Colliders[j];
+                if (!c.IsTrigger) continue;
+                for (var s = 0; s < c.Shapes.Count; s++)
+                {
+                    var shape = c.Shapes[s];
+                    if (tree.IsActive(shape)) tree.DeactivateProxy(shape);
+                    else shape.UpdateWorldBoundingBox();
+                }
+                _movingTriggersStale = true;
+            }
+        }
+    }
+
+    /// <summary>Puts the moving triggers' shapes where they are now in the tree, for a query that looks for triggers.</summary>
+    private void PlaceMovingTriggers()
+    {
+        if (!_movingTriggersStale) return;
+        _movingTriggersStale = false;
+        var tree = _jw.DynamicTree;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                if (!colliders[j].IsTrigger) continue;
+                foreach (var shape in colliders[j].Shapes) tree.Update(shape);
+            }
+        }
+    }
+
+    private bool _movingTriggersStale;
+
     /// <summary>Records that static shapes came or stood within <paramref name="box"/>.</summary>
     private void StaticsChanged(in JBoundingBox box) => _staticChanges.Add(box);
 
@@ -304,18 +359,30 @@ public sealed partial class PhysicsWorld
         var box = c.ScanBox;
         if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
-            var wide = new JBoundingBox(box.Min - new JVector(NearMargin), box.Max + new JVector(NearMargin));
+            // The margin reaches further the way the collider goes: a rival on its path would otherwise leave it,
+            // and ask the broad phase again, every other step. A body put somewhere new by its transform moves there
+            // in one step at a speed that means nothing for the next, hence the bound.
+            var ahead = c.AttachedRigidbody?.Body?.Velocity * (_lastStep * LookAheadSteps) ?? JVector.Zero;
+            ahead = JVector.Max(JVector.Min(ahead, new JVector(MaxLookAhead)), new JVector(-MaxLookAhead));
+            var wide = new JBoundingBox(box.Min - new JVector(NearMargin) + JVector.Min(ahead, JVector.Zero),
+                box.Max + new JVector(NearMargin) + JVector.Max(ahead, JVector.Zero));
             _overlapBuffer.Clear();
             _jw.DynamicTree.Query(_overlapBuffer, wide);
-            c.NearStatics.Clear();
+            var gathered = c.NearStatics ??= _nearPool.Count > 0 ? _nearPool.Pop() : new List<RigidBodyShape>(64);
+            gathered.Clear();
             for (var i = 0; i < _overlapBuffer.Count; i++)
-                if (_overlapBuffer[i] is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) c.NearStatics.Add(shape);
+            {
+                if (_overlapBuffer[i] is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) continue;
+                // A solid collider only meets static triggers; whether a collider is a trigger changes only as it
+                // is registered anew, which gathers again.
+                if (c.IsTrigger || OwnerOf(shape) is { IsTrigger: true }) gathered.Add(shape);
+            }
             _overlapBuffer.Clear();
             c.NearStaticsBox = wide;
             c.NearStaticsValid = true;
         }
         var layer = c.GameObject.Layer;
-        var near = c.NearStatics;
+        var near = c.NearStatics!;
         for (var i = 0; i < near.Count; i++)
         {
             var shape = near[i];

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         if (!TryDirection(direction, out var dir) || !JitterConvert.IsFinite(origin) || !(maxDistance > 0f)) return false;
         _queryMask = layerMask;
         _queryTriggers = queryTriggers;
+        if (queryTriggers) PlaceMovingTriggers();
         if (!_jw.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
         if (proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } collider) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = collider };
@@ -42,6 +43,7 @@ public sealed partial class PhysicsWorld
         if (!TryDirection(direction, out var dir) || !JitterConvert.IsFinite(origin) || !(radius > 0f) || !(maxDistance > 0f)) return false;
         _queryMask = layerMask;
         _queryTriggers = queryTriggers;
+        if (queryTriggers) PlaceMovingTriggers();
         var from = origin.ToJ();
         var along = dir.ToJ();
         if (!_jw.DynamicTree.SweepCastSphere(radius, from, along, maxDistance, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<Arbiter, JBody> _onBegin;
     private readonly Action<Arbiter, JBody> _onEnd;
     private bool _disposed;
+    // Between Jitter's pre-step and first substep it only walks its stored pairs, each already kept by KeepPair.
+    private bool _enumeratingPairs;
 
     private PhysicsWorld(Engine.World world)
     {
@@ -41,6 +43,8 @@ public sealed partial class PhysicsWorld : IDisposable
         Array.Fill(_layerMasks, uint.MaxValue);
         _jw.BroadPhaseFilter = new LayerFilter(this);
         _jw.DynamicTree.Filter = KeepPair;
+        _jw.PreStep += _ => _enumeratingPairs = true;
+        _jw.PreSubStep += _ => _enumeratingPairs = false;
         _jw.NarrowPhaseFilter = new TriggerFilter(this, _jw.NarrowPhaseFilter);
         _fixedTick = FixedTick;
         _afterFixedSteps = PlaceDrawnPoses;
@@ -128,7 +132,15 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         PreStep(dt);
         _pendingContacts.Clear();
-        _jw.Step(dt, false);
+        try
+        {
+            _jw.Step(dt, false);
+        }
+        finally
+        {
+            _enumeratingPairs = false;
+        }
+        RefitMovingTriggers();
         _lastStep = dt;
         StepCount++;
         PostStep();
@@ -216,10 +228,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
             _shapeBuffer.Clear();
             c.BuildShapes(_shapeBuffer, c.Transform.LossyScale, offset, rot);
-            foreach (var s in _shapeBuffer) rb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            // The collider is the body's before its shapes go in: the broad phase asks whose they are as they enter.
             AddShapes(c, _shapeBuffer);
             c.AttachedRigidbody = rb;
             rb.Colliders.Add(c);
+            foreach (var s in _shapeBuffer) rb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
             rb.RefreshMass();
             ApplyMaterial(c);
         }
@@ -246,6 +259,12 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.RefreshMass();
         }
         c.NearStaticsValid = false;
+        if (c.NearStatics is { } near)
+        {
+            near.Clear();
+            _nearPool.Push(near);
+            c.NearStatics = null;
+        }
         foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
@@ -397,7 +416,19 @@ public sealed partial class PhysicsWorld : IDisposable
         return null;
     }
 
-    internal Collider? OwnerOf(RigidBodyShape shape) => _byShape.GetValueOrDefault(shape.ShapeId);
+    /// <summary>
+    /// The collider a shape belongs to, asked for every pair the broad and narrow phases and the trigger scan look
+    /// at. A static body is its collider's own and a body's shapes all belong to its colliders, so only a body with
+    /// several colliders needs the map. Jitter detaches the shapes of a removed body, so a shape the trigger scan
+    /// still remembers from a collider rebuilt since names no owner.
+    /// </summary>
+    internal Collider? OwnerOf(RigidBodyShape shape)
+    {
+        var tag = shape.RigidBody?.Tag;
+        if (tag is Collider c) return c.World == this ? c : null;
+        if (tag is Rigidbody { Colliders: { Count: 1 } one }) return one[0];
+        return _byShape.GetValueOrDefault(shape.ShapeId);
+    }
 
     // ---- step ------------------------------------------------------------------------------------------------
 
@@ -416,8 +447,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 StaticsChanged(ShapesBox(c));
                 _movedStatics.Add(c);
             }
-            c.OwnBodies[0].Position = c.Transform.Position.ToJ();
-            c.OwnBodies[0].Orientation = c.Transform.Rotation.ToJ();
+            Place(c.OwnBodies[0], c.Transform.Position, c.Transform.Rotation);
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -457,8 +487,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (moved)
             {
                 // Someone wrote the transform: the body jumps there, with no smear between the old and new pose.
-                body.Position = rb.Transform.Position.ToJ();
-                body.Orientation = rb.Transform.Rotation.ToJ();
+                Place(body, rb.Transform.Position, rb.Transform.Rotation);
                 rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
                 rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
                 rb.WrittenVersion = rb.Transform.HierarchyVersion;
@@ -530,6 +559,16 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Puts a body at a pose with one refit of its shapes in the broad phase: Jitter's position and orientation
+    /// setters each re-insert them in the tree, and each insertion asks about everything the shape reaches.
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+    }
+
     private static void WritePose(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         rb.Transform.SetPositionAndRotation(position, rotation);
@@ -584,16 +623,25 @@ public sealed partial class PhysicsWorld : IDisposable
     /// terrain would otherwise be a pair the solver walks every step. A collider that turns into a trigger or back
     /// is registered anew, so its pairs follow.
     /// </summary>
+    /// <remarks>
+    /// Jitter asks again for every stored pair at every step before it tests the pair's boxes, thousands of pairs
+    /// around the knocked-out riders. What decided a stored pair cannot have changed for the worse since: a shape
+    /// keeps its body and its collider's trigger flag, and a body that stopped being dynamic is passed over by
+    /// Jitter's own test of the two motion types. So while Jitter walks its pairs only the cheap test that keeps a
+    /// body from meeting itself is made (a stored pair may name a node reused since). This holds while no body
+    /// uses Jitter's continuous collision, which re-inserts proxies in that stretch of the step.
+    /// </remarks>
     private bool KeepPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!JWorld.DefaultDynamicTreeFilter(a, b)) return false;
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        // Two static shapes never move against each other: the terrain's chunks, built around the riders as they
-        // go, would otherwise pair every triangle with its neighbours and every prop with the ground.
-        if (sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) return false;
-        // Nor do a kinematic and a static or kinematic one: neither answers a push, so they never touch. Kept, every
-        // kinematic sensor moved over the ground would pair with each triangle beneath it at every step.
-        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        if (_enumeratingPairs) return true;
+        // Two bodies that are not dynamic never move against each other: neither answers a push. Kept, the
+        // terrain's chunks built around the riders as they go would pair every triangle with its neighbours, and
+        // a kinematic body moved over the ground each triangle beneath it at every step.
+        if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
         // Layers are left to the broad-phase filter, which asks at every step: a pair dropped here is not looked at
         // again until a box moves out of its margin, so a layer switched back (the rider's invulnerability) would
         // miss what it already overlaps.

@@ -203,6 +203,111 @@ public sealed class ContactTests : IDisposable
         Assert.Same(rb, box.AttachedRigidbody);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.6f, -0.8f)]
+    public void A_fast_sensor_hears_every_gate_on_its_way_in_order(float dirX, float dirZ)
+    {
+        // 0.9 m a step: faster than the scan's margin around it, in every direction it may run.
+        PhysicsApi.Gravity = Vector3.Zero;
+        var dir = new Vector3(dirX, 0f, dirZ);
+        var expected = new List<string>();
+        for (var g = 1; g <= 4; g++)
+        {
+            Box(dir * (g * 12f), new Vector3(1f, 3f, 1f), $"gate{g}", trigger: true);
+            expected.Add($"trigger-enter gate{g}");
+            expected.Add($"trigger-exit gate{g}");
+        }
+        var sensor = Box(Vector3.Zero, new Vector3(1f, 1f, 1f), "sensor", trigger: true);
+        sensor.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var listener = sensor.GameObject.AddComponent<Listener>();
+        for (var i = 0; i < 70; i++)
+        {
+            sensor.Transform.Position += dir * 0.9f;
+            Steps(1);
+        }
+        Assert.Equal(expected, listener.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_beside_a_solid_collider_on_one_body_makes_no_contact_and_reports_the_floor(bool triggerFirst)
+    {
+        Box(Vector3.Zero, new Vector3(20f, 1f, 20f), "floor");
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0f, 3f, 0f);
+        var feeler = new GameObject("feeler", ball.Transform);
+        void AddTrigger() => feeler.AddComponent<BoxCollider>().IsTrigger = true;
+        if (triggerFirst) AddTrigger();
+        feeler.GetComponent<BoxCollider>()?.Size = new Vector3(3f, 3f, 3f);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = ball.AddComponent<Rigidbody>();
+        if (!triggerFirst)
+        {
+            AddTrigger();
+            feeler.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 3f, 3f);
+        }
+        var listener = ball.AddComponent<Listener>();
+        Steps(120);
+        Assert.Equal(1f, body.Position.Y, 0.05f);
+        Assert.Contains("trigger-enter floor", listener.Events);
+        Assert.Contains("enter floor Untagged", listener.Events);
+    }
+
+    [Fact]
+    public void A_static_collider_rebuilt_elsewhere_or_turned_into_a_trigger_is_seen_as_it_is_now()
+    {
+        PhysicsApi.Gravity = Vector3.Zero;
+        var sensor = Ball(Vector3.Zero, name: "sensor");
+        sensor.IsKinematic = true;
+        sensor.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var sensorListener = sensor.GameObject.AddComponent<Listener>();
+        var zone = Box(Vector3.Zero, new Vector3(3f, 3f, 3f), "zone", trigger: true);
+        Steps(2);
+        // Rebuilt, a collider starts afresh: its old shapes, still near the sensor, must not count.
+        zone.Center = new Vector3(0f, 10f, 0f);
+        Steps(2);
+        Assert.Equal(["trigger-enter zone"], sensorListener.Events);
+        zone.Center = Vector3.Zero;
+        Steps(2);
+        Assert.Equal(["trigger-enter zone", "trigger-enter zone"], sensorListener.Events);
+
+        // A solid body among solid statics keeps only the static triggers near it: one that becomes a trigger counts.
+        var ball = Ball(new Vector3(0f, 0f, 40f));
+        var ballListener = ball.GameObject.AddComponent<Listener>();
+        var block = Box(new Vector3(0f, 0f, 40f), new Vector3(3f, 3f, 3f), "block", trigger: true);
+        block.IsTrigger = false;
+        Steps(2);
+        block.IsTrigger = true;
+        Steps(2);
+        Assert.Equal("trigger-enter block", ballListener.Events[^1]);
+    }
+
+    [Fact]
+    public void A_ray_asking_for_triggers_finds_a_moving_trigger_where_it_is_now()
+    {
+        PhysicsApi.Gravity = Vector3.Zero;
+        // Other shapes around, so the tree has branches whose boxes must follow the trigger.
+        Box(new Vector3(-40f, 0f, 0f), Vector3.One, "west");
+        Box(new Vector3(70f, 0f, 0f), Vector3.One, "east");
+        var sensor = Box(Vector3.Zero, new Vector3(2f, 2f, 2f), "sensor", trigger: true);
+        sensor.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        for (var i = 0; i < 30; i++)
+        {
+            sensor.Transform.Position += new Vector3(1f, 0f, 0f);
+            Steps(1);
+        }
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, queryTriggers: true));
+        Assert.True(PhysicsApi.Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, out var hit, queryTriggers: true));
+        Assert.Same(sensor, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 1e-3f);
+        Assert.False(PhysicsApi.Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, out _));
+    }
+
     [Fact]
     public void A_ball_socket_holds_a_hanging_body_at_its_anchor()
     {
