@@ -77,8 +77,12 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     /// <summary>Most chunks begun in one step when building lazily.</summary>
     public int MaxChunksPerStep { get; set; } = 2;
 
-    /// <summary>Most triangles put into the world in one step for the chunks ahead of the bodies.</summary>
-    public int MaxTrianglesPerStep { get; set; } = 384;
+    /// <summary>
+    /// Most triangles put into the world in one step for the chunks ahead of the bodies. Each costs about 3 µs in
+    /// the broad phase here; a race down track 1 takes about forty a step on average, so 128 keeps up with the riders
+    /// while no step pays more than about half a millisecond for them.
+    /// </summary>
+    public int MaxTrianglesPerStep { get; set; } = 128;
 
     /// <summary>Metres around a falling body within which the ground is completed at once, whatever the budget.</summary>
     public float UrgentRadius { get; set; } = 6f;
