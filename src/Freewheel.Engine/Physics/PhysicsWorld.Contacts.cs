@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
     private readonly List<JBoundingBox> _staticChanges = [];
     private readonly List<Collider> _movedStatics = [];
     private readonly Stack<List<RigidBodyShape>> _nearPool = new();
+    // Set as moving triggers are refitted after a step; a query that looks for triggers then puts them in the tree.
+    private bool _movingTriggersStale;
 
     /// <summary>Metres around a moving collider within which the trigger scan keeps the static shapes it gathered.</summary>
     private const float NearMargin = 1f;
@@ -327,7 +329,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool _movingTriggersStale;
 
     /// <summary>Records that static shapes came or stood within <paramref name="box"/>.</summary>
     private void StaticsChanged(in JBoundingBox box) => _staticChanges.Add(box);

@@ -78,22 +78,55 @@ public sealed class MeshBuilder
     /// </summary>
     public void Append(Mesh mesh, in Matrix4x4 transform, Color? tint = null)
     {
+        ArgumentNullException.ThrowIfNull(mesh);
         var first = _positions.Count;
-        var t = tint ?? Color.White;
-        for (var i = 0; i < mesh.VertexCount; i++)
+        var normals = NormalTransform(transform);
+        for (var i = 0; i < mesh.VertexCount; i++) AppendVertex(mesh, i, transform, normals, tint);
+        AppendTriangles(mesh, 0, mesh.Indices.Length, transform, v => first + v);
+    }
+
+    /// <summary>
+    /// Adds a copy of one sub-mesh of <paramref name="mesh"/> moved by <paramref name="transform"/>, with only the
+    /// vertices its triangles use: the way a posed model's parts are merged per material.
+    /// </summary>
+    public void Append(Mesh mesh, int subMesh, in Matrix4x4 transform)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var (start, count) = mesh.SubMeshRange(subMesh);
+        var normals = NormalTransform(transform);
+        var remap = new Dictionary<int, int>();
+        for (var i = start; i < start + count; i++)
         {
-            var c = mesh.Colors?[i] ?? Color.White;
-            var n = mesh.Normals is { } ns ? Vector3.Normalize(Vector3.TransformNormal(ns[i], transform)) : default;
-            AddVertex(Vector3.Transform(mesh.Positions[i], transform),
-                new Color(c.R * t.R / 255, c.G * t.G / 255, c.B * t.B / 255, c.A * t.A / 255), n, mesh.UVs?[i] ?? default);
+            int source = mesh.Indices[i];
+            if (remap.ContainsKey(source)) continue;
+            remap[source] = _positions.Count;
+            AppendVertex(mesh, source, transform, normals, null);
         }
+        AppendTriangles(mesh, start, count, transform, v => remap[v]);
+    }
+
+    // Normals follow the inverse transpose, so a stretched part keeps them square to its faces.
+    private static Matrix4x4 NormalTransform(in Matrix4x4 transform) =>
+        Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+
+    private void AppendVertex(Mesh mesh, int i, in Matrix4x4 transform, in Matrix4x4 normals, Color? tint)
+    {
+        var c = mesh.Colors?[i] ?? Color.White;
+        var t = tint ?? Color.White;
+        var n = mesh.Normals is { } ns ? Vector3.Normalize(Vector3.TransformNormal(ns[i], normals)) : default;
+        AddVertex(Vector3.Transform(mesh.Positions[i], transform),
+            new Color(c.R * t.R / 255, c.G * t.G / 255, c.B * t.B / 255, c.A * t.A / 255), n, mesh.UVs?[i] ?? default);
+    }
+
+    private void AppendTriangles(Mesh mesh, int start, int count, in Matrix4x4 transform, Func<int, int> vertex)
+    {
         // A mirroring transform turns the faces inside out: keep their fronts outside.
         var flip = transform.GetDeterminant() < 0;
         var idx = mesh.Indices;
-        for (var i = 0; i < idx.Length; i += 3)
+        for (var i = start; i < start + count; i += 3)
         {
-            if (flip) AddTriangle(first + idx[i], first + idx[i + 2], first + idx[i + 1]);
-            else AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+            if (flip) AddTriangle(vertex(idx[i]), vertex(idx[i + 2]), vertex(idx[i + 1]));
+            else AddTriangle(vertex(idx[i]), vertex(idx[i + 1]), vertex(idx[i + 2]));
         }
     }
 

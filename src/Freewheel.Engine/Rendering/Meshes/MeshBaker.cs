@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Freewheel.Engine.Rendering.Meshes;
 
@@ -20,29 +19,42 @@ public static class MeshBaker
     {
         ArgumentNullException.ThrowIfNull(root);
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toRoot);
-        var smooth = new Bucket();
-        var flat = new Bucket();
+        var parts = new List<Part>();
         Walk(root.Transform, isRoot: true);
         var baked = new List<BakedMesh>(2);
-        if (!flat.TryBuild(name, baked) || !smooth.TryBuild(name + " (smooth)", baked)) return null;
+        if (!TryBuild(parts, smooth: false, name, baked) || !TryBuild(parts, smooth: true, name + " (smooth)", baked)) return null;
         return baked;
 
         void Walk(Transform t, bool isRoot)
         {
             if (!isRoot && (!t.GameObject.ActiveSelf || leaveOut?.Invoke(t) == true)) return;
-            var renderer = t.GameObject.GetComponent<MeshRenderer>();
-            if (renderer is { Enabled: true, Mesh: { } mesh })
+            if (t.GameObject.GetComponent<MeshRenderer>() is { Enabled: true, Mesh: { } mesh } renderer)
             {
                 var pose = t.LocalToWorldMatrix * toRoot;
-                var bucket = mesh.Normals != null ? smooth : flat;
+                var materials = renderer.Materials;
                 for (var i = 0; i < mesh.SubMeshCount; i++)
-                {
-                    var materials = renderer.Materials;
-                    var material = materials.Length == 0 ? RenderWorld.DefaultMaterial : materials[Math.Min(i, materials.Length - 1)];
-                    bucket.Add(mesh, i, material, pose);
-                }
+                    parts.Add(new Part(mesh, i, materials.Length == 0 ? RenderWorld.DefaultMaterial : materials[Math.Min(i, materials.Length - 1)], pose));
             }
             for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), isRoot: false);
+        }
+    }
+
+    /// <summary>
+    /// Builds <paramref name="template"/> under a switched-off object (so none of its components runs), hands it to
+    /// <paramref name="read"/> and throws it away: the way to bake what a template makes.
+    /// </summary>
+    public static T FromTemplate<T>(Template template, Func<GameObject, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var scratch = new GameObject("baking " + template.Name);
+        scratch.SetActive(false);
+        try
+        {
+            return read(template.Instantiate(scratch.Transform));
+        }
+        finally
+        {
+            GameObject.Destroy(scratch);
         }
     }
 
@@ -62,76 +74,31 @@ public static class MeshBaker
         }
     }
 
-    /// <summary>The triangles of one kind of mesh, gathered per material in the order the materials first come.</summary>
-    private sealed class Bucket
+    private readonly record struct Part(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 Pose);
+
+    /// <summary>
+    /// Adds the mesh of one kind (with normals or without) to <paramref name="baked"/>, a sub-mesh per material in
+    /// the order the materials first come; false when it has too many vertices for one mesh.
+    /// </summary>
+    private static bool TryBuild(List<Part> parts, bool smooth, string name, List<BakedMesh> baked)
     {
-        private readonly List<(Material Material, List<Vector3> Positions, List<Color> Colors, List<Vector3> Normals, List<Vector2> UVs, List<int> Indices)> _parts = [];
-        private bool _uvs;
-        private int _vertices;
-
-        public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 pose)
+        var builder = new MeshBuilder { Smooth = smooth };
+        var materials = new List<Material>();
+        foreach (var part in parts)
         {
-            var part = _parts.Find(p => p.Material == material);
-            if (part.Material == null) _parts.Add(part = (material, [], [], [], [], []));
-            _uvs |= mesh.UVs != null;
-            Matrix4x4.Invert(pose, out var inverse);
-            var normalPose = Matrix4x4.Transpose(inverse);
-            // A mirroring pose turns the faces inside out: keep their fronts outside.
-            var flip = pose.GetDeterminant() < 0;
-            var (start, count) = mesh.SubMeshRange(subMesh);
-            var remap = new Dictionary<int, int>();
-            var corner = new int[3];
-            for (var i = start; i < start + count; i += 3)
+            if ((part.Mesh.Normals != null) != smooth || materials.Contains(part.Material)) continue;
+            if (materials.Count > 0) builder.BeginSubMesh();
+            materials.Add(part.Material);
+            foreach (var same in parts)
             {
-                for (var k = 0; k < 3; k++)
-                {
-                    int source = mesh.Indices[i + k];
-                    if (!remap.TryGetValue(source, out var index))
-                    {
-                        index = part.Positions.Count;
-                        remap[source] = index;
-                        part.Positions.Add(Vector3.Transform(mesh.Positions[source], pose));
-                        part.Colors.Add(mesh.Colors?[source] ?? Color.White);
-                        if (mesh.Normals is { } normals) part.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(normals[source], normalPose)));
-                        part.UVs.Add(mesh.UVs?[source] ?? default);
-                        _vertices++;
-                    }
-                    corner[k] = index;
-                }
-                part.Indices.Add(corner[0]);
-                part.Indices.Add(flip ? corner[2] : corner[1]);
-                part.Indices.Add(flip ? corner[1] : corner[2]);
+                if ((same.Mesh.Normals != null) != smooth || same.Material != part.Material) continue;
+                builder.WithUVs |= same.Mesh.UVs != null;
+                builder.Append(same.Mesh, same.SubMesh, same.Pose);
             }
         }
-
-        /// <summary>Adds the bucket's mesh to <paramref name="baked"/>; false when it has too many vertices for one mesh.</summary>
-        public bool TryBuild(string name, List<BakedMesh> baked)
-        {
-            if (_parts.Count == 0) return true;
-            if (_vertices > Mesh.MaxVertices) return false;
-            var positions = new List<Vector3>(_vertices);
-            var colors = new List<Color>(_vertices);
-            var normals = new List<Vector3>(_vertices);
-            var uvs = new List<Vector2>(_vertices);
-            var indices = new List<ushort>();
-            var starts = new int[_parts.Count];
-            var materials = new Material[_parts.Count];
-            for (var p = 0; p < _parts.Count; p++)
-            {
-                var part = _parts[p];
-                starts[p] = indices.Count;
-                materials[p] = part.Material;
-                var first = positions.Count;
-                foreach (var i in part.Indices) indices.Add((ushort)(first + i));
-                positions.AddRange(part.Positions);
-                colors.AddRange(part.Colors);
-                normals.AddRange(part.Normals);
-                uvs.AddRange(part.UVs);
-            }
-            var withNormals = normals.Count == positions.Count;
-            baked.Add(new BakedMesh(new Mesh(name, [.. positions], [.. indices], [.. colors], withNormals ? [.. normals] : null,
-                _uvs ? [.. uvs] : null, starts.Length > 1 ? starts : null), materials));
-            return true;
-        }
+        if (materials.Count == 0) return true;
+        if (builder.VertexCount > Mesh.MaxVertices) return false;
+        baked.Add(new BakedMesh(builder.Build(name), [.. materials]));
+        return true;
     }
 }

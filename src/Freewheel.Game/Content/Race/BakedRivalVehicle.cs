@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Freewheel.Content.Models.Riders;
 using Freewheel.Engine;
 using Freewheel.Engine.Rendering.Meshes;
@@ -7,14 +6,12 @@ using Freewheel.Engine.Rendering.Meshes;
 namespace Freewheel.Content;
 
 /// <summary>
-/// The model kit's rival vehicle as a rival rides it, baked once per template: the frame and everything fixed to it
-/// as one mesh, each wheel as its own mesh where it stands (the wheels turn), and where the body and the centre go.
-/// A rival placed every step then moves a handful of transforms instead of the kit's twenty-six.
+/// The model kit's rival vehicle as a rival rides it, baked once per template and run: the frame and everything
+/// fixed to it as one mesh, each wheel as its own mesh where it stands (the wheels turn), and where the body and the
+/// centre go. A rival placed every step then moves a handful of transforms instead of the kit's twenty-six.
 /// </summary>
 internal sealed class BakedRivalVehicle
 {
-    private static readonly ConditionalWeakTable<Template, Holder> Baked = [];
-
     private BakedRivalVehicle(IReadOnlyList<BakedMesh> frame, Wheel front, Wheel rear, Vector3 bodyAnchor, Vector3 center)
     {
         Frame = frame;
@@ -35,7 +32,12 @@ internal sealed class BakedRivalVehicle
     public Vector3 Center { get; }
 
     /// <summary>The bake of a kit vehicle template; null when its tree is not a rival vehicle or does not bake.</summary>
-    public static BakedRivalVehicle? Of(Template template) => Baked.GetValue(template, static t => new Holder(Bake(t))).Vehicle;
+    public static BakedRivalVehicle? Of(Template template)
+    {
+        var bakes = World.Current.Services.GetOrAdd(static () => new Bakes());
+        if (!bakes.TryGetValue(template, out var vehicle)) bakes[template] = vehicle = MeshBaker.FromTemplate(template, Bake);
+        return vehicle;
+    }
 
     /// <summary>Builds the baked vehicle under <paramref name="parent"/>; returns the front and rear wheels.</summary>
     public (Transform Front, Transform Rear) Instantiate(GameObject parent)
@@ -44,22 +46,12 @@ internal sealed class BakedRivalVehicle
         return (Front.Instantiate(parent), Rear.Instantiate(parent));
     }
 
-    private static BakedRivalVehicle? Bake(Template template)
+    private static BakedRivalVehicle? Bake(GameObject root)
     {
-        var scratch = new GameObject("baking " + template.Name);
-        scratch.SetActive(false);
-        try
-        {
-            var root = template.Instantiate(scratch.Transform);
-            if (root.GetComponent<RivalBicycleParts>() is not { frontWheel: { } front, rearWheel: { } rear, bodyTransform: { } body, bicycleCenter: { } center }) return null;
-            var frame = MeshBaker.Bake(root, template.Name, t => t == front || t == rear);
-            if (frame == null || Wheel.Bake(front, root) is not { } frontWheel || Wheel.Bake(rear, root) is not { } rearWheel) return null;
-            return new BakedRivalVehicle(frame, frontWheel, rearWheel, Local(body, root).Translation, Local(center, root).Translation);
-        }
-        finally
-        {
-            GameObject.Destroy(scratch);
-        }
+        if (root.GetComponent<RivalBicycleParts>() is not { frontWheel: { } front, rearWheel: { } rear, bodyTransform: { } body, bicycleCenter: { } center }) return null;
+        var frame = MeshBaker.Bake(root, root.Name, t => t == front || t == rear);
+        if (frame == null || Wheel.Bake(front, root) is not { } frontWheel || Wheel.Bake(rear, root) is not { } rearWheel) return null;
+        return new BakedRivalVehicle(frame, frontWheel, rearWheel, Local(body, root).Translation, Local(center, root).Translation);
     }
 
     private static Matrix4x4 Local(Transform t, GameObject root)
@@ -88,5 +80,6 @@ internal sealed class BakedRivalVehicle
         }
     }
 
-    private sealed record Holder(BakedRivalVehicle? Vehicle);
+    /// <summary>The run's baked vehicles by template (null where a template is no rival vehicle or does not bake).</summary>
+    private sealed class Bakes : Dictionary<Template, BakedRivalVehicle?>;
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Rendering;
@@ -10,12 +9,10 @@ namespace Freewheel.Content;
 /// <summary>
 /// A rival's body: the model kit's body of the body type when it is registered, else the stand-in body in the
 /// skin's colours. Showing the type already shown changes nothing. A rival's body is seated once and never moves
-/// against its bicycle, so it is shown baked: the body's limbs as one mesh per kind, made once per template.
+/// against its bicycle, so it is shown baked: the body's limbs as one mesh per kind, made once per template and run.
 /// </summary>
 public sealed class RivalBodySkin : Component, IBodySkinSelector
 {
-    private static readonly ConditionalWeakTable<Template, Baked> BakedBodies = [];
-
     private GameObject? _shown;
     private BodyType _shownType;
 
@@ -29,7 +26,9 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
         }
         _shownType = bodyType;
         var template = RaceTemplates.Load(RaceResources.Body(bodyType), StandIn);
-        var baked = BakedBodies.GetValue(template, Bake).Meshes;
+        var bakes = Engine.World.Current.Services.GetOrAdd(static () => new Bakes());
+        if (!bakes.TryGetValue(template, out var baked))
+            bakes[template] = baked = MeshBaker.FromTemplate(template, root => MeshBaker.Bake(root, template.Name));
         if (baked == null)
         {
             _shown = template.Instantiate(Transform);
@@ -39,16 +38,8 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
         MeshBaker.Show(_shown, baked);
     }
 
-    private static Baked Bake(Template template)
-    {
-        var scratch = new GameObject("baking " + template.Name);
-        scratch.SetActive(false);
-        var meshes = MeshBaker.Bake(template.Instantiate(scratch.Transform), template.Name);
-        GameObject.Destroy(scratch);
-        return new Baked(meshes);
-    }
-
-    private sealed record Baked(IReadOnlyList<BakedMesh>? Meshes);
+    /// <summary>The run's baked bodies by template (null where a body does not bake).</summary>
+    private sealed class Bakes : Dictionary<Template, IReadOnlyList<BakedMesh>?>;
 
     private static Template StandIn(string name)
     {
