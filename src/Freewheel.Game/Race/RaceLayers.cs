@@ -15,16 +15,22 @@ public static class RaceLayers
     /// <summary>Knocked-out rivals' bodies and their loose bicycles.</summary>
     public const int KnockedBody = 14;
 
+    /// <summary>The track's terrain, apart from its props.</summary>
+    public const int Ground = 8;
+
     /// <summary>A finish plate the rider knocked off.</summary>
     public const int KnockedPlate = 21;
 
     /// <summary>
     /// Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider, and a
     /// ragdoll's parts pass through each other and its bicycle (they overlap at the joints, and pushing apart
-    /// against the joints flung the limbs off at thousands of metres a second).
+    /// against the joints flung the limbs off at thousands of metres a second). A rival's sensor does not meet the
+    /// ground: nothing is knocked out by it, and a sensor testing the triangles it rides over was a third of the
+    /// physics step.
     /// </summary>
     public static void ConfigureCollisions()
     {
+        Physics.IgnoreLayerCollision(RivalSensor, Ground);
         Physics.IgnoreLayerCollision(KnockedBody, KnockedBody);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.Rider);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.RiderInvulnerable);

@@ -123,7 +123,7 @@ public static class TrackSceneLoader
         var scale = t.Size.Y / TrackTerrain.SampleMax;
         for (var i = 0; i < heights.Length; i++) heights[i] = samples[i] * scale;
         data.SetHeights(heights);
-        var go = new GameObject("Terrain", parent) { Tag = TrackTags.Terrain };
+        var go = new GameObject("Terrain", parent) { Tag = TrackTags.Terrain, Layer = RaceLayers.Ground };
         go.Transform.Position = t.Position;
         data.Position = t.Position;
         var collider = go.AddComponent(new TerrainCollider { ChunkCells = TerrainChunkCells, BuildRadius = ColliderBuildRadius, PrepareRadius = ColliderPrepareRadius, Data = data });
