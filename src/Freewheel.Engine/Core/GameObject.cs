@@ -30,6 +30,9 @@ public sealed class GameObject
 
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>Counts the layer changes of every object: the physics gathers anew what each collider may meet.</summary>
+    internal static int LayerChanges;
+
     /// <summary>Physics and camera layer, 0 to 31.</summary>
     public int Layer
     {
@@ -37,7 +40,9 @@ public sealed class GameObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
+            if (value == _layer) return;
             _layer = value;
+            LayerChanges++;
         }
     }
 

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collisionB = new();
     private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
     private int _scanStamp;
+    // The layer changes and layer tables the colliders' gathered statics were chosen under.
+    private int _gatheredLayers, _gatheredTable, _layerTableChanges;
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _sweepOrder = [];
     private readonly Comparison<Collider> _byAxisMin;
@@ -253,6 +255,13 @@ public sealed partial class PhysicsWorld
         _scanStamp++;
         GatherMoving();
         ForgetChangedStatics();
+        if (_gatheredLayers != GameObject.LayerChanges || _gatheredTable != _layerTableChanges)
+        {
+            // What a collider gathered depends on the layers on both sides.
+            _gatheredLayers = GameObject.LayerChanges;
+            _gatheredTable = _layerTableChanges;
+            for (var i = 0; i < _moving.Count; i++) _moving[i].NearStaticsValid = false;
+        }
         for (var i = 0; i < _moving.Count; i++) ScanStatics(_moving[i]);
         SweepMoving();
         _keyBuffer.Clear();
@@ -358,6 +367,7 @@ public sealed partial class PhysicsWorld
     private void ScanStatics(Collider c)
     {
         var box = c.ScanBox;
+        var layer = c.GameObject.Layer;
         if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
             // The margin reaches further the way the collider goes: a rival on its path would otherwise leave it,
@@ -375,14 +385,14 @@ public sealed partial class PhysicsWorld
             {
                 if (_overlapBuffer[i] is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) continue;
                 // A solid collider only meets static triggers; whether a collider is a trigger changes only as it
-                // is registered anew, which gathers again.
-                if (c.IsTrigger || OwnerOf(shape) is { IsTrigger: true }) gathered.Add(shape);
+                // is registered anew, which gathers again. Neither does it meet a layer it passes through.
+                if (OwnerOf(shape) is not { } owner || !(c.IsTrigger || owner.IsTrigger)) continue;
+                if (LayersCollide(layer, owner.GameObject.Layer)) gathered.Add(shape);
             }
             _overlapBuffer.Clear();
             c.NearStaticsBox = wide;
             c.NearStaticsValid = true;
         }
-        var layer = c.GameObject.Layer;
         var near = c.NearStatics!;
         for (var i = 0; i < near.Count; i++)
         {

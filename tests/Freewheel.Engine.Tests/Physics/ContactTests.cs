@@ -150,6 +150,32 @@ public sealed class ContactTests : IDisposable
         Assert.True(PhysicsApi.GetIgnoreLayerCollision(8, 15));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sensor_meets_what_it_rests_in_once_their_layers_collide_again(bool byLayerTable)
+    {
+        PhysicsApi.IgnoreLayerCollision(12, 8);
+        var ground = Box(Vector3.Zero, new Vector3(20f, 1f, 20f), "ground");
+        ground.GameObject.Layer = 8;
+        var sensor = Box(new Vector3(0f, 0.2f, 0f), Vector3.One, "sensor", trigger: true);
+        sensor.GameObject.Layer = 12;
+        sensor.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var listener = sensor.GameObject.AddComponent<Listener>();
+        Steps(5);
+        Assert.Empty(listener.Events);
+
+        if (byLayerTable) PhysicsApi.IgnoreLayerCollision(12, 8, ignore: false);
+        else sensor.GameObject.Layer = 9;
+        Steps(2);
+        Assert.Equal(["trigger-enter ground"], listener.Events);
+
+        if (byLayerTable) PhysicsApi.IgnoreLayerCollision(12, 8);
+        else sensor.GameObject.Layer = 12;
+        Steps(2);
+        Assert.Equal(["trigger-enter ground", "trigger-exit ground"], listener.Events);
+    }
+
     [Fact]
     public void Ray_casts_skip_triggers_unless_asked_and_honour_the_layer_mask()
     {
