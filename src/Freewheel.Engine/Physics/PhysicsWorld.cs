@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         PreStep(dt);
         _pendingContacts.Clear();
+        TouchGrounds(dt);
         try
         {
             _jw.Step(dt, false);
@@ -266,6 +267,7 @@ public sealed partial class PhysicsWorld : IDisposable
             _nearPool.Push(near);
             c.NearStatics = null;
         }
+        if (c is TerrainCollider terrain) RemoveGround(terrain);
         foreach (var b in c.OwnBodies) _jw.Remove(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
@@ -643,10 +645,14 @@ public sealed partial class PhysicsWorld : IDisposable
         // terrain's chunks built around the riders as they go would pair every triangle with its neighbours, and
         // a kinematic body moved over the ground each triangle beneath it at every step.
         if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+        var oa = OwnerOf(sa);
+        var ob = OwnerOf(sb);
+        // A box meets the terrain by its corners, before the step.
+        if ((oa is TerrainCollider && MeetsGroundByCorners(ob)) || (ob is TerrainCollider && MeetsGroundByCorners(oa))) return false;
         // Layers are left to the broad-phase filter, which asks at every step: a pair dropped here is not looked at
         // again until a box moves out of its margin, so a layer switched back (the rider's invulnerability) would
         // miss what it already overlaps.
-        return OwnerOf(sa) is not { IsTrigger: true } && OwnerOf(sb) is not { IsTrigger: true };
+        return oa is not { IsTrigger: true } && ob is not { IsTrigger: true };
     }
 
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter

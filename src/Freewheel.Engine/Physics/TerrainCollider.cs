@@ -40,6 +40,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private int _chunksX, _chunksZ;
     private int _chunkCells = 64;
 
+    /// <summary>The static body the boxes' corner contacts push against, and the id those contacts know it by.</summary>
+    internal Jitter2.Dynamics.RigidBody? GroundBody;
+    internal ulong GroundId;
+
     public TerrainCollider() => _onHeightsChanged = ForgetPrepared;
 
     internal override bool StaticOnly => true;
@@ -120,6 +124,7 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             return;
         }
         _data.Position = Transform.Position;
+        world.AddGround(this);
         _chunksX = (_data.SamplesX - 2) / _chunkCells + 1;
         _chunksZ = (_data.SamplesZ - 2) / _chunkCells + 1;
         var count = _chunksX * _chunksZ;
@@ -149,15 +154,16 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     {
         if (_data == null || BuildRadius <= 0f || BuiltChunkCount == _built.Length) return;
         var bodies = world.BodiesForTerrain;
-        // Only what falls needs ground beneath it: a kinematic body (a rival on its path) goes where it is told.
+        // Only what falls on triangles needs them beneath it: a kinematic body (a rival on its path) goes where it is
+        // told, and boxes stand on the height grid.
         for (var i = 0; i < bodies.Count; i++)
-            if (!bodies[i].IsKinematic) BuildNear(world, WhereNext(bodies[i]), UrgentRadius, int.MaxValue, whole: true);
+            if (NeedsTriangles(bodies[i])) BuildNear(world, WhereNext(bodies[i]), UrgentRadius, int.MaxValue, whole: true);
         var triangles = Math.Max(1, MaxTrianglesPerStep);
         if (_pendingIndex >= 0) triangles = Continue(world, triangles);
         var chunks = MaxChunksPerStep;
         for (var i = 0; i < bodies.Count && chunks > 0 && triangles > 0; i++)
         {
-            if (bodies[i].IsKinematic) continue;
+            if (!NeedsTriangles(bodies[i])) continue;
             while (chunks > 0 && triangles > 0 && _pendingIndex < 0)
             {
                 var before = chunks;
@@ -168,8 +174,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         }
         if (PrepareRadius <= 0f) return;
         for (var i = 0; i < bodies.Count; i++)
-            if (!bodies[i].IsKinematic) PrepareNear(WhereNext(bodies[i]), PrepareRadius);
+            if (NeedsTriangles(bodies[i])) PrepareNear(WhereNext(bodies[i]), PrepareRadius);
     }
+
+    private static bool NeedsTriangles(Rigidbody body) => !body.IsKinematic && !PhysicsWorld.NeedsNoGroundTriangles(body);
 
     /// <summary>
     /// Where the body starts this step: a transform written since the last step (a pooled body thrown in) moves it

@@ -102,6 +102,48 @@ public sealed class TerrainData
         return GetInterpolatedNormal(n.X, n.Y);
     }
 
+    /// <summary>
+    /// The surface under a world point (x, z): its world height and the normal of the triangle there, the one the
+    /// collider builds (not the smoothed <see cref="SampleNormal"/>). False off the grid.
+    /// </summary>
+    public bool TrySampleSurface(float worldX, float worldZ, out float height, out Vector3 normal)
+    {
+        var cellX = CellSizeX;
+        var cellZ = CellSizeZ;
+        var gx = (worldX - Position.X) / cellX;
+        var gz = (worldZ - Position.Z) / cellZ;
+        if (!(gx >= 0f && gz >= 0f && gx <= SamplesX - 1 && gz <= SamplesZ - 1))
+        {
+            height = 0f;
+            normal = Vector3.UnitY;
+            return false;
+        }
+        var x = Math.Min((int)gx, SamplesX - 2);
+        var z = Math.Min((int)gz, SamplesZ - 2);
+        var fx = gx - x;
+        var fz = gz - z;
+        var i = z * SamplesX + x;
+        var ha = _heights[i];
+        var hb = _heights[i + 1];
+        var hc = _heights[i + SamplesX];
+        var hd = _heights[i + SamplesX + 1];
+        // The slopes of the cell's triangle under the point, as in GetInterpolatedHeight.
+        float slopeX, slopeZ;
+        if (fz >= fx)
+        {
+            slopeX = hd - hc;
+            slopeZ = hc - ha;
+        }
+        else
+        {
+            slopeX = hb - ha;
+            slopeZ = hd - hb;
+        }
+        height = Position.Y + ha + fx * slopeX + fz * slopeZ;
+        normal = Vector3.Normalize(new Vector3(-slopeX / cellX, 1f, -slopeZ / cellZ));
+        return true;
+    }
+
     /// <summary>The normal at a grid sample, from the slopes to its neighbours.</summary>
     public Vector3 VertexNormal(int x, int z)
     {

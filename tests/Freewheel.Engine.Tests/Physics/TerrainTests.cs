@@ -32,6 +32,89 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3f, 0.1f, false)]  // onto a gentle slope: it settles and stays
+    [InlineData(60f, 0.1f, false)] // at over thirty metres a second: it settles without sinking in
+    [InlineData(3f, 0.7f, false)]  // steeper than its friction: it slides down, on the surface
+    [InlineData(3f, 0.1f, true)]   // on a layer that passes through the ground
+    public void A_box_meets_the_terrain_by_its_corners(float drop, float slope, bool passesThrough)
+    {
+        var terrain = MakeTerrain((x, z) => 60f - z * slope);
+        terrain.GameObject.Layer = 8;
+        if (passesThrough) PhysicsApi.IgnoreLayerCollision(9, 8);
+        var data = terrain.Data!;
+        var start = new Vector3(30f, data.SampleHeight(new Vector3(30f, 0f, 8f)) + drop, 8f);
+        var go = new GameObject("box") { Layer = passesThrough ? 9 : 0 };
+        go.Transform.SetPositionAndRotation(start, Quaternion.CreateFromYawPitchRoll(0.5f, 0.35f, 0.2f));
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.4f, 0.3f, 1.2f);
+        box.Center = new Vector3(0f, 0.2f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        var touches = go.AddComponent<GroundTouches>();
+
+        for (var i = 0; i < 250; i++)
+        {
+            Steps(1);
+            if (!passesThrough) Assert.True(LowestCornerAbove(box, data) > -0.08f, $"sunk {LowestCornerAbove(box, data):F3} m into the ground at step {i}");
+        }
+
+        if (passesThrough)
+        {
+            Assert.True(body.Position.Y < start.Y - drop - 5f, "the box fell through the ground its layer ignores");
+            Assert.Equal(0, touches.Enters);
+            return;
+        }
+        if (slope > 0.5f) Assert.True(body.Position.Z - start.Z > 3f, "the box slid down the steep slope");
+        else
+        {
+            Assert.InRange(LowestCornerAbove(box, data), -0.03f, 0.03f);
+            Assert.Equal((1, 0), (touches.Enters, touches.Exits));
+            Assert.True(body.Velocity.Length() < 0.2f, $"still moving at {body.Velocity.Length():F2} m/s");
+            Assert.True(Vector2.Distance(new(body.Position.X, body.Position.Z), new(start.X, start.Z)) < 2f, "the box stayed where it fell");
+        }
+    }
+
+    [Fact]
+    public void The_surface_under_a_point_is_the_colliders_triangle()
+    {
+        PhysicsApi.AutoSimulation = false;
+        var terrain = MakeTerrain((x, z) => 20f + MathF.Sin(x * 0.3f) * 3f + MathF.Cos(z * 0.2f) * 2f, at: new Vector3(-10f, 5f, 100f));
+        var data = terrain.Data!;
+        Steps(1);
+        var random = new Random(11);
+        for (var i = 0; i < 200; i++)
+        {
+            var p = new Vector3(-10f + random.NextSingle() * 64f, 0f, 100f + random.NextSingle() * 64f);
+            Assert.True(data.TrySampleSurface(p.X, p.Z, out var height, out var normal));
+            Assert.True(PhysicsApi.Raycast(p with { Y = 100f }, -Vector3.UnitY, out var hit));
+            Assert.Equal(hit.Point.Y, height, 2e-3f);
+            Assert.True(Vector3.Dot(hit.Normal, normal) > 0.9999f, $"not the triangle's normal at {p}");
+        }
+        Assert.False(data.TrySampleSurface(-10.5f, 120f, out _, out _));
+        Assert.False(data.TrySampleSurface(0f, 164.5f, out _, out _));
+    }
+
+    private static float LowestCornerAbove(BoxCollider box, TerrainData data)
+    {
+        var lowest = float.MaxValue;
+        for (var k = 0; k < 8; k++)
+        {
+            var local = box.Center + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? -0.5f : 0.5f, (k & 4) == 0 ? -0.5f : 0.5f) * box.Size;
+            var p = box.Transform.TransformPoint(local);
+            // Past the edge there is no ground to be above.
+            if (!data.TrySampleSurface(p.X, p.Z, out var height, out var normal)) return float.MaxValue;
+            lowest = MathF.Min(lowest, (p.Y - height) * normal.Y);
+        }
+        return lowest;
+    }
+
+    private sealed class GroundTouches : Component
+    {
+        public int Enters, Exits;
+        protected override void OnCollisionEnter(Collision c) { if (c.Collider is TerrainCollider) Enters++; }
+        protected override void OnCollisionExit(Collision c) { if (c.Collider is TerrainCollider) Exits++; }
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(1f, 1f, 30f)]
     [InlineData(0.5f, 0.25f, 11.25f)]
