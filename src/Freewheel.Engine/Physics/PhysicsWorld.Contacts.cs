@@ -411,7 +411,8 @@ public sealed partial class PhysicsWorld
     {
         var n = _moving.Count;
         if (n < 2) return;
-        // Sweep along the axis the colliders spread most: a track runs mostly one way.
+        // Sweep along the horizontal axis the colliders spread most: a track runs mostly one way. Height is left out,
+        // as pooled bodies parked far overhead would make it the widest spread while everything else overlaps in it.
         JVector lo = _moving[0].ScanBox.Min, hi = lo;
         for (var i = 1; i < n; i++)
         {
@@ -420,7 +421,7 @@ public sealed partial class PhysicsWorld
             hi = JVector.Max(hi, m);
         }
         var spread = hi - lo;
-        _sweepAxis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        _sweepAxis = spread.X >= spread.Z ? 0 : 2;
         _sweepOrder.Clear();
         _sweepOrder.AddRange(_moving);
         _sweepOrder.Sort(_byAxisMin);

@@ -24,13 +24,14 @@ public static class RaceLayers
     /// <summary>
     /// Sets the current world's layer table for the race: thrown bodies and bicycles fly past the rider, and a
     /// ragdoll's parts pass through each other and its bicycle (they overlap at the joints, and pushing apart
-    /// against the joints flung the limbs off at thousands of metres a second). A rival's sensor does not meet the
-    /// ground: nothing is knocked out by it, and a sensor testing the triangles it rides over was a third of the
-    /// physics step.
+    /// against the joints flung the limbs off at thousands of metres a second). A rival's sensor meets neither the
+    /// ground nor another rival's sensor: neither knocks anybody out, and the sensors testing the triangles they ride
+    /// over and each other in the packs they ride in were a third of the physics step.
     /// </summary>
     public static void ConfigureCollisions()
     {
         Physics.IgnoreLayerCollision(RivalSensor, Ground);
+        Physics.IgnoreLayerCollision(RivalSensor, RivalSensor);
         Physics.IgnoreLayerCollision(KnockedBody, KnockedBody);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.Rider);
         Physics.IgnoreLayerCollision(KnockedBody, RiderLayers.RiderInvulnerable);
