@@ -12,7 +12,9 @@ namespace Freewheel.Engine.Physics;
 /// position. With <see cref="BuildRadius"/> 0 every chunk is built at once; above 0 only the chunks within that
 /// distance of a moving body are built, so a long track loads in a fraction of the time. Ahead of the bodies a
 /// chunk's triangles go into the world a few hundred a step (each costs a broad-phase insertion: a whole chunk at
-/// once stalled its frame); the ground right beneath a falling body is completed at once.
+/// once stalled its frame); the ground right beneath a falling body is completed at once. A solid box on a dynamic
+/// body meets the terrain by its corners against the height grid instead (the same surface as the triangles), so
+/// no triangles are built around a body made only of boxes.
 /// </summary>
 /// <remarks>
 /// Lazily built chunks have their triangle meshes and shapes (pure data: vertices, triangles, their neighbours, one
