@@ -50,6 +50,9 @@ public abstract class Component
         return false;
     }
 
+    /// <summary>After its object moved to another layer (the physics asks anew what its colliders meet).</summary>
+    internal virtual void OnLayerChanged() { }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public Transform Transform => GameObject.Transform;

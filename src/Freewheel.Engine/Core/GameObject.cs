@@ -30,9 +30,6 @@ public sealed class GameObject
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>Counts the layer changes of every object: the physics gathers anew what each collider may meet.</summary>
-    internal static int LayerChanges;
-
     /// <summary>Physics and camera layer, 0 to 31.</summary>
     public int Layer
     {
@@ -42,7 +39,7 @@ public sealed class GameObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
             if (value == _layer) return;
             _layer = value;
-            LayerChanges++;
+            foreach (var c in _components) c.OnLayerChanged();
         }
     }
 

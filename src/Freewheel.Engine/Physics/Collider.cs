@@ -90,6 +90,8 @@ public abstract class Collider : Component
     /// <summary>Per physics step, before the solver: the terrain builds chunks ahead of moving bodies here.</summary>
     internal virtual void PreStep(PhysicsWorld world) { }
 
+    internal override void OnLayerChanged() => World?.LayerChanged(this);
+
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>
     protected void Rebuild()
     {

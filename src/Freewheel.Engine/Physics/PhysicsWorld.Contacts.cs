@@ -23,8 +23,6 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collisionB = new();
     private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
     private int _scanStamp;
-    // The layer changes and layer tables the colliders' gathered statics were chosen under.
-    private int _gatheredLayers, _gatheredTable, _layerTableChanges;
     private readonly List<Collider> _moving = [];
     private readonly List<Collider> _sweepOrder = [];
     private readonly Comparison<Collider> _byAxisMin;
@@ -255,13 +253,6 @@ public sealed partial class PhysicsWorld
         _scanStamp++;
         GatherMoving();
         ForgetChangedStatics();
-        if (_gatheredLayers != GameObject.LayerChanges || _gatheredTable != _layerTableChanges)
-        {
-            // What a collider gathered depends on the layers on both sides.
-            _gatheredLayers = GameObject.LayerChanges;
-            _gatheredTable = _layerTableChanges;
-            for (var i = 0; i < _moving.Count; i++) _moving[i].NearStaticsValid = false;
-        }
         for (var i = 0; i < _moving.Count; i++) ScanStatics(_moving[i]);
         SweepMoving();
         _keyBuffer.Clear();
@@ -339,6 +330,23 @@ public sealed partial class PhysicsWorld
     }
 
 
+    /// <summary>
+    /// What a collider gathered depends on the layers on both sides: a moving one gathers again, and a static one
+    /// counts as changed where it stands, so the moving colliders around it gather again.
+    /// </summary>
+    internal void LayerChanged(Collider c)
+    {
+        if (c.AttachedRigidbody != null) c.NearStaticsValid = false;
+        else if (c.Shapes.Count > 0) StaticsChanged(ShapesBox(c));
+    }
+
+    /// <summary>After a change to the layer table every moving collider gathers again.</summary>
+    private void ForgetGathered()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+            foreach (var c in _bodies[i].Colliders) c.NearStaticsValid = false;
+    }
+
     /// <summary>Records that static shapes came or stood within <paramref name="box"/>.</summary>
     private void StaticsChanged(in JBoundingBox box) => _staticChanges.Add(box);
 
@@ -367,7 +375,6 @@ public sealed partial class PhysicsWorld
     private void ScanStatics(Collider c)
     {
         var box = c.ScanBox;
-        var layer = c.GameObject.Layer;
         if (!c.NearStaticsValid || !JBoundingBox.Contains(c.NearStaticsBox, box))
         {
             // The margin reaches further the way the collider goes: a rival on its path would otherwise leave it,
@@ -381,11 +388,13 @@ public sealed partial class PhysicsWorld
             _jw.DynamicTree.Query(_overlapBuffer, wide);
             var gathered = c.NearStatics ??= _nearPool.Count > 0 ? _nearPool.Pop() : new List<RigidBodyShape>(64);
             gathered.Clear();
+            var layer = c.GameObject.Layer;
             for (var i = 0; i < _overlapBuffer.Count; i++)
             {
                 if (_overlapBuffer[i] is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape) continue;
                 // A solid collider only meets static triggers; whether a collider is a trigger changes only as it
-                // is registered anew, which gathers again. Neither does it meet a layer it passes through.
+                // is registered anew, which gathers again. Neither does it meet a layer it passes through; a changed
+                // layer on either side gathers again too (LayerChanged).
                 if (OwnerOf(shape) is not { } owner || !(c.IsTrigger || owner.IsTrigger)) continue;
                 if (LayersCollide(layer, owner.GameObject.Layer)) gathered.Add(shape);
             }
@@ -401,7 +410,6 @@ public sealed partial class PhysicsWorld
             if (JBoundingBox.Disjoint(shapeBox, box)) continue;
             var other = OwnerOf(shape);
             if (other == null || other == c || (!c.IsTrigger && !other.IsTrigger)) continue;
-            if (!LayersCollide(layer, other.GameObject.Layer)) continue;
             TestPair(c, other, shape);
         }
     }

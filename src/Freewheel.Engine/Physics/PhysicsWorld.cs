@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(a);
         CheckLayer(b);
-        _layerTableChanges++;
+        ForgetGathered();
         if (ignore)
         {
             _layerMasks[a] &= ~(1u << b);

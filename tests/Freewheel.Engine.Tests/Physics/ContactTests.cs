@@ -151,9 +151,10 @@ public sealed class ContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_sensor_meets_what_it_rests_in_once_their_layers_collide_again(bool byLayerTable)
+    [InlineData("table")]
+    [InlineData("sensor")]
+    [InlineData("ground")]
+    public void A_sensor_meets_what_it_rests_in_once_their_layers_collide_again(string changed)
     {
         PhysicsApi.IgnoreLayerCollision(12, 8);
         var ground = Box(Vector3.Zero, new Vector3(20f, 1f, 20f), "ground");
@@ -165,15 +166,23 @@ public sealed class ContactTests : IDisposable
         Steps(5);
         Assert.Empty(listener.Events);
 
-        if (byLayerTable) PhysicsApi.IgnoreLayerCollision(12, 8, ignore: false);
-        else sensor.GameObject.Layer = 9;
+        Collide(true);
         Steps(2);
         Assert.Equal(["trigger-enter ground"], listener.Events);
 
-        if (byLayerTable) PhysicsApi.IgnoreLayerCollision(12, 8);
-        else sensor.GameObject.Layer = 12;
+        Collide(false);
         Steps(2);
         Assert.Equal(["trigger-enter ground", "trigger-exit ground"], listener.Events);
+
+        void Collide(bool again)
+        {
+            switch (changed)
+            {
+                case "table": PhysicsApi.IgnoreLayerCollision(12, 8, ignore: !again); break;
+                case "sensor": sensor.GameObject.Layer = again ? 9 : 12; break;
+                default: ground.GameObject.Layer = again ? 9 : 8; break;
+            }
+        }
     }
 
     [Fact]
