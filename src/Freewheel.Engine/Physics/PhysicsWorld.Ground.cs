@@ -14,8 +14,9 @@ public sealed partial class PhysicsWorld
     // capsules (the rider) still roll on the triangles.
     private readonly List<TerrainCollider> _grounds = [];
     private readonly Vector3[] _cornerScratch = new Vector3[8];
-    private readonly float[] _depthScratch = new float[8];
-    private readonly Vector3[] _normalScratch = new Vector3[8];
+    private readonly GroundCorner[] _touching = new GroundCorner[8];
+
+    private record struct GroundCorner(Vector3 Point, float Distance, Vector3 Normal);
 
     /// <summary>Metres above the ground within which a corner already holds a contact, so a box settles without jitter.</summary>
     private const float GroundContactMargin = 0.02f;
@@ -26,13 +27,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether the collider meets a terrain through its height grid rather than its triangles.</summary>
     internal static bool MeetsGroundByCorners(Collider? c) => c is BoxCollider { IsTrigger: false };
 
-    /// <summary>Whether every collider of the body meets a terrain by its corners: no triangles need building around it.</summary>
-    internal static bool NeedsNoGroundTriangles(Rigidbody rb)
+    /// <summary>Whether the body falls on a terrain's triangles: it is not kinematic, and not made only of boxes.</summary>
+    internal static bool NeedsGroundTriangles(Rigidbody rb)
     {
+        if (rb.IsKinematic) return false;
         var colliders = rb.Colliders;
         for (var i = 0; i < colliders.Count; i++)
-            if (!MeetsGroundByCorners(colliders[i])) return false;
-        return colliders.Count > 0;
+            if (!MeetsGroundByCorners(colliders[i])) return true;
+        return colliders.Count == 0;
     }
 
     /// <summary>The shapeless static body a terrain's corner contacts push against, known to the contacts by its own id.</summary>
@@ -97,45 +99,18 @@ public sealed partial class PhysicsWorld
             var distance = (p.Y - height) * normal.Y;
             var closing = -Vector3.Dot(velocity + Vector3.Cross(spin, p - position), normal) * dt;
             if (distance > GroundContactMargin + MathF.Max(0f, closing)) continue;
-            _cornerScratch[count] = p;
-            _depthScratch[count] = distance;
-            _normalScratch[count] = normal;
-            count++;
+            _touching[count++] = new GroundCorner(p, distance, normal);
         }
         if (count == 0) return;
         // The deepest four: a box sunk whole still stands on its lowest face.
-        if (count > MaxGroundCorners) SortByDepth(count);
+        var touching = _touching.AsSpan(0, count);
+        if (count > MaxGroundCorners) touching.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         var groundBody = ground.GroundBody!;
-        for (var k = 0; k < Math.Min(count, MaxGroundCorners); k++)
+        foreach (var corner in touching[..Math.Min(count, MaxGroundCorners)])
         {
-            var p = _cornerScratch[k];
-            var n = _normalScratch[k];
-            var onGround = p - n * _depthScratch[k];
+            var onGround = corner.Point - corner.Normal * corner.Distance;
             // Jitter's normal points from the first body to the second: from the box into the ground.
-            var down = (-n).ToJ();
-            var pointOnBox = p.ToJ();
-            var pointOnGround = onGround.ToJ();
-            _jw.RegisterContact(shape.ShapeId, ground.GroundId, body, groundBody, pointOnBox, pointOnGround, down);
-        }
-    }
-
-    private void SortByDepth(int count)
-    {
-        for (var a = 1; a < count; a++)
-        {
-            var d = _depthScratch[a];
-            var p = _cornerScratch[a];
-            var n = _normalScratch[a];
-            var b = a - 1;
-            for (; b >= 0 && _depthScratch[b] > d; b--)
-            {
-                _depthScratch[b + 1] = _depthScratch[b];
-                _cornerScratch[b + 1] = _cornerScratch[b];
-                _normalScratch[b + 1] = _normalScratch[b];
-            }
-            _depthScratch[b + 1] = d;
-            _cornerScratch[b + 1] = p;
-            _normalScratch[b + 1] = n;
+            _jw.RegisterContact(shape.ShapeId, ground.GroundId, body, groundBody, corner.Point.ToJ(), onGround.ToJ(), (-corner.Normal).ToJ());
         }
     }
 

@@ -159,13 +159,13 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         // Only what falls on triangles needs them beneath it: a kinematic body (a rival on its path) goes where it is
         // told, and boxes stand on the height grid.
         for (var i = 0; i < bodies.Count; i++)
-            if (NeedsTriangles(bodies[i])) BuildNear(world, WhereNext(bodies[i]), UrgentRadius, int.MaxValue, whole: true);
+            if (PhysicsWorld.NeedsGroundTriangles(bodies[i])) BuildNear(world, WhereNext(bodies[i]), UrgentRadius, int.MaxValue, whole: true);
         var triangles = Math.Max(1, MaxTrianglesPerStep);
         if (_pendingIndex >= 0) triangles = Continue(world, triangles);
         var chunks = MaxChunksPerStep;
         for (var i = 0; i < bodies.Count && chunks > 0 && triangles > 0; i++)
         {
-            if (!NeedsTriangles(bodies[i])) continue;
+            if (!PhysicsWorld.NeedsGroundTriangles(bodies[i])) continue;
             while (chunks > 0 && triangles > 0 && _pendingIndex < 0)
             {
                 var before = chunks;
@@ -176,10 +176,8 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         }
         if (PrepareRadius <= 0f) return;
         for (var i = 0; i < bodies.Count; i++)
-            if (NeedsTriangles(bodies[i])) PrepareNear(WhereNext(bodies[i]), PrepareRadius);
+            if (PhysicsWorld.NeedsGroundTriangles(bodies[i])) PrepareNear(WhereNext(bodies[i]), PrepareRadius);
     }
-
-    private static bool NeedsTriangles(Rigidbody body) => !body.IsKinematic && !PhysicsWorld.NeedsNoGroundTriangles(body);
 
     /// <summary>
     /// Where the body starts this step: a transform written since the last step (a pooled body thrown in) moves it

@@ -67,12 +67,32 @@ public sealed class TerrainData
     public float GetInterpolatedHeight(float u, float v)
     {
         Locate(u, v, out var x, out var z, out var fx, out var fz);
+        var ha = TrianglePlane(x, z, fx, fz, out var slopeX, out var slopeZ);
+        return ha + fx * slopeX + fz * slopeZ;
+    }
+
+    /// <summary>
+    /// The plane of the cell's triangle under (fx, fz): the cell's two triangles are (a, c, d) above the diagonal and
+    /// (a, d, b) below it, a at (x, z), b one sample along x, c one along z. Returns the height at a, and the rises
+    /// across the cell along x and z.
+    /// </summary>
+    private float TrianglePlane(int x, int z, float fx, float fz, out float slopeX, out float slopeZ)
+    {
         var ha = GetHeight(x, z);
         var hb = GetHeight(x + 1, z);
         var hc = GetHeight(x, z + 1);
         var hd = GetHeight(x + 1, z + 1);
-        // The cell's two triangles: (a, c, d) above the diagonal, (a, d, b) below it.
-        return fz >= fx ? ha + fx * (hd - hc) + fz * (hc - ha) : ha + fx * (hb - ha) + fz * (hd - hb);
+        if (fz >= fx)
+        {
+            slopeX = hd - hc;
+            slopeZ = hc - ha;
+        }
+        else
+        {
+            slopeX = hb - ha;
+            slopeZ = hd - hb;
+        }
+        return ha;
     }
 
     /// <summary>
@@ -108,39 +128,17 @@ public sealed class TerrainData
     /// </summary>
     public bool TrySampleSurface(float worldX, float worldZ, out float height, out Vector3 normal)
     {
-        var cellX = CellSizeX;
-        var cellZ = CellSizeZ;
-        var gx = (worldX - Position.X) / cellX;
-        var gz = (worldZ - Position.Z) / cellZ;
-        if (!(gx >= 0f && gz >= 0f && gx <= SamplesX - 1 && gz <= SamplesZ - 1))
+        var uv = ToNormalized(new Vector3(worldX, 0f, worldZ));
+        if (!(uv.X >= 0f && uv.X <= 1f && uv.Y >= 0f && uv.Y <= 1f))
         {
             height = 0f;
             normal = Vector3.UnitY;
             return false;
         }
-        var x = Math.Min((int)gx, SamplesX - 2);
-        var z = Math.Min((int)gz, SamplesZ - 2);
-        var fx = gx - x;
-        var fz = gz - z;
-        var i = z * SamplesX + x;
-        var ha = _heights[i];
-        var hb = _heights[i + 1];
-        var hc = _heights[i + SamplesX];
-        var hd = _heights[i + SamplesX + 1];
-        // The slopes of the cell's triangle under the point, as in GetInterpolatedHeight.
-        float slopeX, slopeZ;
-        if (fz >= fx)
-        {
-            slopeX = hd - hc;
-            slopeZ = hc - ha;
-        }
-        else
-        {
-            slopeX = hb - ha;
-            slopeZ = hd - hb;
-        }
+        Locate(uv.X, uv.Y, out var x, out var z, out var fx, out var fz);
+        var ha = TrianglePlane(x, z, fx, fz, out var slopeX, out var slopeZ);
         height = Position.Y + ha + fx * slopeX + fz * slopeZ;
-        normal = Vector3.Normalize(new Vector3(-slopeX / cellX, 1f, -slopeZ / cellZ));
+        normal = Vector3.Normalize(new Vector3(-slopeX / CellSizeX, 1f, -slopeZ / CellSizeZ));
         return true;
     }
 
