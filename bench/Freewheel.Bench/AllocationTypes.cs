@@ -4,16 +4,20 @@ using System.Runtime.InteropServices;
 namespace Freewheel.Bench;
 
 /// <summary>
-/// Names the types allocated on one thread while switched on, from the runtime's allocation ticks (one sample per
-/// about 100 KB allocated, so the counts follow bytes).
+/// Names the types allocated on one thread within the spans of time marked, from the runtime's allocation ticks (one
+/// sample per about 100 KB allocated, so the counts follow bytes). The runtime delivers its events late, on a thread
+/// of its own, so a tick is matched to the marked spans by the time it was raised.
 /// </summary>
 internal sealed partial class AllocationTypes : EventListener
 {
-    private readonly Dictionary<string, int> _ticks = [];
+    private readonly List<(DateTime At, string Type)> _ticks = [];
+    private readonly List<(DateTime From, DateTime To)> _spans = [];
     private readonly long _thread = gettid();
-    private volatile bool _on;
+    private DateTime _from;
 
-    public bool On { set => _on = value; }
+    public void Begin() => _from = DateTime.UtcNow;
+
+    public void End() => _spans.Add((_from, DateTime.UtcNow));
 
     [LibraryImport("libc")]
     private static partial int gettid();
@@ -25,14 +29,25 @@ internal sealed partial class AllocationTypes : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!_on || e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.OSThreadId != _thread) return;
+        if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.OSThreadId != _thread) return;
         var i = e.PayloadNames!.IndexOf("TypeName");
         var type = i >= 0 ? e.Payload![i] as string ?? "?" : "?";
-        lock (_ticks) _ticks[type] = _ticks.GetValueOrDefault(type) + 1;
+        lock (_ticks) _ticks.Add((e.TimeStamp.ToUniversalTime(), type));
     }
 
     public IEnumerable<(string Type, int Ticks)> Top(int n)
     {
-        lock (_ticks) return _ticks.OrderByDescending(p => p.Value).Take(n).Select(p => (p.Key, p.Value)).ToList();
+        List<(DateTime At, string Type)> ticks;
+        lock (_ticks) ticks = [.. _ticks];
+        var spans = _spans.ToArray();
+        return ticks
+            .Where(t => Array.BinarySearch(spans, (t.At, DateTime.MaxValue), SpanStart.Instance) is var i && (i >= 0 || ~i > 0) && t.At <= spans[(i >= 0 ? i : ~i - 1)].To)
+            .GroupBy(t => t.Type).Select(g => (g.Key, g.Count())).OrderByDescending(p => p.Item2).Take(n).ToList();
+    }
+
+    private sealed class SpanStart : IComparer<(DateTime From, DateTime To)>
+    {
+        public static readonly SpanStart Instance = new();
+        public int Compare((DateTime From, DateTime To) a, (DateTime From, DateTime To) b) => a.From.CompareTo(b.From);
     }
 }

@@ -15,8 +15,8 @@ namespace Freewheel.Bench;
 /// A full race of the real game in a 540 x 960 window, its rivals running and the HUD up, ridden by the autopilot:
 /// the whole frame (to the end of the swap) beside an empty frame of the same window as its anchor, the game's
 /// update alone per frame (and over the frames that ran one physics step) and the bytes it allocates, the resident
-/// memory during the race, and the time to load the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it also prints the types the race
-/// allocates on the main thread, sampled by the runtime.
+/// memory during the race, and the time to load the next level once the race is over. With FREEWHEEL_BENCH_ALLOC_TYPES=1 it
+/// also prints the types the update allocates, sampled by the runtime.
 /// </summary>
 public sealed class RaceSuite : IBenchSuite
 {
@@ -60,7 +60,8 @@ public sealed class RaceSuite : IBenchSuite
         var rig = GameObject.FindObjectOfType<PlayerRig>()!;
         var mover = GameObject.FindObjectOfType<WayPathLoaderMover>();
         var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
-        var probe = new UpdateProbe(host.World);
+        using var types = Environment.GetEnvironmentVariable("FREEWHEEL_BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
+        var probe = new UpdateProbe(host.World, types);
         var frames = new List<double>(MaxRaceFrames);
         var updates = new List<double>(MaxRaceFrames);
         // The update of frames that ran exactly one physics step: a frame that runs two or more pays for each.
@@ -71,7 +72,6 @@ public sealed class RaceSuite : IBenchSuite
         long bytes = 0, peakResident = 0;
         var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
-        using var types = Environment.GetEnvironmentVariable("FREEWHEEL_BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         for (var i = 0; i < MaxRaceFrames && !finished; i++)
         {
             pilot.Step();
@@ -79,9 +79,9 @@ public sealed class RaceSuite : IBenchSuite
             host.RunFrame();
             frames.Add(clock.Elapsed.TotalMilliseconds);
             // The first second settles the caches and the shaders; it is not the race.
+            if (i == 59) probe.Counting = true;
             if (i >= 60)
             {
-                if (types != null) types.On = true;
                 updates.Add(probe.LastMilliseconds);
                 bytes += probe.LastBytes;
                 var ran = physics.StepCount - steps;
@@ -99,7 +99,6 @@ public sealed class RaceSuite : IBenchSuite
         pilot.Release();
         if (types != null)
         {
-            types.On = false;
             foreach (var (type, ticks) in types.Top(25)) Console.WriteLine($"  allocated: {ticks,6} x 100 KB  {type}");
         }
 
@@ -159,11 +158,13 @@ public sealed class RaceSuite : IBenchSuite
         private readonly World _world;
         private readonly Action _begin;
         private readonly Action _end;
+        private readonly AllocationTypes? _types;
         private long _startTicks, _startBytes;
 
-        public UpdateProbe(World world)
+        public UpdateProbe(World world, AllocationTypes? types)
         {
             _world = world;
+            _types = types;
             _begin = Begin;
             _end = End;
             world.AddTicker(FrameStage.AfterInput, _begin, int.MinValue);
@@ -173,8 +174,12 @@ public sealed class RaceSuite : IBenchSuite
         public double LastMilliseconds { get; private set; }
         public long LastBytes { get; private set; }
 
+        /// <summary>Whether the allocation listing, if any, counts the updates from now on.</summary>
+        public bool Counting { get; set; }
+
         private void Begin()
         {
+            if (Counting) _types?.Begin();
             _startBytes = GC.GetAllocatedBytesForCurrentThread();
             _startTicks = Stopwatch.GetTimestamp();
         }
@@ -183,6 +188,7 @@ public sealed class RaceSuite : IBenchSuite
         {
             LastMilliseconds = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
             LastBytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+            if (Counting) _types?.End();
         }
 
         public void Dispose()

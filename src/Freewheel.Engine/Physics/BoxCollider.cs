@@ -20,6 +20,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool KeepsShapes => true;
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         var extents = Vector3.Abs(_size * scale);

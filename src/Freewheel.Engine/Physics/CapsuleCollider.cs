@@ -46,6 +46,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override bool KeepsShapes => true;
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         var a = Vector3.Abs(scale);

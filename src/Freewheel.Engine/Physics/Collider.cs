@@ -84,6 +84,43 @@ public abstract class Collider : Component
     /// <summary>Builds the shapes in a frame where this object sits at <paramref name="offset"/>, turned by <paramref name="rotation"/>.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);
 
+    /// <summary>Whether the shapes last built are kept for the next time the collider enters the world.</summary>
+    internal virtual bool KeepsShapes => false;
+
+    // The shapes last built and the frame they were built in. Hundreds of rivals wake as the rider comes near and
+    // sleep behind: each takes back its own shapes, a few small objects, instead of new ones.
+    private readonly List<RigidBodyShape> _kept = [];
+    private Vector3 _keptScale, _keptOffset;
+    private Quaternion _keptRotation;
+
+    /// <summary>
+    /// The shapes as <see cref="BuildShapes"/> makes them: the kept ones when they were built in the same frame (to
+    /// within rounding: the frame is worked out again from world poses each time).
+    /// </summary>
+    internal void TakeShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        if (!KeepsShapes)
+        {
+            BuildShapes(into, scale, offset, rotation);
+            return;
+        }
+        if (_kept.Count == 0 || !Near(scale, _keptScale) || !Near(offset, _keptOffset) || !Near(rotation, _keptRotation))
+        {
+            _kept.Clear();
+            BuildShapes(_kept, scale, offset, rotation);
+            (_keptScale, _keptOffset, _keptRotation) = (scale, offset, rotation);
+        }
+        into.AddRange(_kept);
+    }
+
+    private const float KeptTolerance = 1e-5f;
+
+    private static bool Near(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= KeptTolerance && MathF.Abs(a.Y - b.Y) <= KeptTolerance && MathF.Abs(a.Z - b.Z) <= KeptTolerance;
+
+    private static bool Near(Quaternion a, Quaternion b) =>
+        Near(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && MathF.Abs(a.W - b.W) <= KeptTolerance;
+
     /// <summary>Makes the static bodies of a collider without a rigidbody; the terrain makes its chunks.</summary>
     internal virtual void BuildStatic(PhysicsWorld world) => world.AddStaticBody(this, Transform.Position, Transform.Rotation, Transform.LossyScale);
 
@@ -95,6 +132,7 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>
     protected void Rebuild()
     {
+        _kept.Clear();
         var w = World;
         if (w == null) return;
         w.Unregister(this);

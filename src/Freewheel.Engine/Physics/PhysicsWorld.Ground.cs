@@ -40,8 +40,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapeless static body a terrain's corner contacts push against, known to the contacts by its own id.</summary>
     internal void AddGround(TerrainCollider terrain)
     {
-        var body = _jw.CreateRigidBody();
+        var body = TakeBody();
         body.MotionType = MotionType.Static;
+        body.Position = JVector.Zero;
+        body.Orientation = JQuaternion.Identity;
         body.Tag = terrain;
         terrain.OwnBodies.Add(body);
         terrain.GroundBody = body;

@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Register(Rigidbody rb)
     {
         if (rb.World != null) return;
-        var body = _jw.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         rb.Body = body;
         rb.World = this;
@@ -175,8 +175,8 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.CurrentPosition = rb.PreviousPosition = rb.Transform.Position;
         rb.CurrentRotation = rb.PreviousRotation = rb.Transform.Rotation;
         rb.WrittenVersion = rb.Transform.HierarchyVersion;
-        Subscribe(body);
         rb.ApplySettings();
+        body.SetActivationState(true);
         _bodies.Add(rb);
 
         // Colliders already in the world on this object or beneath it now move with the body.
@@ -202,14 +202,14 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Velocity = rb.Body.Velocity.ToNumerics();
             rb.AngularVelocity = rb.Body.AngularVelocity.ToNumerics();
         }
-        _jw.Remove(rb.Body);
-        rb.Body = null;
-        rb.World = null;
-        _bodies.Remove(rb);
         _removedJoints.Clear();
         foreach (var j in _joints) if (j.OwnBody == rb || j.ConnectedBody == rb) _removedJoints.Add(j);
         foreach (var j in _removedJoints) Suspend(j);
         _removedJoints.Clear();
+        Release(rb.Body);
+        rb.Body = null;
+        rb.World = null;
+        _bodies.Remove(rb);
         // The colliders stay, static now, while they are enabled; not those of an object going to sleep with its
         // body (their own OnDisable follows in the same walk), which would build a static body only to drop it.
         foreach (var c in _colliderBuffer) if (c.IsActiveAndEnabled && c.GameObject.ActiveInHierarchy) Register(c);
@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inv);
             var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
             _shapeBuffer.Clear();
-            c.BuildShapes(_shapeBuffer, c.Transform.LossyScale, offset, rot);
+            c.TakeShapes(_shapeBuffer, c.Transform.LossyScale, offset, rot);
             // The collider is the body's before its shapes go in: the broad phase asks whose they are as they enter.
             AddShapes(c, _shapeBuffer);
             c.AttachedRigidbody = rb;
@@ -268,7 +268,7 @@ public sealed partial class PhysicsWorld : IDisposable
             c.NearStatics = null;
         }
         if (c is TerrainCollider terrain) RemoveGround(terrain);
-        foreach (var b in c.OwnBodies) _jw.Remove(b);
+        foreach (var b in c.OwnBodies) Release(b);
         c.OwnBodies.Clear();
         c.Shapes.Clear();
         c.AttachedRigidbody = null;
@@ -282,7 +282,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         _shapeBuffer.Clear();
-        c.BuildShapes(_shapeBuffer, scale, Vector3.Zero, Quaternion.Identity);
+        c.TakeShapes(_shapeBuffer, scale, Vector3.Zero, Quaternion.Identity);
         return AddStaticBody(c, position, rotation, _shapeBuffer);
     }
 
@@ -292,28 +292,28 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>A static body holding <paramref name="count"/> of the shapes from <paramref name="start"/>; more may follow.</summary>
     internal JBody AddStaticBody(Collider c, Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes, int start, int count)
     {
-        var body = _jw.CreateRigidBody();
+        var body = TakeBody();
         body.MotionType = MotionType.Static;
         body.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
         body.Tag = c;
-        // Jitter's body list of shapes starts at one and doubles as a chunk's thousands come; room first, as for the tree.
-        if (shapes.Count - start > 1 && BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(shapes.Count - start);
-        Subscribe(body);
         c.OwnBodies.Add(body);
         AddStaticShapes(c, body, shapes, start, count);
         ApplyMaterial(c);
         return body;
     }
 
-    /// <summary>Makes room for <paramref name="count"/> more shapes (at most 131,072) of a collider that adds them over time (the terrain's chunks).</summary>
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more shapes of a collider that adds them over time (the terrain's
+    /// chunks), at most 131,072; returns how many it made room for.
+    /// </summary>
     /// <remarks>
     /// Jitter's broad-phase tree keeps its nodes (two per shape) and its shapes in arrays that double when full, tens
     /// of megabytes copied in one step for a long terrain; it has no way to ask for room, so its arrays are grown here
-    /// once, through reflection. Returns whether the tree could be grown (on another Jitter build it may not: the
-    /// game then only pays the doublings).
+    /// once, through reflection (on another Jitter build this may not find them: the game then only pays the
+    /// doublings).
     /// </remarks>
-    internal bool ReserveShapes(Collider c, int count)
+    internal int ReserveShapes(Collider c, int count)
     {
         // A long terrain is only built along its road: room for all of it would hold memory a race never uses.
         count = Math.Min(count, MaxReservedShapes);
@@ -325,12 +325,12 @@ public sealed partial class PhysicsWorld : IDisposable
         var shapes = (long)tree.Proxies.Count + count + others;
         if (TreeNodes?.GetValue(tree) is not DynamicTree.Node[] nodes || TreeProxies?.GetValue(tree) is not { } set
             || set.GetType().GetField("elements", BindingFlags.Instance | BindingFlags.NonPublic) is not { } elements
-            || elements.GetValue(set) is not IDynamicTreeProxy[] proxies) return false;
+            || elements.GetValue(set) is not IDynamicTreeProxy[] proxies) return count;
         // A full binary tree of n leaves has 2n - 1 nodes; the nodes of removed shapes are reused first.
         if (2 * shapes + 1 is var needed && needed > nodes.Length && needed <= Array.MaxLength)
             TreeNodes.SetValue(tree, Grown(nodes, (int)needed));
         if (shapes > proxies.Length && shapes <= Array.MaxLength) elements.SetValue(set, Grown(proxies, (int)shapes));
-        return true;
+        return count;
     }
 
     private static T[] Grown<T>(T[] items, int length)
@@ -375,6 +375,56 @@ public sealed partial class PhysicsWorld : IDisposable
             c.Shapes.Add(s);
         }
     }
+
+    /// <summary>Makes room on a static body of a collider for <paramref name="count"/> shapes to come (a terrain's triangles).</summary>
+    internal static void ReserveBodyShapes(JBody body, int count)
+    {
+        // Jitter's body list of shapes starts at one and doubles as thousands come; room first, as for the tree.
+        if (BodyShapes?.GetValue(body) is List<RigidBodyShape> own) own.EnsureCapacity(count);
+    }
+
+    /// <summary>
+    /// A body for the world: a parked one if any, or a new one. The rivals' bodies come and go as they wake near the
+    /// rider and sleep behind, hundreds a race; a new Jitter body is a dozen objects.
+    /// </summary>
+    private JBody TakeBody()
+    {
+        if (_parked.TryPop(out var body)) return body;
+        body = _jw.CreateRigidBody();
+        Subscribe(body);
+        return body;
+    }
+
+    /// <summary>
+    /// Takes a body out of play. A body of a few shapes stays in Jitter's world, shapeless, static and unowned, for
+    /// <see cref="TakeBody"/> to hand out again as it came new: a static body without contacts costs no step
+    /// anything. A body of many shapes (a terrain's triangles) is removed from the world.
+    /// </summary>
+    private void Release(JBody body)
+    {
+        if (body.Shapes.Count > MaxParkedShapes || _parked.Count >= MaxParked)
+        {
+            _jw.Remove(body);
+            return;
+        }
+        for (var i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        body.AffectedByGravity = true;
+        body.AllowedMotion = MotionAxes.All;
+        body.Friction = 0.2f;
+        body.Restitution = 0f;
+        body.Tag = null;
+        _parked.Push(body);
+    }
+
+    private const int MaxParkedShapes = 16;
+    private const int MaxParked = 1024;
+    private readonly Stack<JBody> _parked = new();
 
     private void Subscribe(JBody body)
     {

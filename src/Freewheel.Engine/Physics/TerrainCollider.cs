@@ -7,8 +7,8 @@ using Jitter2.Collision.Shapes;
 namespace Freewheel.Engine.Physics;
 
 /// <summary>
-/// The collider of a <see cref="TerrainData"/>: its triangles, faces up, in square chunks of
-/// <see cref="ChunkCells"/> cells, each a static body. On enable the data's position is set to this object's
+/// The collider of a <see cref="TerrainData"/>: its triangles, faces up, built in square chunks of
+/// <see cref="ChunkCells"/> cells onto one static body. On enable the data's position is set to this object's
 /// position. With <see cref="BuildRadius"/> 0 every chunk is built at once; above 0 only the chunks within that
 /// distance of a moving body are built, so a long track loads in a fraction of the time. Ahead of the bodies a
 /// chunk's triangles go into the world a few hundred a step (each costs a broad-phase insertion: a whole chunk at
@@ -35,9 +35,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private int _queueHead, _queueCount, _generation;
     private bool _draining;
     private ChunkBuffers? _stepBuffers, _workerBuffers;
-    // The chunk whose triangles are going in step by step: its body, and how many of _chunkShapes it holds so far.
+    // The static body every chunk's triangles go on.
+    private Jitter2.Dynamics.RigidBody? _triangles;
+    // The chunk whose triangles are going in step by step, and how many of _chunkShapes are in so far.
     private int _pendingIndex = -1;
-    private Jitter2.Dynamics.RigidBody? _pendingBody;
     private int _pendingAdded;
     private int _chunksX, _chunksZ;
     private int _chunkCells = 64;
@@ -117,8 +118,8 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             _queueHead = _queueCount = 0;
         }
         _pendingIndex = -1;
-        _pendingBody = null;
         _pendingAdded = 0;
+        _triangles = null;
         _chunkShapes.Clear();
         if (_data == null)
         {
@@ -140,7 +141,9 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         _stepBuffers ??= new ChunkBuffers(_chunkCells);
         _stepBuffers.Fit(_chunkCells);
         // Room for every triangle up front: the lists would otherwise grow, and copy, as the chunks come.
-        world.ReserveShapes(this, 2 * (_data.SamplesX - 1) * (_data.SamplesZ - 1));
+        var triangles = world.ReserveShapes(this, 2 * (_data.SamplesX - 1) * (_data.SamplesZ - 1));
+        _triangles = world.AddStaticBody(this, _data.Position, Quaternion.Identity, _chunkShapes, 0, 0);
+        PhysicsWorld.ReserveBodyShapes(_triangles, triangles);
         if (BuildRadius > 0f) return;
         for (var i = 0; i < count; i++) BuildChunk(world, i);
     }
@@ -256,7 +259,7 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
         Continue(world, int.MaxValue);
     }
 
-    /// <summary>Makes the chunk's triangles and its empty static body; <see cref="Continue"/> puts them in.</summary>
+    /// <summary>Makes the chunk's triangles; <see cref="Continue"/> puts them in.</summary>
     private void Begin(PhysicsWorld world, int index)
     {
         var d = _data!;
@@ -285,7 +288,6 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
             // One shape per triangle, in the mesh's order, as Jitter's own helper makes them.
             for (var i = 0; i < mesh.Indices.Length; i++) _chunkShapes.Add(new TriangleShape(mesh, i));
         }
-        _pendingBody = world.AddStaticBody(this, d.Position, Quaternion.Identity, _chunkShapes, 0, 0);
         _pendingIndex = index;
         _pendingAdded = 0;
     }
@@ -294,11 +296,10 @@ public sealed class TerrainCollider : Collider, IThreadPoolWorkItem
     private int Continue(PhysicsWorld world, int budget)
     {
         var count = Math.Min(budget, _chunkShapes.Count - _pendingAdded);
-        world.AddStaticShapes(this, _pendingBody!, _chunkShapes, _pendingAdded, count);
+        world.AddStaticShapes(this, _triangles!, _chunkShapes, _pendingAdded, count);
         _pendingAdded += count;
         if (_pendingAdded < _chunkShapes.Count) return 0;
         _pendingIndex = -1;
-        _pendingBody = null;
         _chunkShapes.Clear();
         BuiltChunkCount++;
         return budget - count;

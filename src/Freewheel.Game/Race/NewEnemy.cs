@@ -72,13 +72,23 @@ public sealed class NewEnemy : Component, INewEnemy
 
     public void RotateWheels() => bicycle?.RotateWheels();
 
+    // One record of each kind per rival, filled anew for each contact.
+    private EnemyTriggerEnter? _triggerArgs;
+    private EnemyCollisionEnter? _collisionArgs;
+
     private void OnSensorTrigger(Collider other)
     {
-        if (TriggerEnter != null) TriggerEnter(this, new EnemyTriggerEnter(this, other));
+        if (TriggerEnter == null) return;
+        var args = _triggerArgs ??= new EnemyTriggerEnter(this, other);
+        args.ColliderOther = other;
+        TriggerEnter(this, args);
     }
 
     private void OnSensorCollision(Collision collision)
     {
-        if (CollisionEnter != null) CollisionEnter(this, new EnemyCollisionEnter(this, collision));
+        if (CollisionEnter == null) return;
+        var args = _collisionArgs ??= new EnemyCollisionEnter(this, collision);
+        args.Collision = collision;
+        CollisionEnter(this, args);
     }
 }

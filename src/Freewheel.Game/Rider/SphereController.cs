@@ -354,11 +354,26 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
         RotationAngleChange(this, _rotationArgs);
     }
 
-    protected override void OnTriggerEnter(Collider other) => TriggerEnter?.Invoke(this, new TriggerEnterArgs(other));
+    // One record of each kind, filled anew for each contact.
+    private TriggerEnterArgs? _triggerArgs;
+    private CollisionEnterArgs? _collisionArgs;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (TriggerEnter == null) return;
+        var args = _triggerArgs ??= new TriggerEnterArgs(other);
+        args.Collider = other;
+        TriggerEnter(this, args);
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        CollisionEnter?.Invoke(this, new CollisionEnterArgs(collision));
+        if (CollisionEnter != null)
+        {
+            var args = _collisionArgs ??= new CollisionEnterArgs(collision);
+            args.Collision = collision;
+            CollisionEnter(this, args);
+        }
         var tag = collision.GameObject.Tag;
         if (tag == RiderTags.Ramp) RampEnter?.Invoke();
         if (tag is RiderTags.Terrain or RiderTags.Ramp)

@@ -238,6 +238,59 @@ public sealed class ContactTests : IDisposable
         Assert.Same(rb, box.AttachedRigidbody);
     }
 
+    [Fact]
+    public void What_sleeps_and_wakes_again_is_built_as_it_stands_now_and_its_old_body_serves_anew()
+    {
+        var sensor = new GameObject("sensor");
+        sensor.Transform.Position = new Vector3(0f, 5f, 0f);
+        var rb = sensor.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Drag = 5f;
+        var part = new GameObject("part");
+        part.Transform.SetParent(sensor.Transform, false);
+        var box = part.AddComponent<BoxCollider>();
+        box.Material = new PhysicMaterial { Friction = 1f, Bounciness = 0.9f };
+        Steps(1);
+
+        // Asleep, the box grows, then its object moves on the body: woken each time, it is as it is now.
+        sensor.SetActive(false);
+        Steps(1);
+        box.Size = new Vector3(3f, 1f, 1f);
+        sensor.SetActive(true);
+        Steps(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(1.2f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        sensor.SetActive(false);
+        Steps(1);
+        part.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        sensor.SetActive(true);
+        Steps(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(1.2f, 10f, 4f), -Vector3.UnitY, out hit));
+        Assert.Same(box, hit.Collider);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+
+        // Asleep again, its body is handed to the next body made, which falls as a brand-new one beside it does.
+        sensor.SetActive(false);
+        Steps(1);
+        var balls = new Transform[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var ball = new GameObject($"ball {i}");
+            ball.Transform.Position = new Vector3(20f + 10f * i, 5f, 0f);
+            ball.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+            ball.AddComponent<Rigidbody>().AngularVelocity = new Vector3(0f, 0f, 2f);
+            ball.AddComponent<BoxCollider>();
+            balls[i] = ball.Transform;
+        }
+        Steps(30);
+        Assert.True(balls[0].Position.Y < 4f);
+        Assert.Equal(balls[1].Position - new Vector3(10f, 0f, 0f), balls[0].Position);
+        Assert.Equal(balls[1].Rotation, balls[0].Rotation);
+        Assert.False(PhysicsApi.Raycast(new Vector3(1.2f, 10f, 4f), -Vector3.UnitY, out _));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]

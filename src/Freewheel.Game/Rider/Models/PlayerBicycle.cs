@@ -106,7 +106,16 @@ public sealed class PlayerBicycle : Component
         sensor.Size = new Vector3(MathF.Abs(b.X - a.X), 0f, 0f) + HandlebarSensorMargin;
     }
 
-    protected override void OnTriggerEnter(Engine.Physics.Collider other) => ContactSteeringWheel?.Invoke(this, new TriggerWithEnemyArgs(other));
+    // One record, filled anew for each contact.
+    private TriggerWithEnemyArgs? _contactArgs;
+
+    protected override void OnTriggerEnter(Engine.Physics.Collider other)
+    {
+        if (ContactSteeringWheel == null) return;
+        var args = _contactArgs ??= new TriggerWithEnemyArgs(other);
+        args.EnemyCollider = other;
+        ContactSteeringWheel(this, args);
+    }
 
     /// <summary>One copy of the glow under each glow container, switched off.</summary>
     public void ApplyGlow(Template? glow)
