@@ -166,7 +166,10 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Register(Rigidbody rb)
     {
         if (rb.World != null) return;
-        var body = TakeBody();
+        // A body that slept takes back its own: hundreds of rivals wake near the rider and sleep behind, a race long.
+        var body = rb.ParkedIn == this && rb.ParkedBody != null ? rb.ParkedBody : TakeBody();
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
         body.Tag = rb;
         rb.Body = body;
         rb.World = this;
@@ -206,7 +209,11 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var j in _joints) if (j.OwnBody == rb || j.ConnectedBody == rb) _removedJoints.Add(j);
         foreach (var j in _removedJoints) Suspend(j);
         _removedJoints.Clear();
-        Release(rb.Body);
+        if (Park(rb.Body))
+        {
+            rb.ParkedBody = rb.Body;
+            rb.ParkedIn = this;
+        }
         rb.Body = null;
         rb.World = null;
         _bodies.Remove(rb);
@@ -384,28 +391,36 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// A body for the world: a parked one if any, or a new one. The rivals' bodies come and go as they wake near the
-    /// rider and sleep behind, hundreds a race; a new Jitter body is a dozen objects.
+    /// A body for the world: a spare one if any, or a new one. A new Jitter body is a dozen objects, and objects come
+    /// and go all race long (rivals, knocked-out riders, static props).
     /// </summary>
     private JBody TakeBody()
     {
-        if (_parked.TryPop(out var body)) return body;
+        if (_spare.TryPop(out var body)) return body;
         body = _jw.CreateRigidBody();
         Subscribe(body);
         return body;
     }
 
-    /// <summary>
-    /// Takes a body out of play. A body of a few shapes stays in Jitter's world, shapeless, static and unowned, for
-    /// <see cref="TakeBody"/> to hand out again as it came new: a static body without contacts costs no step
-    /// anything. A body of many shapes (a terrain's triangles) is removed from the world.
-    /// </summary>
+    /// <summary>Takes a body out of play, to be handed out again by <see cref="TakeBody"/> (or removed from Jitter's world).</summary>
     private void Release(JBody body)
     {
-        if (body.Shapes.Count > MaxParkedShapes || _parked.Count >= MaxParked)
+        if (!Park(body)) return;
+        if (_spare.Count < MaxSpare) _spare.Push(body);
+        else _jw.Remove(body);
+    }
+
+    /// <summary>
+    /// Parks a body: it stays in Jitter's world, shapeless, static and unowned, as it came new (a static body
+    /// without contacts costs no step anything). A body of many shapes (a terrain's triangles) is removed from the
+    /// world instead, and this returns false.
+    /// </summary>
+    private bool Park(JBody body)
+    {
+        if (body.Shapes.Count > MaxParkedShapes)
         {
             _jw.Remove(body);
-            return;
+            return false;
         }
         for (var i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
         if (body.MotionType != MotionType.Static)
@@ -419,12 +434,23 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Friction = 0.2f;
         body.Restitution = 0f;
         body.Tag = null;
-        _parked.Push(body);
+        return true;
+    }
+
+    /// <summary>A rigidbody destroyed while it slept: its parked body becomes a spare.</summary>
+    internal void ForgetParked(Rigidbody rb)
+    {
+        if (rb.ParkedIn != this || rb.ParkedBody is not { } body) return;
+        rb.ParkedBody = null;
+        rb.ParkedIn = null;
+        if (_disposed) return;
+        if (_spare.Count < MaxSpare) _spare.Push(body);
+        else _jw.Remove(body);
     }
 
     private const int MaxParkedShapes = 16;
-    private const int MaxParked = 1024;
-    private readonly Stack<JBody> _parked = new();
+    private const int MaxSpare = 1024;
+    private readonly Stack<JBody> _spare = new();
 
     private void Subscribe(JBody body)
     {

@@ -22,6 +22,10 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
 
     internal JBody? Body;
+
+    // The body this one had before it went to sleep, kept parked in that world for it to take back on waking.
+    internal JBody? ParkedBody;
+    internal PhysicsWorld? ParkedIn;
     internal PhysicsWorld? World;
     internal readonly List<Collider> Colliders = [];
     internal Vector3 PreviousPosition, CurrentPosition;
@@ -229,6 +233,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => PhysicsWorld.For(Freewheel.Engine.World.Current).Register(this);
 
     protected override void OnDisable() => World?.Unregister(this);
+
+    protected override void OnDestroy() => ParkedIn?.ForgetParked(this);
 
     internal void ApplySettings()
     {

@@ -271,9 +271,10 @@ public sealed class ContactTests : IDisposable
         Assert.Same(box, hit.Collider);
         Assert.False(PhysicsApi.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
 
-        // Asleep again, its body is handed to the next body made, which falls as a brand-new one beside it does.
+        // Destroyed asleep, its body is handed to the next body made, which falls as a brand-new one beside it does.
         sensor.SetActive(false);
         Steps(1);
+        GameObject.DestroyImmediate(sensor);
         var balls = new Transform[2];
         for (var i = 0; i < 2; i++)
         {
