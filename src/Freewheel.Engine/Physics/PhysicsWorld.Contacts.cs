@@ -12,9 +12,10 @@ public sealed partial class PhysicsWorld
 {
     // Jitter reports contacts per pair of shapes (a terrain is thousands of triangles); the game hears them per pair
     // of colliders. A collider pair is in contact while any of its shape pairs is: enter at the first, exit at the last.
-    private readonly List<PendingContact> _pendingContacts = [];
-    private readonly Dictionary<long, ContactPair> _contactPairs = [];
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
+    // Room for a race's worth from the start: a knocked-out rival's parts add pairs as they come to rest.
+    private readonly List<PendingContact> _pendingContacts = new(64);
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(256);
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(256);
     private readonly List<long> _keyBuffer = [];
     private readonly List<IDynamicTreeProxy> _overlapBuffer = [];
     private readonly List<TriggerEvent> _triggerEvents = [];

@@ -36,6 +36,7 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     private bool _isLevelComplete;
     private bool _isSceneLoaded;
     private bool _isPlayerReachedFinish;
+    private const int MaxMadePlaces = 4096;
     private LeaderPositionArgs?[] _args = new LeaderPositionArgs?[64];
     private readonly EventHandler<LevelArgs> _onLevelComplete;
     private readonly Action _onFinishGateReached;
@@ -64,6 +65,10 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     {
         _isSceneLoaded = true;
         _finishTransform = FinishGroupSpawner?.FinishLineCenter;
+        // Every place the race can have, made before it starts.
+        var places = Math.Min((_wayPathLoaderMover?.Enemies.Count ?? 0) + 2, MaxMadePlaces);
+        if (places > _args.Length) Array.Resize(ref _args, places);
+        for (var i = 1; i < places; i++) _args[i] ??= new LeaderPositionArgs(i);
         _isLevelComplete = false;
         _isPlayerReachedFinish = false;
     }
@@ -90,7 +95,7 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     // The place changes many times a race among hundreds of rivals: each place's event argument is made once.
     private LeaderPositionArgs Args(int place)
     {
-        if (place < 0 || place >= 4096) return new LeaderPositionArgs(place);
+        if (place < 0 || place >= MaxMadePlaces) return new LeaderPositionArgs(place);
         if (place >= _args.Length) Array.Resize(ref _args, Math.Max(place + 1, _args.Length * 2));
         return _args[place] ??= new LeaderPositionArgs(place);
     }

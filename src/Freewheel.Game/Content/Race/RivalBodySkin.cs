@@ -27,8 +27,7 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
         _shownType = bodyType;
         var template = RaceTemplates.Load(RaceResources.Body(bodyType), StandIn);
         var bakes = Engine.World.Current.Services.GetOrAdd(static () => new Bakes());
-        if (!bakes.TryGetValue(template, out var baked))
-            bakes[template] = baked = MeshBaker.FromTemplate(template, root => MeshBaker.Bake(root, template.Name));
+        if (!bakes.TryGetValue(template, out var baked)) bakes[template] = baked = Bake(template);
         if (baked == null)
         {
             _shown = template.Instantiate(Transform);
@@ -37,6 +36,11 @@ public sealed class RivalBodySkin : Component, IBodySkinSelector
         _shown = new GameObject(template.Name, Transform) { Layer = GameObject.Layer };
         MeshBaker.Show(_shown, baked);
     }
+
+    // On its own: the lambda's captured template would be allocated at the top of every call of SelectSkin, which
+    // runs each time a rival wakes.
+    private static IReadOnlyList<BakedMesh>? Bake(Template template) =>
+        MeshBaker.FromTemplate(template, root => MeshBaker.Bake(root, template.Name));
 
     /// <summary>The run's baked bodies by template (null where a body does not bake).</summary>
     private sealed class Bakes : Dictionary<Template, IReadOnlyList<BakedMesh>?>;
