@@ -52,12 +52,12 @@ public sealed class HapticPulseLog : IHaptics, IDisposable
         var f = float.IsNaN(frequency) ? 0f : Math.Clamp(frequency, 0f, 1f);
         PulseCount++;
         var gameTime = World.HasCurrent ? Time.GameTime : 0f;
-        _log.Append(w =>
+        _log.Append((a, f, gameTime), static (w, pulse) =>
         {
             w.WriteString("pulse", "emphasis");
-            w.WriteNumber("amplitude", a);
-            w.WriteNumber("frequency", f);
-            w.WriteNumber("gameTime", MathF.Round(gameTime, 3));
+            w.WriteNumber("amplitude", pulse.a);
+            w.WriteNumber("frequency", pulse.f);
+            w.WriteNumber("gameTime", MathF.Round(pulse.gameTime, 3));
         });
     }
 

@@ -357,6 +357,7 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
     // One record of each kind, filled anew for each contact.
     private TriggerEnterArgs? _triggerArgs;
     private CollisionEnterArgs? _collisionArgs;
+    private CollisionExitArgs? _exitArgs;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -379,7 +380,7 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
         if (tag is RiderTags.Terrain or RiderTags.Ramp)
         {
             isFirstTerrainCollisionEnter = true;
-            if (terrainColliderEnterCount++ == 0) GroundStatusChange?.Invoke(this, new PlayerGroundArgs(true));
+            if (terrainColliderEnterCount++ == 0) GroundStatusChange?.Invoke(this, PlayerGroundArgs.Grounded);
         }
         // The speed at the moment of the hit: the engine reports contacts after the step, so read the velocity the
         // pair had before the solver pushed them apart (a tree does not move).
@@ -392,11 +393,16 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
 
     protected override void OnCollisionExit(Collision collision)
     {
-        CollisionExit?.Invoke(this, new CollisionExitArgs(collision));
+        if (CollisionExit != null)
+        {
+            var args = _exitArgs ??= new CollisionExitArgs(collision);
+            args.Collision = collision;
+            CollisionExit(this, args);
+        }
         if (!isFirstTerrainCollisionEnter) return;
         var tag = collision.GameObject.Tag;
         if (tag is not (RiderTags.Terrain or RiderTags.Ramp) || terrainColliderEnterCount == 0) return;
-        if (terrainColliderEnterCount-- == 1) GroundStatusChange?.Invoke(this, new PlayerGroundArgs(false));
+        if (terrainColliderEnterCount-- == 1) GroundStatusChange?.Invoke(this, PlayerGroundArgs.Airborne);
     }
 
     private void SetActiveStatus(bool value)

@@ -19,7 +19,10 @@ public sealed class JsonLinesLog : IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("time");
+
     private readonly object _gate = new();
+    private Utf8JsonWriter? _writer;
     private readonly MemoryStream _buffer = new();
     private bool _failureReported;
     private bool _off;
@@ -47,7 +50,13 @@ public sealed class JsonLinesLog : IDisposable
     public string RotatedPath(int generation) => $"{Path}.{generation}";
 
     /// <summary>Appends one line: an object with "time" (UTC, ISO 8601) followed by what <paramref name="body"/> writes.</summary>
-    public void Append(Action<Utf8JsonWriter> body)
+    public void Append(Action<Utf8JsonWriter> body) => Append(body, static (writer, body) => body(writer));
+
+    /// <summary>
+    /// Appends one line as <see cref="Append(Action{Utf8JsonWriter})"/> does, its body given <paramref name="state"/>:
+    /// with a static body, a line made during play allocates nothing.
+    /// </summary>
+    public void Append<TState>(TState state, Action<Utf8JsonWriter, TState> body)
     {
         if (_off) return;
         lock (_gate)
@@ -55,13 +64,16 @@ public sealed class JsonLinesLog : IDisposable
             try
             {
                 _buffer.SetLength(0);
-                using (var writer = new Utf8JsonWriter(_buffer, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
-                    body(writer);
-                    writer.WriteEndObject();
-                }
+                // One writer for the log's life, pointed at the cleared buffer for each line.
+                var writer = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
+                writer.Reset(_buffer);
+                writer.WriteStartObject();
+                Span<char> time = stackalloc char[32];
+                DateTime.UtcNow.TryFormat(time, out var written, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
+                writer.WriteString(TimeName, time[..written]);
+                body(writer, state);
+                writer.WriteEndObject();
+                writer.Flush();
                 _buffer.WriteByte((byte)'\n');
 
                 var file = _file ?? OpenFile();

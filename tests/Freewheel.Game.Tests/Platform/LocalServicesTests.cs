@@ -62,10 +62,14 @@ public sealed class LocalServicesTests : IDisposable
         Assert.True(new FileInfo(log.Path).Length <= 2048);
         Assert.True(File.Exists(log.RotatedPath(1)) && File.Exists(log.RotatedPath(2)));
         Assert.False(File.Exists(log.RotatedPath(3)));
-        var last = File.ReadAllLines(log.Path)[^1];
-        using var line = JsonDocument.Parse(last);
-        Assert.Equal(199, line.RootElement.GetProperty("i").GetInt32());
-        Assert.True(line.RootElement.TryGetProperty("time", out _));
+        // Every line whole, in order, each with its time.
+        var lines = File.ReadAllLines(log.Path);
+        for (var k = 0; k < lines.Length; k++)
+        {
+            using var line = JsonDocument.Parse(lines[k]);
+            Assert.Equal(200 - lines.Length + k, line.RootElement.GetProperty("i").GetInt32());
+            Assert.True(DateTime.TryParse(line.RootElement.GetProperty("time").GetString(), out _));
+        }
     }
 
     // Handles of this process open on the file: /proc/self/fd holds one link per open file.
