@@ -59,7 +59,7 @@ public sealed class PhysicsSuite : IBenchSuite
         var data = Strip();
         var sw = Stopwatch.StartNew();
         var terrainObject = new GameObject("terrain") { Tag = "Terrain" };
-        var collider = new TerrainCollider { ChunkCells = 25, BuildRadius = lazy ? 80f : 0f, MaxChunksPerStep = 2 };
+        var collider = new TerrainCollider { ChunkCells = 25, BuildOnEnable = !lazy };
         collider.Data = data;
         terrainObject.AddComponent(collider);
         if (lazy) collider.BuildAround(new Vector3(100f, 0f, 20f), 80f);

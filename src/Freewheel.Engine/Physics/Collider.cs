@@ -124,9 +124,6 @@ public abstract class Collider : Component
     /// <summary>Makes the static bodies of a collider without a rigidbody; the terrain makes its chunks.</summary>
     internal virtual void BuildStatic(PhysicsWorld world) => world.AddStaticBody(this, Transform.Position, Transform.Rotation, Transform.LossyScale);
 
-    /// <summary>Per physics step, before the solver: the terrain builds chunks ahead of moving bodies here.</summary>
-    internal virtual void PreStep(PhysicsWorld world) { }
-
     internal override void OnLayerChanged() => World?.LayerChanged(this);
 
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>

@@ -8,10 +8,11 @@ namespace Freewheel.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A box meets a terrain by its corners against the height grid, not through the terrain's triangles: a box
-    // thrown down a track at thirty metres a second keeps a wide box in the broad phase, paired with dozens of
-    // triangles, each pair a convex test at every step, where its corners ask the grid eight heights. Spheres and
-    // capsules (the rider) still roll on the triangles.
+    // Boxes, spheres and capsules meet a terrain through its height grid, not through its triangles: a body thrown
+    // down a track at thirty metres a second keeps a wide box in the broad phase, paired with dozens of triangles,
+    // each pair a convex test at every step, and the triangles around every such body must be built and put in the
+    // tree as it goes. A box asks the grid for its eight corners, a sphere for its lowest point, a capsule for the
+    // lowest points of its two ends.
     private readonly List<TerrainCollider> _grounds = [];
     private readonly Vector3[] _cornerScratch = new Vector3[8];
     private readonly GroundCorner[] _touching = new GroundCorner[8];
@@ -25,19 +26,9 @@ public sealed partial class PhysicsWorld
     private const int MaxGroundCorners = 4;
 
     /// <summary>Whether the collider meets a terrain through its height grid rather than its triangles.</summary>
-    internal static bool MeetsGroundByCorners(Collider? c) => c is BoxCollider { IsTrigger: false };
+    internal static bool MeetsGroundByGrid(Collider? c) => c is BoxCollider or SphereCollider or CapsuleCollider && !c.IsTrigger;
 
-    /// <summary>Whether the body falls on a terrain's triangles: it is not kinematic, and not made only of boxes.</summary>
-    internal static bool NeedsGroundTriangles(Rigidbody rb)
-    {
-        if (rb.IsKinematic) return false;
-        var colliders = rb.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-            if (!MeetsGroundByCorners(colliders[i])) return true;
-        return colliders.Count == 0;
-    }
-
-    /// <summary>The shapeless static body a terrain's corner contacts push against, known to the contacts by its own id.</summary>
+    /// <summary>The shapeless static body a terrain's ground contacts push against, known to the contacts by its own id.</summary>
     internal void AddGround(TerrainCollider terrain)
     {
         var body = TakeBody();
@@ -61,7 +52,7 @@ public sealed partial class PhysicsWorld
         terrain.GroundBody = null;
     }
 
-    /// <summary>Before the step: the corner contacts of every awake dynamic box over a terrain, as the narrow phase would add them.</summary>
+    /// <summary>Before the step: the ground contacts of every awake dynamic box, sphere and capsule over a terrain, as the narrow phase would add them.</summary>
     private void TouchGrounds(float dt)
     {
         if (_grounds.Count == 0) return;
@@ -74,7 +65,7 @@ public sealed partial class PhysicsWorld
             for (var j = 0; j < colliders.Count; j++)
             {
                 var c = colliders[j];
-                if (!MeetsGroundByCorners(c)) continue;
+                if (!MeetsGroundByGrid(c)) continue;
                 var layer = c.GameObject.Layer;
                 for (var g = 0; g < _grounds.Count; g++)
                 {
@@ -88,17 +79,20 @@ public sealed partial class PhysicsWorld
 
     private void TouchGround(JBody body, RigidBodyShape shape, TerrainCollider ground, Terrain.TerrainData data, float dt)
     {
-        if (!Corners(body, shape, _cornerScratch)) return;
+        var points = Corners(body, shape, _cornerScratch, out var radius);
+        if (points == 0) return;
         var position = body.Position.ToNumerics();
         var velocity = body.Velocity.ToNumerics();
         var spin = body.AngularVelocity.ToNumerics();
         var count = 0;
-        for (var k = 0; k < 8; k++)
+        for (var k = 0; k < points; k++)
         {
-            var p = _cornerScratch[k];
-            if (!data.TrySampleSurface(p.X, p.Z, out var height, out var normal)) continue;
-            // Distance above the triangle's plane; a corner coming down fast is met before it gets there.
-            var distance = (p.Y - height) * normal.Y;
+            var centre = _cornerScratch[k];
+            if (!data.TrySampleSurface(centre.X, centre.Z, out var height, out var normal)) continue;
+            // The point nearest the triangle's plane (a corner, or the bottom of a ball) and its distance above it;
+            // a point coming down fast is met before it gets there.
+            var p = centre - normal * radius;
+            var distance = (centre.Y - height) * normal.Y - radius;
             var closing = -Vector3.Dot(velocity + Vector3.Cross(spin, p - position), normal) * dt;
             if (distance > GroundContactMargin + MathF.Max(0f, closing)) continue;
             _touching[count++] = new GroundCorner(p, distance, normal);
@@ -116,28 +110,48 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The eight corners of a box shape (bare or placed in its body's frame) in world space; false for any other shape.</summary>
-    private static bool Corners(JBody body, RigidBodyShape shape, Vector3[] into)
+    /// <summary>
+    /// The points of a shape (bare or placed in its body's frame) that meet the ground, in world space, and the
+    /// radius around them: a box's eight corners (radius 0), a sphere's centre, a capsule's two end centres. Returns
+    /// how many; 0 for any other shape.
+    /// </summary>
+    private static int Corners(JBody body, RigidBodyShape shape, Vector3[] into, out float radius)
     {
         var offset = JVector.Zero;
         var turn = JMatrix.Identity;
-        BoxShape? box;
-        if (shape is TransformedShape { OriginalShape: BoxShape inner } placed)
+        var inner = shape;
+        if (shape is TransformedShape placed)
         {
-            box = inner;
+            inner = placed.OriginalShape;
             offset = placed.Translation;
             turn = placed.Transformation;
         }
-        else box = shape as BoxShape;
-        if (box == null) return false;
-        var half = box.Size * 0.5f;
         var rotation = body.Orientation;
         var origin = body.Position;
-        for (var k = 0; k < 8; k++)
+        Vector3 World(in JVector local) => (origin + JVector.Transform(offset + JVector.Transform(local, turn), rotation)).ToNumerics();
+        switch (inner)
         {
-            var local = new JVector((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
-            into[k] = (origin + JVector.Transform(offset + JVector.Transform(local, turn), rotation)).ToNumerics();
+            case BoxShape box:
+            {
+                radius = 0f;
+                var half = box.Size * 0.5f;
+                for (var k = 0; k < 8; k++)
+                    into[k] = World(new JVector((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z));
+                return 8;
+            }
+            case SphereShape sphere:
+                radius = sphere.Radius;
+                into[0] = World(JVector.Zero);
+                return 1;
+            case CapsuleShape capsule:
+                // Its ends' centres lie half its length either way along its own up.
+                radius = capsule.Radius;
+                into[0] = World(new JVector(0f, capsule.Length * 0.5f, 0f));
+                into[1] = World(new JVector(0f, -capsule.Length * 0.5f, 0f));
+                return 2;
+            default:
+                radius = 0f;
+                return 0;
         }
-        return true;
     }
 }

@@ -26,7 +26,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _statics = [];
-    private readonly List<Collider> _steppers = [];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<Collider> _colliderBuffer = [];
     private readonly uint[] _layerMasks = new uint[32];
@@ -92,9 +91,6 @@ public sealed partial class PhysicsWorld : IDisposable
     public int BodyCount => _bodies.Count;
 
     internal JWorld Jitter => _jw;
-
-    /// <summary>The bodies that move, around which a lazily built terrain makes its chunks.</summary>
-    internal List<Rigidbody> BodiesForTerrain => _bodies;
 
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -252,7 +248,6 @@ public sealed partial class PhysicsWorld : IDisposable
             c.TransformVersion = c.Transform.HierarchyVersion;
             _statics.Add(c);
         }
-        if (c is TerrainCollider) _steppers.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -282,7 +277,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c.World = null;
         // Only a collider without a body is among the statics: a rival's sensor leaving would search them all.
         if (rb == null) _statics.Remove(c);
-        if (c is TerrainCollider) _steppers.Remove(c);
     }
 
     /// <summary>A static body at a pose holding the collider's shapes (built in its own frame).</summary>
@@ -514,7 +508,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private void PreStep(float dt)
     {
         BuildPendingJoints();
-        for (var i = 0; i < _steppers.Count; i++) _steppers[i].PreStep(this);
         for (var i = 0; i < _statics.Count; i++)
         {
             var c = _statics[i];
@@ -718,13 +711,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (ba == bb) return false;
         if (_enumeratingPairs) return true;
         // Two bodies that are not dynamic never move against each other: neither answers a push. Kept, the
-        // terrain's chunks built around the riders as they go would pair every triangle with its neighbours, and
-        // a kinematic body moved over the ground each triangle beneath it at every step.
+        // terrain's triangles would pair with their neighbours, and a kinematic body moved over the ground with each
+        // triangle beneath it at every step.
         if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
         var oa = OwnerOf(sa);
         var ob = OwnerOf(sb);
-        // A box meets the terrain by its corners, before the step.
-        if ((oa is TerrainCollider && MeetsGroundByCorners(ob)) || (ob is TerrainCollider && MeetsGroundByCorners(oa))) return false;
+        // A box, a sphere or a capsule meets the terrain through its height grid, before the step.
+        if ((oa is TerrainCollider && MeetsGroundByGrid(ob)) || (ob is TerrainCollider && MeetsGroundByGrid(oa))) return false;
         // Layers are left to the broad-phase filter, which asks at every step: a pair dropped here is not looked at
         // again until a box moves out of its margin, so a layer switched back (the rider's invulnerability) would
         // miss what it already overlaps.

@@ -29,7 +29,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>A terrain of <paramref name="samples"/> squared samples over a square of <paramref name="extent"/> metres.</summary>
-    public static TerrainCollider MakeTerrain(Func<float, float, float> height, int samples = 33, float extent = 64f, Vector3 at = default, int chunkCells = 16)
+    public static TerrainCollider MakeTerrain(Func<float, float, float> height, int samples = 33, float extent = 64f, Vector3 at = default, int chunkCells = 16, bool buildOnEnable = true)
     {
         var data = new TerrainData(samples, samples, new Vector3(extent, 200f, extent));
         var heights = new float[samples * samples];
@@ -39,7 +39,7 @@ internal static class PhysicsScene
         data.SetHeights(heights);
         var go = new GameObject("terrain") { Tag = "Terrain" };
         go.Transform.Position = at;
-        var collider = new TerrainCollider { ChunkCells = chunkCells };
+        var collider = new TerrainCollider { ChunkCells = chunkCells, BuildOnEnable = buildOnEnable };
         collider.Data = data;
         go.AddComponent(collider);
         return collider;

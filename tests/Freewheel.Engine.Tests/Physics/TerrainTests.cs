@@ -32,44 +32,72 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3f, 0.1f, false)]  // onto a gentle slope: it settles and stays
-    [InlineData(60f, 0.1f, false)] // at over thirty metres a second: it settles without sinking in
-    [InlineData(3f, 0.7f, false)]  // steeper than its friction: it slides down, on the surface
-    [InlineData(3f, 0.1f, true)]   // on a layer that passes through the ground
-    public void A_box_meets_the_terrain_by_its_corners(float drop, float slope, bool passesThrough)
+    [InlineData("box", 3f, 0.1f, false)]     // onto a gentle slope: it settles and stays
+    [InlineData("box", 60f, 0.1f, false)]    // at over thirty metres a second: it settles without sinking in
+    [InlineData("box", 3f, 0.7f, false)]     // steeper than its friction: it slides down, on the surface
+    [InlineData("box", 3f, 0.1f, true)]      // on a layer that passes through the ground
+    [InlineData("ball", 3f, 0f, false)]
+    [InlineData("ball", 60f, 0f, false)]
+    [InlineData("ball", 3f, 0.7f, false)]    // it rolls down, on the surface
+    [InlineData("capsule", 3f, 0f, false)]
+    [InlineData("capsule", 60f, 0f, false)]
+    [InlineData("capsule", 3f, 0.1f, true)]
+    public void A_body_meets_the_terrain_through_its_height_grid(string shape, float drop, float slope, bool passesThrough)
     {
         var terrain = MakeTerrain((x, z) => 60f - z * slope);
         terrain.GameObject.Layer = 8;
         if (passesThrough) PhysicsApi.IgnoreLayerCollision(9, 8);
         var data = terrain.Data!;
         var start = new Vector3(30f, data.SampleHeight(new Vector3(30f, 0f, 8f)) + drop, 8f);
-        var go = new GameObject("box") { Layer = passesThrough ? 9 : 0 };
+        var go = new GameObject(shape) { Layer = passesThrough ? 9 : 0 };
         go.Transform.SetPositionAndRotation(start, Quaternion.CreateFromYawPitchRoll(0.5f, 0.35f, 0.2f));
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.4f, 0.3f, 1.2f);
-        box.Center = new Vector3(0f, 0.2f, 0f);
+        Collider collider = shape switch
+        {
+            "box" => go.AddComponent<BoxCollider>(),
+            "ball" => go.AddComponent<SphereCollider>(),
+            _ => go.AddComponent<CapsuleCollider>(),
+        };
+        switch (collider)
+        {
+            case BoxCollider box:
+                box.Size = new Vector3(0.4f, 0.3f, 1.2f);
+                box.Center = new Vector3(0f, 0.2f, 0f);
+                break;
+            case SphereCollider ball:
+                ball.Radius = 0.25f;
+                break;
+            case CapsuleCollider capsule:
+                capsule.Radius = 0.15f;
+                capsule.Height = 1f;
+                capsule.Center = new Vector3(0f, 0.1f, 0f);
+                break;
+        }
         var body = go.AddComponent<Rigidbody>();
         var touches = go.AddComponent<GroundTouches>();
 
         for (var i = 0; i < 250; i++)
         {
             Steps(1);
-            if (!passesThrough) Assert.True(LowestCornerAbove(box, data) > -0.08f, $"sunk {LowestCornerAbove(box, data):F3} m into the ground at step {i}");
+            if (!passesThrough) Assert.True(LowestAbove(collider, data) > -0.08f, $"sunk {LowestAbove(collider, data):F3} m into the ground at step {i}");
         }
 
         if (passesThrough)
         {
-            Assert.True(body.Position.Y < start.Y - drop - 5f, "the box fell through the ground its layer ignores");
+            Assert.True(body.Position.Y < start.Y - drop - 5f, "it fell through the ground its layer ignores");
             Assert.Equal(0, touches.Enters);
             return;
         }
-        if (slope > 0.5f) Assert.True(body.Position.Z - start.Z > 3f, "the box slid down the steep slope");
+        if (slope > 0.5f) Assert.True(body.Position.Z - start.Z > 3f, "it went down the steep slope");
         else
         {
-            Assert.InRange(LowestCornerAbove(box, data), -0.03f, 0.03f);
-            Assert.Equal((1, 0), (touches.Enters, touches.Exits));
+            Assert.InRange(LowestAbove(collider, data), -0.03f, 0.03f);
+            // On the ground at the end, after at most one bounce: a tilted capsule lands on one end, then the other.
+            Assert.Equal(1, touches.Enters - touches.Exits);
+            Assert.InRange(touches.Enters, 1, shape == "capsule" ? 2 : 1);
+            // A capsule thrown down tilted lands spinning and rolls on: nothing slows a roll but the air.
+            if (shape == "capsule" && drop > 10f) return;
             Assert.True(body.Velocity.Length() < 0.2f, $"still moving at {body.Velocity.Length():F2} m/s");
-            Assert.True(Vector2.Distance(new(body.Position.X, body.Position.Z), new(start.X, start.Z)) < 2f, "the box stayed where it fell");
+            Assert.True(Vector2.Distance(new(body.Position.X, body.Position.Z), new(start.X, start.Z)) < 2f, "it stayed where it fell");
         }
     }
 
@@ -93,16 +121,34 @@ public sealed class TerrainTests : IDisposable
         Assert.False(data.TrySampleSurface(0f, 164.5f, out _, out _));
     }
 
-    private static float LowestCornerAbove(BoxCollider box, TerrainData data)
+    /// <summary>How far the collider's lowest point stands above the terrain's surface (negative: sunk in).</summary>
+    private static float LowestAbove(Collider collider, TerrainData data)
     {
-        var lowest = float.MaxValue;
-        for (var k = 0; k < 8; k++)
+        var points = new List<Vector3>();
+        var radius = 0f;
+        switch (collider)
         {
-            var local = box.Center + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? -0.5f : 0.5f, (k & 4) == 0 ? -0.5f : 0.5f) * box.Size;
-            var p = box.Transform.TransformPoint(local);
+            case BoxCollider box:
+                for (var k = 0; k < 8; k++)
+                    points.Add(box.Transform.TransformPoint(box.Center + new Vector3((k & 1) == 0 ? -0.5f : 0.5f, (k & 2) == 0 ? -0.5f : 0.5f, (k & 4) == 0 ? -0.5f : 0.5f) * box.Size));
+                break;
+            case SphereCollider ball:
+                points.Add(ball.Transform.TransformPoint(ball.Center));
+                radius = ball.Radius;
+                break;
+            case CapsuleCollider capsule:
+                var half = Vector3.UnitY * (capsule.Height * 0.5f - capsule.Radius);
+                points.Add(capsule.Transform.TransformPoint(capsule.Center + half));
+                points.Add(capsule.Transform.TransformPoint(capsule.Center - half));
+                radius = capsule.Radius;
+                break;
+        }
+        var lowest = float.MaxValue;
+        foreach (var p in points)
+        {
             // Past the edge there is no ground to be above.
             if (!data.TrySampleSurface(p.X, p.Z, out var height, out var normal)) return float.MaxValue;
-            lowest = MathF.Min(lowest, (p.Y - height) * normal.Y);
+            lowest = MathF.Min(lowest, (p.Y - height) * normal.Y - radius);
         }
         return lowest;
     }
@@ -144,135 +190,22 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
-    public void A_lazy_terrain_builds_chunks_ahead_of_a_moving_body_only()
+    public void Triangles_are_built_only_where_asked_while_bodies_rest_on_the_grid_everywhere()
     {
         PhysicsApi.AutoSimulation = false;
-        var data = new TerrainData(257, 33, new Vector3(512f, 100f, 64f));
-        var go = new GameObject("terrain");
-        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 40f, MaxChunksPerStep = 4 };
-        collider.Data = data;
-        go.AddComponent(collider);
+        var collider = MakeTerrain((x, z) => 10f + x * 0.02f + z * 0.01f, samples: 129, extent: 256f, buildOnEnable: false);
+        var data = collider.Data!;
         Assert.Equal(0, collider.BuiltChunkCount);
-        var ball = Ball(new Vector3(10f, 1f, 30f));
-        Steps(5);
-        Assert.InRange(collider.BuiltChunkCount, 1, 12);
-        Assert.True(ball.Position.Y > 0f, "the ball rests on the chunk built beneath it");
-        Assert.True(collider.BuiltChunkCount < collider.ChunkCount);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // heights changed after the meshes were prepared: the chunks are built from the new ones
-    public void Chunks_from_meshes_prepared_ahead_are_the_terrain_as_it_is_now(bool changeHeights)
-    {
-        PhysicsApi.AutoSimulation = false;
-        var data = new TerrainData(129, 33, new Vector3(256f, 100f, 64f));
-        var heights = new float[129 * 33];
-        for (var i = 0; i < heights.Length; i++) heights[i] = 10f + (i % 129) * 0.1f;
-        data.SetHeights(heights);
-        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 300f, Data = data };
-        new GameObject("terrain").AddComponent(collider);
-        Ball(new Vector3(10f, 40f, 30f));
-        Steps(1);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
-        Assert.Equal(collider.ChunkCount, collider.PreparedChunkCount + collider.BuiltChunkCount);
-        if (changeHeights)
-        {
-            for (var i = 0; i < heights.Length; i++) heights[i] += 5f;
-            data.SetHeights(heights);
-            Assert.Equal(0, collider.PreparedChunkCount);
-        }
-        // Balls dropped along the terrain have every chunk built beneath them, each where the data says.
-        for (var x = 10f; x < 256f; x += 8f)
-        {
-            Ball(new Vector3(x, 80f, 30f));
-            Steps(1);
-        }
-        Assert.Equal(collider.ChunkCount, collider.BuiltChunkCount);
-        var random = new Random(3);
-        for (var i = 0; i < 200; i++)
-        {
-            // Past the first chunk (built under the first ball before any change) and clear of the balls at z 30.
-            var p = new Vector3(33f + random.NextSingle() * 222f, 100f, 1f + random.NextSingle() * 20f);
-            Assert.True(PhysicsApi.Raycast(p, -Vector3.UnitY, out var hit), $"no ground at {p}");
-            Assert.Equal(data.SampleHeight(p), hit.Point.Y, 2e-3f);
-        }
-    }
-
-    [Fact]
-    public void Bodies_roll_the_same_whether_their_ground_was_prepared_ahead_or_built_in_the_step()
-    {
-        Assert.Equal(Roll(prepare: false), Roll(prepare: true));
-
-        static Vector3[] Roll(bool prepare)
-        {
-            using var world = new TestWorld();
-            PhysicsApi.AutoSimulation = false;
-            var terrain = MakeTerrain((x, z) => 60f - x * 0.2f + MathF.Sin(z * 0.3f), samples: 65, extent: 256f, chunkCells: 8);
-            terrain.BuildRadius = 12f;
-            terrain.PrepareRadius = prepare ? 200f : 0f;
-            var balls = new List<Rigidbody>();
-            for (var step = 0; step < 400; step++)
-            {
-                // Balls dropped in a stream, so they meet each other as well as new ground.
-                if (step % 25 == 0) balls.Add(Ball(new Vector3(8f + step * 0.01f, 75f, 120f + step % 3)));
-                Steps(1);
-                if (prepare) Thread.Sleep(1);
-            }
-            return [.. balls.Select(b => b.Position)];
-        }
-    }
-
-    [Fact]
-    public void A_chunk_prepared_ahead_joins_the_world_in_the_step_for_a_few_kilobytes()
-    {
-        PhysicsApi.AutoSimulation = false;
-        var data = new TerrainData(257, 17, new Vector3(512f, 100f, 32f));
-        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 20f, PrepareRadius = 600f, Data = data };
-        new GameObject("terrain").AddComponent(collider);
-        var ball = Ball(new Vector3(10f, 60f, 16f));
-        Steps(1);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (collider.PreparedChunkCount + collider.BuiltChunkCount < collider.ChunkCount && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        collider.BuildAround(new Vector3(20f, 0f, 30f), 10f);
         var built = collider.BuiltChunkCount;
-        long bytes = 0;
-        // The ball is carried along the strip, high above it (touching new ground is not what is measured): each step
-        // builds the chunk that comes beneath it.
-        for (var x = 10f; x < 500f; x += 8f)
-        {
-            ball.Transform.Position = new Vector3(x, 60f, 16f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Steps(1);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        var chunks = collider.BuiltChunkCount - built;
-        Assert.True(chunks >= 10, $"only {chunks} chunks were built");
-        // 512 triangles a chunk: built in the step, their mesh and shapes alone would be over 100 KB. What is left is
-        // the chunk's body and its list of shapes (about 5 KB).
-        Assert.True(bytes / chunks < 8 * 1024, $"{bytes / chunks} bytes allocated per chunk");
-    }
+        Assert.InRange(built, 1, 4);
 
-    [Fact]
-    public void Chunks_ahead_go_in_a_few_triangles_a_step_while_the_ground_beneath_a_body_comes_at_once()
-    {
-        PhysicsApi.AutoSimulation = false;
-        var data = new TerrainData(257, 33, new Vector3(512f, 100f, 64f));
-        var go = new GameObject("terrain");
-        // 16 x 16 cells make 512 triangles a chunk: one chunk ahead takes six steps at 100 a step.
-        var collider = new TerrainCollider { ChunkCells = 16, BuildRadius = 40f, MaxTrianglesPerStep = 100, Data = data };
-        go.AddComponent(collider);
-        var ball = Ball(new Vector3(40f, 1f, 30f));
-        Steps(1);
-        var beneath = collider.BuiltChunkCount;
-        Assert.InRange(beneath, 1, 4);
-        Steps(4);
-        Assert.Equal(beneath, collider.BuiltChunkCount);
-        Assert.True(ball.Position.Y > 0f, "the ball rests on the ground built at once beneath it");
-        Steps(200);
-        // Chunks are 32 m square: within 40 m of x = 40 lie the columns 0 to 2 of both rows.
-        Assert.Equal(6, collider.BuiltChunkCount);
-        Assert.True(ball.Position.Y > 0f);
+        var near = Ball(new Vector3(20f, data.SampleHeight(new Vector3(20f, 0f, 30f)) + 1f, 30f));
+        var far = Ball(new Vector3(200f, data.SampleHeight(new Vector3(200f, 0f, 30f)) + 1f, 30f));
+        Steps(60);
+        foreach (var ball in new[] { near, far })
+            Assert.Equal(data.SampleHeight(ball.Position) + 0.5f, ball.Position.Y, 0.03f);
+        Assert.Equal(built, collider.BuiltChunkCount);
     }
 
     [Fact]

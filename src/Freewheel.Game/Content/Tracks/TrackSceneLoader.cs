@@ -28,14 +28,11 @@ public static class TrackSceneLoader
     public const string StartPositionName = "StartPosition";
     public const string StartPositionFastName = "StartPositionFast";
 
-    /// <summary>Metres around the start point within which the terrain collider is built at load.</summary>
+    /// <summary>
+    /// Metres around the start point within which the terrain's triangles are built at load, for the ray casts there;
+    /// bodies meet the terrain through its height grid everywhere.
+    /// </summary>
     public const float PreloadRadius = 70f;
-
-    /// <summary>Metres around each moving body within which the rest of the terrain collider is built as it rides.</summary>
-    public const float ColliderBuildRadius = 50f;
-
-    // Chunk meshes are prepared this far ahead, off the step, so the step only adds their bodies.
-    private const float ColliderPrepareRadius = 2f * ColliderBuildRadius;
 
     private const int TerrainChunkCells = 32;
     private const float RoadLift = 0.06f;
@@ -126,7 +123,7 @@ public static class TrackSceneLoader
         var go = new GameObject("Terrain", parent) { Tag = TrackTags.Terrain, Layer = RaceLayers.Ground };
         go.Transform.Position = t.Position;
         data.Position = t.Position;
-        var collider = go.AddComponent(new TerrainCollider { ChunkCells = TerrainChunkCells, BuildRadius = ColliderBuildRadius, PrepareRadius = ColliderPrepareRadius, Data = data });
+        var collider = go.AddComponent(new TerrainCollider { ChunkCells = TerrainChunkCells, BuildOnEnable = false, Data = data });
         var preload = go.AddComponent<TerrainPreload>();
         preload.Collider = collider;
         preload.Point = track.StartPosition.Position;
