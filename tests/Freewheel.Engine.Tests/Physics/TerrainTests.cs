@@ -206,6 +206,12 @@ public sealed class TerrainTests : IDisposable
         foreach (var ball in new[] { near, far })
             Assert.Equal(data.SampleHeight(ball.Position) + 0.5f, ball.Position.Y, 0.03f);
         Assert.Equal(built, collider.BuiltChunkCount);
+        // Ray casts meet the triangles, there only. (A ray straight down exactly along a cell's edge slips between
+        // the boxes of Jitter's tree: the points are off the 2 m grid.)
+        Assert.True(PhysicsApi.Raycast(new Vector3(22.3f, 50f, 30.3f), -Vector3.UnitY, out var hit), "no ground where its triangles were built");
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(data.SampleHeight(hit.Point), hit.Point.Y, 2e-3f);
+        Assert.False(PhysicsApi.Raycast(new Vector3(202.3f, 50f, 30.3f), -Vector3.UnitY, out _));
     }
 
     [Fact]
