@@ -19,10 +19,10 @@ public sealed partial class PhysicsWorld
 
     private record struct GroundCorner(Vector3 Point, float Distance, Vector3 Normal);
 
-    /// <summary>Metres above the ground within which a corner already holds a contact, so a box settles without jitter.</summary>
+    /// <summary>Metres above the ground within which a point already holds a contact, so a body settles without jitter.</summary>
     private const float GroundContactMargin = 0.02f;
 
-    /// <summary>Most corners of one box in contact with the ground at a time: the solver's four per pair.</summary>
+    /// <summary>Most points of one shape in contact with the ground at a time: the solver's four per pair.</summary>
     private const int MaxGroundCorners = 4;
 
     /// <summary>Whether the collider meets a terrain through its height grid rather than its triangles.</summary>
@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
         foreach (var corner in touching[..Math.Min(count, MaxGroundCorners)])
         {
             var onGround = corner.Point - corner.Normal * corner.Distance;
-            // Jitter's normal points from the first body to the second: from the box into the ground.
+            // Jitter's normal points from the first body to the second: from the shape into the ground.
             _jw.RegisterContact(shape.ShapeId, ground.GroundId, body, groundBody, corner.Point.ToJ(), onGround.ToJ(), (-corner.Normal).ToJ());
         }
     }

@@ -316,7 +316,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </remarks>
     internal int ReserveShapes(Collider c, int count)
     {
-        // A long terrain is only built along its road: room for all of it would hold memory a race never uses.
+        // Room for all of a long terrain would hold memory a race never uses.
         count = Math.Min(count, MaxReservedShapes);
         c.Shapes.EnsureCapacity(c.Shapes.Count + count);
         // Headroom for the shapes of everything else that comes and goes meanwhile (riders, knocked-out bodies).
@@ -399,7 +399,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Takes a body out of play, to be handed out again by <see cref="TakeBody"/> (or removed from Jitter's world).</summary>
     private void Release(JBody body)
     {
-        if (!Park(body)) return;
+        if (Park(body)) Spare(body);
+    }
+
+    /// <summary>Keeps a parked body for <see cref="TakeBody"/>, up to <see cref="MaxSpare"/>; past that it leaves Jitter's world.</summary>
+    private void Spare(JBody body)
+    {
         if (_spare.Count < MaxSpare) _spare.Push(body);
         else _jw.Remove(body);
     }
@@ -437,9 +442,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.ParkedIn != this || rb.ParkedBody is not { } body) return;
         rb.ParkedBody = null;
         rb.ParkedIn = null;
-        if (_disposed) return;
-        if (_spare.Count < MaxSpare) _spare.Push(body);
-        else _jw.Remove(body);
+        if (!_disposed) Spare(body);
     }
 
     private const int MaxParkedShapes = 16;

@@ -79,9 +79,9 @@ public sealed class TerrainCollider : Collider
         _buffers ??= new ChunkBuffers(_chunkCells);
         _buffers.Fit(_chunkCells);
         _triangles = world.AddStaticBody(this, _data.Position, Quaternion.Identity, _chunkShapes, 0, 0);
+        if (!BuildOnEnable) return;
         // Room for every triangle up front: the lists would otherwise grow, and copy, as the chunks come.
         PhysicsWorld.ReserveBodyShapes(_triangles, world.ReserveShapes(this, 2 * (_data.SamplesX - 1) * (_data.SamplesZ - 1)));
-        if (!BuildOnEnable) return;
         for (var i = 0; i < count; i++) BuildChunk(world, i);
     }
 
