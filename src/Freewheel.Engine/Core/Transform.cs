@@ -18,6 +18,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
+    private List<ITransformWatcher>? _watchers;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
@@ -248,9 +249,24 @@ public sealed class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        var watchers = _watchers;
+        if (watchers != null)
+            for (var i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].Invalidate();
     }
+
+    /// <summary>
+    /// Has <paramref name="watcher"/> told when this transform or an ancestor changes: once at the first change
+    /// after its world values were last worked out, so a watcher reads one of them (its version, say) to hear of the next.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        UpdateWorld();
+        (_watchers ??= []).Add(watcher);
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
 
     private void UpdateWorld()
     {

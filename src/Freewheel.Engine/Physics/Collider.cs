@@ -11,7 +11,7 @@ namespace Freewheel.Engine.Physics;
 /// OnTriggerExit) instead of colliding; the flag may change at any time. Size and centre are in the object's own
 /// frame and scale, read when the collider is built (on enable, or when a size property changes).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private static int _nextId;
 
@@ -26,6 +26,7 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World;
     internal int TransformVersion;
+    internal bool StaticChanged;
 
     // The trigger scan's memory of a moving collider: the static shapes within a margin of where it was, the box
     // they were gathered for, and whether no static has come or moved there since.
@@ -125,6 +126,9 @@ public abstract class Collider : Component
     internal virtual void BuildStatic(PhysicsWorld world) => world.AddStaticBody(this, Transform.Position, Transform.Rotation, Transform.LossyScale);
 
     internal override void OnLayerChanged() => World?.LayerChanged(this);
+
+    // Watched only while static: a collider on a body moves with the body.
+    void ITransformWatcher.TransformChanged() => World?.StaticTransformChanged(this);
 
     /// <summary>Rebuilds the collider's shapes after a size change.</summary>
     protected void Rebuild()

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action _afterFixedSteps;
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _statics = [];
+    // The static colliders whose transform changed since the last step; only they are looked at before the next.
+    private readonly List<Collider> _changedStatics = [];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<Collider> _colliderBuffer = [];
     private readonly uint[] _layerMasks = new uint[32];
@@ -246,8 +247,16 @@ public sealed partial class PhysicsWorld : IDisposable
             c.AttachedRigidbody = null;
             c.BuildStatic(this);
             c.TransformVersion = c.Transform.HierarchyVersion;
-            _statics.Add(c);
+            c.Transform.AddWatcher(c);
         }
+    }
+
+    /// <summary>A static collider's transform changed: its body follows before the next step.</summary>
+    internal void StaticTransformChanged(Collider c)
+    {
+        if (c.StaticChanged) return;
+        c.StaticChanged = true;
+        _changedStatics.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -275,8 +284,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shapes.Clear();
         c.AttachedRigidbody = null;
         c.World = null;
-        // Only a collider without a body is among the statics: a rival's sensor leaving would search them all.
-        if (rb == null) _statics.Remove(c);
+        if (rb == null) c.Transform.RemoveWatcher(c);
     }
 
     /// <summary>A static body at a pose holding the collider's shapes (built in its own frame).</summary>
@@ -511,9 +519,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private void PreStep(float dt)
     {
         BuildPendingJoints();
-        for (var i = 0; i < _statics.Count; i++)
+        for (var i = 0; i < _changedStatics.Count; i++)
         {
-            var c = _statics[i];
+            var c = _changedStatics[i];
+            c.StaticChanged = false;
+            if (c.World != this || c.AttachedRigidbody != null) continue;
             var version = c.Transform.HierarchyVersion;
             if (version == c.TransformVersion || c.OwnBodies.Count != 1) continue;
             c.TransformVersion = version;
@@ -524,6 +534,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             Place(c.OwnBodies[0], c.Transform.Position, c.Transform.Rotation);
         }
+        _changedStatics.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -602,6 +613,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
                 continue;
             }
+            // Asleep since the step before, it stands where its transform already shows it.
+            if (!body.IsActive && rb.PreviousPosition == rb.CurrentPosition && rb.PreviousRotation == rb.CurrentRotation) continue;
             var pos = body.Position.ToNumerics();
             var rot = body.Orientation.ToNumerics();
             if (!JitterConvert.IsFinite(pos) || !JitterConvert.IsFinite(rot) || !JitterConvert.IsFinite(body.Velocity.ToNumerics()))

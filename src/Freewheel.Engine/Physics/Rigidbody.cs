@@ -161,7 +161,21 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the body rests asleep until something touches or wakes it.</summary>
     public bool IsSleeping => Body != null && !Body.IsActive;
 
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>
+    /// Puts the body to sleep where it is now: it stops, and stays so until something touches it, a force or a new
+    /// pose wakes it, or <see cref="WakeUp"/>. (The physics only lets a body that still moves sleep once it has
+    /// stopped, so it is stopped here.)
+    /// </summary>
+    public void Sleep()
+    {
+        if (Body == null) return;
+        if (!_isKinematic)
+        {
+            Body.Velocity = default;
+            Body.AngularVelocity = default;
+        }
+        Body.SetActivationState(false);
+    }
 
     public void WakeUp() => Body?.SetActivationState(true);
 

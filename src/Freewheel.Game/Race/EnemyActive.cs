@@ -32,4 +32,11 @@ public sealed class EnemyActive(IPlayer player, INewEnemy enemy, bool isActive, 
 
     /// <summary>The squared distance from the rider to <see cref="Position"/>.</summary>
     public float PlayerDistance { get; set; } = 10000f;
+
+    // What the mover looks at every frame for every rival, most of them asleep far away, kept here so that it
+    // reads them without going through the path and the rival's object: the points, where the mover last put
+    // the object, and whether it put it to sleep.
+    internal readonly Vector3[] Points = path.Positions;
+    internal Vector3 ObjectPosition;
+    internal bool ObjectAsleep;
 }

@@ -58,6 +58,10 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
     /// <summary>The loaded track's paths; when not handed over, the loaded scenes' <see cref="LevelPaths"/>.</summary>
     public ILevelPathProvider? LevelPaths;
 
+    // What the knock-outs threw, still awake: each goes to sleep once it lies far from the rider.
+    private readonly List<Rigidbody> _knockedVehicles = [];
+    private readonly List<DiedEnemyBody> _knockedBodies = [];
+
     /// <summary>Spawns the finish area (it starts before this); when not handed over, the area is found in the loaded scenes.</summary>
     public IFinishGroupSpawner? FinishGroupSpawner;
 
@@ -166,6 +170,8 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
     public void StopExecution()
     {
         isMoving = false;
+        _knockedVehicles.Clear();
+        _knockedBodies.Clear();
         foreach (var active in enemiesWithActive)
         {
             active.Enemy.TriggerEnter -= _onTrigger;
@@ -232,7 +238,11 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         obj.SetActive(true);
         if (_player != null && Vector3.DistanceSquared(_player.Transform.Position, path.Positions[j]) > SleepSquared) obj.SetActive(false);
         var target = j == path.Positions.Length - 1 ? -1 : j + 1;
-        enemiesWithActive.Add(new EnemyActive(_player!, enemy, true, path, target, shift, path.Positions[j]));
+        enemiesWithActive.Add(new EnemyActive(_player!, enemy, true, path, target, shift, path.Positions[j])
+        {
+            ObjectPosition = enemy.Transform.Position,
+            ObjectAsleep = !enemy.Transform.GameObject.ActiveSelf,
+        });
         enemy.TriggerEnter += _onTrigger;
         enemy.CollisionEnter += _onCollision;
     }
@@ -265,33 +275,70 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
         {
             if (!active.IsActive || active.CurrentTargetIndex == -1) continue;
             var target = active.CurrentTargetIndex;
-            var path = active.Path;
-            var targetPosition = path.Positions[target];
+            var points = active.Points;
+            var targetPosition = points[target];
             active.Position = MoveTowards(active.Position, targetPosition, step);
             var remaining = Vector3.Distance(active.Position, targetPosition);
             active.PlayerDistance = Vector3.DistanceSquared(riderPosition, active.Position);
-            var t = active.Enemy.Transform;
-            var objectDistance = Vector3.DistanceSquared(riderPosition, t.Position);
+            var objectDistance = Vector3.DistanceSquared(riderPosition, active.ObjectPosition);
             if (active.PlayerDistance < NearSquared || objectDistance < NearSquared)
             {
+                var t = active.Enemy.Transform;
                 if (!t.GameObject.ActiveSelf) t.GameObject.SetActive(true);
+                active.ObjectAsleep = false;
                 // The blend runs by the metres left (the points are 0.5 m apart), kept within [0, 1].
                 var blend = Math.Clamp(1f - remaining, 0f, 1f);
+                var path = active.Path;
                 var rotation = Quaternion.Slerp(path.Rotations[Math.Max(target - 1, 0)], path.Rotations[target], blend);
                 t.SetPositionAndRotation(active.Position - Vector3.UnitY * GroundDrop, rotation);
+                active.ObjectPosition = t.Position;
                 if (active.PlayerDistance < WheelsSquared) active.Enemy.RotateWheels();
             }
-            else if (active.PlayerDistance > SleepSquared && objectDistance > SleepSquared && t.GameObject.ActiveSelf) t.GameObject.SetActive(false);
+            else if (active.PlayerDistance > SleepSquared && objectDistance > SleepSquared && !active.ObjectAsleep)
+            {
+                var o = active.Enemy.Transform.GameObject;
+                if (o.ActiveSelf) o.SetActive(false);
+                active.ObjectAsleep = true;
+            }
             if (step > remaining)
             {
-                if (target < path.Positions.Length - 1) active.CurrentTargetIndex = target + 1;
+                if (target < points.Length - 1) active.CurrentTargetIndex = target + 1;
                 else
                 {
                     active.IsFinished = true;
+                    var t = active.Enemy.Transform;
                     t.Position = active.Position;
+                    active.ObjectPosition = t.Position;
                     active.CurrentTargetIndex = -1;
                 }
             }
+        }
+        SleepKnockedFarFrom(riderPosition);
+    }
+
+    /// <summary>
+    /// A knocked-out bicycle or body that lies beyond the rivals' sleep distance is put to sleep where it is, as a
+    /// rival's object out there is: otherwise the rings' bodies would tumble on, joints, contacts and all, at every
+    /// step until they are used again far down the track. Something that runs into one wakes it, and so does its
+    /// next knock-out, which puts it somewhere new. Where it is is read from its transform: a knock-out has just put
+    /// it there, and its physics body follows only at the next step.
+    /// </summary>
+    private void SleepKnockedFarFrom(Vector3 riderPosition)
+    {
+        for (var i = _knockedVehicles.Count - 1; i >= 0; i--)
+        {
+            var vehicle = _knockedVehicles[i];
+            if (Vector3.DistanceSquared(riderPosition, vehicle.Transform.Position) <= SleepSquared) continue;
+            vehicle.Sleep();
+            _knockedVehicles.RemoveAt(i);
+        }
+        for (var i = _knockedBodies.Count - 1; i >= 0; i--)
+        {
+            var parts = _knockedBodies[i].GetAllRigidBodies();
+            if (parts.Count > 0 && Vector3.DistanceSquared(riderPosition, parts[0].Transform.Position) <= SleepSquared) continue;
+            // The whole body at once: its parts are held together by joints, and one awake part keeps them all awake.
+            for (var p = 0; p < parts.Count; p++) parts[p].Sleep();
+            _knockedBodies.RemoveAt(i);
         }
     }
 
@@ -355,6 +402,7 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
             var from = enemy.VehicleTransform;
             vehicle.Transform.SetPositionAndRotation(from.Position, from.Rotation);
             vehicle.Velocity = riderForward * riderVelocity.Length() * KnockSpeedFactor;
+            if (!_knockedVehicles.Contains(vehicle)) _knockedVehicles.Add(vehicle);
         }
         if (_bodyPool != null)
         {
@@ -363,6 +411,7 @@ public sealed partial class WayPathLoaderMover : Component, IWayPathLoaderMover,
             body.SetPositionRotation(from.Position, from.Rotation);
             body.AddForce(riderVelocity * KnockSpeedFactor, ForceMode.VelocityChange);
             body.EnemyContactType = contactType;
+            if (!_knockedBodies.Contains(body)) _knockedBodies.Add(body);
         }
         EnemyDestroyed?.Invoke(this, new EnemyContactArgs(enemy, contactType, attachedRigidbody));
     }

@@ -42,6 +42,7 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
     private CameraState _state;
     private Vector3 cameraRelativePositionAtStart;
     private bool isFinishAnimationStarted;
+    private Routine? _finishOrbit;
     private bool isFinishAnimationFinished;
     private Quaternion playerRotationAtStart = Quaternion.Identity;
     private Quaternion rotationAtStart = Quaternion.Identity;
@@ -128,6 +129,7 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
 
     public void Reset()
     {
+        StopFinishOrbit();
         EnterStartState();
         Initialise();
         isFollowedOn = true;
@@ -138,6 +140,14 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
     public void StopExecution()
     {
         isFollowedOn = false;
+        StopFinishOrbit();
+    }
+
+    // An orbit still waiting for its second would otherwise take the camera of the next race.
+    private void StopFinishOrbit()
+    {
+        StopRoutine(_finishOrbit);
+        _finishOrbit = null;
         isFinishAnimationStarted = false;
         isFinishAnimationFinished = true;
     }
@@ -161,7 +171,7 @@ public sealed class CameraSimplyFollower : Component, IPlayerCamera, ISceneSyste
     private void OnPlayerFinish(object? sender, FinishArgs e)
     {
         if (LevelController is { IsBonusTrack: true } || isFinishAnimationStarted) return;
-        StartRoutine(FinishOrbit());
+        _finishOrbit = StartRoutine(FinishOrbit());
     }
 
     private void Initialise()

@@ -456,6 +456,9 @@ public sealed class SphereController : Component, ITrackSphere, ISceneSystem, IP
     public void Reset()
     {
         maxSpeedReached = 0f;
+        // A finish's brake still running would raise the drag of the next race's body until it stood still.
+        StopRoutine(_stoppingRoutine);
+        _stoppingRoutine = null;
         if (_physicsBody != null) _physicsBody.Drag = 0f;
         isFinished = false;
         terrainColliderEnterCount = 0;

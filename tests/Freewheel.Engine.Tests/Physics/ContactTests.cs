@@ -81,6 +81,20 @@ public sealed class ContactTests : IDisposable
         Steps(2);
         Assert.Equal(["trigger-enter gate"], listener.Events);
 
+        // A static under an object without physics moves with it, each time it is moved again.
+        var post = Box(new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), "post", trigger: true);
+        var holder = new GameObject("holder");
+        holder.Transform.Position = new Vector3(0f, 0f, -60f);
+        post.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        Steps(2);
+        listener.Events.Clear();
+        foreach (var z in (ReadOnlySpan<float>)[0f, -60f, 0f])
+        {
+            holder.Transform.Position = new Vector3(0f, 0f, z);
+            Steps(2);
+        }
+        Assert.Equal(["trigger-enter post", "trigger-exit post", "trigger-enter post"], listener.Events);
+
         PhysicsApi.Gravity = new Vector3(0f, -9.81f, 0f);
         var floor = Box(new Vector3(0f, -30f, 40f), new Vector3(10f, 1f, 10f), "floor");
         var ball = Ball(new Vector3(0f, 3f, 40f), name: "ball");

@@ -209,6 +209,34 @@ public sealed class KnockOutTests
     }
 
     [Fact]
+    public void What_a_knock_out_throws_flies_on_near_the_rider_and_sleeps_where_it_lies_once_far_from_it()
+    {
+        using var f = Rivals(1);
+        f.Play.Start();
+        // The race has run a while: the rings' bodies stand parked far overhead.
+        f.Step(5);
+        f.Rider.RiderVelocity = new Vector3(0f, 0f, 10f);
+        var rival = f.Mover.Enemies[0];
+        f.Mover.KnockOut(rival.Enemy, EnemyContactType.Player, null);
+        // A knock-out comes in a physics step; the rest of its frame runs before the thrown bodies' next step.
+        f.World.Host.Step(0f);
+        f.Step(3);
+        var parts = Assert.Single(f.Bodies.Bodies, b => b.EnemyContactType == EnemyContactType.Player).GetAllRigidBodies();
+        var bicycles = new List<Rigidbody>();
+        f.Vehicles.GameObject.GetComponentsInChildren(bicycles);
+        var bicycle = Assert.Single(bicycles, b => !b.IsKinematic && b.Name == "KnockedBicycle");
+        Assert.All(parts.Append(bicycle), b => Assert.False(b.IsSleeping));
+        Assert.True(bicycle.Velocity.Z > 10f && parts[0].Velocity.Z > 10f, "the throw was stopped");
+
+        f.Rider.Transform.Position = rival.Position + new Vector3(0f, 0f, 200f);
+        f.Step(3);
+        var lying = parts.Append(bicycle).Select(b => b.Transform.Position).ToList();
+        f.Step(30);
+        Assert.All(parts.Append(bicycle), b => Assert.True(b.IsSleeping));
+        Assert.Equal(lying, parts.Append(bicycle).Select(b => b.Transform.Position));
+    }
+
+    [Fact]
     public void On_a_boss_track_no_rival_is_dropped_and_knock_outs_do_nothing()
     {
         using var f = Rivals(2);

@@ -40,6 +40,20 @@ public sealed class RiderBehaviourTests
         Assert.Equal(1f, f.Sphere.SpeedBoost);
     }
 
+    [Fact]
+    public void A_reset_while_the_finish_brake_runs_leaves_the_next_race_unbraked()
+    {
+        using var f = new RiderFixture();
+        f.Play.Start();
+        f.Sphere.Velocity = f.Sphere.Forward * 15f;
+        f.Sphere.Stop();
+        f.Step(3);
+        Assert.True(f.Sphere._physicsBody!.Drag > 5f);
+        f.Sphere.Reset();
+        f.Step(30);
+        Assert.Equal(0f, f.Sphere._physicsBody.Drag);
+    }
+
     [Theory]
     [InlineData(13f, true)]
     [InlineData(7f, false)]
@@ -145,5 +159,25 @@ public sealed class RiderBehaviourTests
         Assert.Equal(CameraState.Playing, camera.State);
         f.Host.StepSeconds(0.2f);
         Assert.Equal(CameraState.FinishAndBreak, camera.State);
+
+        // The next race, started within the second the orbit waits for, keeps its camera.
+        void Rider()
+        {
+            f.Sphere.Reset();
+            f.Rig.Player.Reset();
+        }
+        foreach (var restart in (ReadOnlySpan<Action>)[() => { Rider(); camera.Reset(); }, () => { camera.StopExecution(); Rider(); camera.StartExecution(); }])
+        {
+            restart();
+            f.Play.Start();
+            f.Step(5);
+            f.Sphere.ActivateFinishing();
+            f.Rig.Player.SetAsFinished();
+            f.Host.StepSeconds(0.5f);
+            restart();
+            f.Play.Start();
+            f.Host.StepSeconds(1f);
+            Assert.Equal(CameraState.Playing, camera.State);
+        }
     }
 }
