@@ -1,13 +1,8 @@
-using System.Globalization;
 using Freewheel.Content.Tracks;
-using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Storage;
-using Freewheel.Kestrel;
 using Freewheel.Race;
-using Freewheel.Rider;
-using Freewheel.Screens.Race;
 using Freewheel.Shell;
 
 namespace Freewheel.Bench;

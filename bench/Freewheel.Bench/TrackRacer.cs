@@ -3,7 +3,6 @@ using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
-using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
