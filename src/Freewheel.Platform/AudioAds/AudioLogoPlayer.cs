@@ -16,6 +16,9 @@ public sealed class AudioLogoPlayer : Component
 {
     private AudioSource _source = null!;
     private GameObject? _widgets;
+    private UISprite? _bannerStrip, _buttonFace;
+    // What the built widgets show: they are built once and shown again until the unit's settings or the screen change.
+    private (AudioAdBanner? Banner, AudioAdButton? Button, int Width, int Height) _builtFor;
     private float _left;
 
     public bool IsPlaying { get; private set; }
@@ -44,6 +47,19 @@ public sealed class AudioLogoPlayer : Component
         _source.Play();
         _left = clip.Length;
         IsPlaying = true;
+        Prepare(unit);
+        _widgets!.SetActive(true);
+        BannerStrip = _bannerStrip;
+        ButtonFace = _buttonFace;
+    }
+
+    // The banner and button for the unit's settings: those of the last show again, unless the settings changed.
+    private void Prepare(AudioAdUnit unit)
+    {
+        var key = (unit.Banner, unit.Button, Screen.Width, Screen.Height);
+        if (_widgets is not null && _builtFor == key) return;
+        if (_widgets is not null) GameObject.Destroy(_widgets);
+        _builtFor = key;
         BuildWidgets(unit);
     }
 
@@ -52,8 +68,7 @@ public sealed class AudioLogoPlayer : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         _source.Stop();
-        if (_widgets is not null) GameObject.Destroy(_widgets);
-        _widgets = null;
+        _widgets?.SetActive(false);
         BannerStrip = null;
         ButtonFace = null;
     }
@@ -69,6 +84,7 @@ public sealed class AudioLogoPlayer : Component
     {
         var root = OverlayUI.Current.Root;
         _widgets = new GameObject("Audio Logo Widgets", Transform);
+        _bannerStrip = _buttonFace = null;
         var c = HouseAdCanvas.Over(root, _widgets.Transform);
         float w = Screen.Width, h = Screen.Height;
         if (unit.Banner is { Sizes.Count: > 0 } banner)
@@ -83,7 +99,7 @@ public sealed class AudioLogoPlayer : Component
             }
             var x = (w - bw) / 2f;
             var y = banner.Position == AudioAdBannerPosition.TopCenter ? 0f : h - bh;
-            BannerStrip = c.Button(x, y, bw, bh, bh * 0.3f, new Color(255, 90, 150, 255), new Color(200, 40, 110, 255));
+            _bannerStrip = c.Button(x, y, bw, bh, bh * 0.3f, new Color(255, 90, 150, 255), new Color(200, 40, 110, 255));
             c.Circle(new Vector2(x + bh * 0.55f, y + bh / 2f), bh * 0.32f, Color.White);
             c.Label("♪", new Vector2(x + bh * 0.55f, y + bh / 2f), bh * 0.42f, FontStyle.Bold, new Color(200, 40, 110, 255));
             c.Label("ZOOMFIZZ", new Vector2(x + bh * 1.05f, y + bh * 0.34f), bh * 0.34f, FontStyle.Bold, Color.White, leftAligned: true);
@@ -97,7 +113,7 @@ public sealed class AudioLogoPlayer : Component
             var top = b.Corner is AudioAdCorner.TopLeft or AudioAdCorner.TopRight;
             var centre = new Vector2(left ? b.OffsetX + r : w - b.OffsetX - r, top ? b.OffsetY + r : h - b.OffsetY - r);
             c.Circle(centre + new Vector2(0, 3), r, new Color(0, 0, 0, 70));
-            ButtonFace = c.Circle(centre, r, b.Color);
+            _buttonFace = c.Circle(centre, r, b.Color);
             // Three sound bars: the ad is audio.
             for (var i = -1; i <= 1; i++)
                 c.Rect(centre.X + i * r * 0.42f - r * 0.1f, centre.Y - r * (i == 0 ? 0.45f : 0.28f), r * 0.2f, r * (i == 0 ? 0.9f : 0.56f), Color.White);

@@ -77,13 +77,26 @@ public sealed class AudioAdsTests : IDisposable
         Seconds(0.3f);
         var unit = (LocalAudioAdUnit)ads.AdUnit;
         Assert.True(unit.IsShowing);
-        Assert.NotNull(unit.Player!.BannerStrip);
+        var banner = unit.Player!.BannerStrip;
+        Assert.NotNull(banner);
+        Assert.True(banner.GameObject.ActiveInHierarchy);
         Assert.NotNull(unit.Player.ButtonFace);
         Assert.InRange(AudioLogoJingle.Clip.Length, 1.5f, 3f);
         Assert.True(AudioLogoJingle.Clip.Peak() > 0.2f);
         Seconds(AudioLogoJingle.Clip.Length + 0.1f);
         Assert.False(unit.IsShowing);
         Assert.Null(unit.Player.BannerStrip);
+        Assert.False(banner.GameObject.ActiveInHierarchy);
+
+        // Shown again with the same settings, it shows the same banner; new settings build a new one.
+        unit.Show();
+        Assert.Same(banner, unit.Player.BannerStrip);
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        unit.Hide();
+        unit.Banner = unit.Banner! with { Position = unit.Banner.Position == AudioAdBannerPosition.TopCenter ? AudioAdBannerPosition.BottomCenter : AudioAdBannerPosition.TopCenter };
+        unit.Show();
+        Assert.NotSame(banner, unit.Player.BannerStrip);
+        Assert.True(unit.Player.BannerStrip!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
