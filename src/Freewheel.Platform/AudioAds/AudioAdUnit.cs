@@ -28,6 +28,9 @@ public abstract class AudioAdUnit
 
     public abstract bool IsAdAvailable();
 
+    /// <summary>Readies the next show ahead of time, as a network loads its creative; a show readies itself otherwise.</summary>
+    public virtual void Prepare() { }
+
     public abstract void Show();
 
     public abstract void Hide();

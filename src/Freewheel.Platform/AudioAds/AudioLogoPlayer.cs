@@ -53,14 +53,19 @@ public sealed class AudioLogoPlayer : Component
         ButtonFace = _buttonFace;
     }
 
-    // The banner and button for the unit's settings: those of the last show again, unless the settings changed.
-    private void Prepare(AudioAdUnit unit)
+    /// <summary>
+    /// Readies a show: the jingle, and the banner and button for the unit's settings, built hidden unless those of the
+    /// last show still fit.
+    /// </summary>
+    internal void Prepare(AudioAdUnit unit)
     {
+        _ = AudioLogoJingle.Clip;
         var key = (unit.Banner, unit.Button, Screen.Width, Screen.Height);
         if (_widgets is not null && _builtFor == key) return;
         if (_widgets is not null) GameObject.Destroy(_widgets);
         _builtFor = key;
         BuildWidgets(unit);
+        if (!IsPlaying) _widgets!.SetActive(false);
     }
 
     internal void Stop()

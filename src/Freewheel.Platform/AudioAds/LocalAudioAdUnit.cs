@@ -28,5 +28,13 @@ public sealed class LocalAudioAdUnit : AudioAdUnit
         ShownCount++;
     }
 
+    /// <summary>Makes the jingle and builds the banner and button, hidden: the show then only turns them on.</summary>
+    public override void Prepare()
+    {
+        if (!IsAdAvailable()) return;
+        _player ??= AudioLogoPlayer.Create(World.Current);
+        _player.Prepare(this);
+    }
+
     public override void Hide() => _player?.Stop();
 }

@@ -72,12 +72,15 @@ public sealed class AudioAdsTests : IDisposable
         var ads = Start(false, 1);
         _level.CurrentLevelId = 2;
         _play.Start();
+        // The show is readied as play starts, out of sight.
+        var unit = (LocalAudioAdUnit)ads.AdUnit!;
+        Assert.NotNull(unit.Player);
+        Assert.Null(unit.Player.BannerStrip);
         Seconds(4.8f);
-        Assert.False(ads.AdUnit!.IsShowing);
+        Assert.False(unit.IsShowing);
         Seconds(0.3f);
-        var unit = (LocalAudioAdUnit)ads.AdUnit;
         Assert.True(unit.IsShowing);
-        var banner = unit.Player!.BannerStrip;
+        var banner = unit.Player.BannerStrip;
         Assert.NotNull(banner);
         Assert.True(banner.GameObject.ActiveInHierarchy);
         Assert.NotNull(unit.Player.ButtonFace);

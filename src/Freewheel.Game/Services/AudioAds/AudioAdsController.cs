@@ -121,6 +121,8 @@ public sealed class AudioAdsController : Component
         if (!int.TryParse(RemoteConfig.GetConfig(AbTestId.AudioAds), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var on) || on != 1) return;
         StopPendingShow();
         _pendingShow = StartRoutine(ShowAdWithDelay());
+        // Readied now, as play starts, rather than seconds into the race.
+        _adUnit?.Prepare();
     }
 
     public void OnLevelFailed()
