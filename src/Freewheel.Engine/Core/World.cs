@@ -75,6 +75,12 @@ public sealed class World : IDisposable
     /// </summary>
     public IPointerSource Pointer { get; set; } = new ScriptedPointer();
 
+    /// <summary>
+    /// Set by a host while it runs a tick that it draws right after (the window host's frame): what the draw works
+    /// out anew need not be worked out at the end of that tick too. A tick run on its own is not followed by a draw.
+    /// </summary>
+    public bool DrawFollowsTick { get; set; }
+
     /// <summary>The input route: who sees the pointer this frame (also registered in <see cref="Services"/>).</summary>
     public PointerLayers PointerLayers { get; }
 

@@ -124,7 +124,15 @@ public sealed class WindowHost : IFramePresenter, IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_options.ClearColor);
-        World.Tick(delta);
+        World.DrawFollowsTick = true;
+        try
+        {
+            World.Tick(delta);
+        }
+        finally
+        {
+            World.DrawFollowsTick = false;
+        }
         World.Draw();
         EndFrame();
     }

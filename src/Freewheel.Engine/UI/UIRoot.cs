@@ -58,7 +58,7 @@ public sealed class UIRoot : UIPanel
     public UIRoot()
     {
         _inputTick = RoutePointer;
-        _layoutTick = Layout;
+        _layoutTick = LayoutAfterUpdate;
         _draw = DrawAll;
     }
 
@@ -155,6 +155,13 @@ public sealed class UIRoot : UIPanel
 
     /// <summary>Walks the tree now: anchors, alpha and drawing order as they stand.</summary>
     public void Layout() => Collect();
+
+    // The next frame's hit tests use the walk that comes last: the draw's, when a draw follows this tick.
+    private void LayoutAfterUpdate()
+    {
+        if (_world is { DrawFollowsTick: true }) return;
+        Collect();
+    }
 
     /// <summary>The object of the top-most enabled collider at a point in UI units, or null.</summary>
     public GameObject? HitTest(Vector2 ui)
