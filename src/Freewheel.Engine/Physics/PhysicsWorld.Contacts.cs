@@ -12,26 +12,27 @@ public sealed partial class PhysicsWorld
 {
     // Jitter reports contacts per pair of shapes (a terrain is thousands of triangles); the game hears them per pair
     // of colliders. A collider pair is in contact while any of its shape pairs is: enter at the first, exit at the last.
-    // Room for a race's worth from the start: a knocked-out rival's parts add pairs as they come to rest.
+    // Room for a race's worth from the start, for these and the scan's lists below: a knocked-out rival's parts add
+    // pairs as they come to rest, and a race moves a few hundred colliders.
     private readonly List<PendingContact> _pendingContacts = new(64);
     private readonly Dictionary<long, ContactPair> _contactPairs = new(256);
     private readonly Dictionary<long, TriggerPair> _triggerPairs = new(256);
-    private readonly List<long> _keyBuffer = [];
-    private readonly List<IDynamicTreeProxy> _overlapBuffer = [];
-    private readonly List<TriggerEvent> _triggerEvents = [];
-    private readonly List<Component> _receivers = [];
+    private readonly List<long> _keyBuffer = new(64);
+    private readonly List<IDynamicTreeProxy> _overlapBuffer = new(256);
+    private readonly List<TriggerEvent> _triggerEvents = new(64);
+    private readonly List<Component> _receivers = new(16);
     private readonly Collision _collisionA = new();
     private readonly Collision _collisionB = new();
     private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
     private int _scanStamp;
-    private readonly List<Collider> _moving = [];
-    private readonly List<Collider> _sweepOrder = [];
+    private readonly List<Collider> _moving = new(256);
+    private readonly List<Collider> _sweepOrder = new(256);
     private readonly Comparison<Collider> _byAxisMin;
     private int _sweepAxis;
     // Where static shapes came or moved since the last scan (a moved one: where it stood before), and the statics
     // that moved: the moving colliders whose gathered statics reach there gather them again.
-    private readonly List<JBoundingBox> _staticChanges = [];
-    private readonly List<Collider> _movedStatics = [];
+    private readonly List<JBoundingBox> _staticChanges = new(64);
+    private readonly List<Collider> _movedStatics = new(64);
     private readonly Stack<List<RigidBodyShape>> _nearPool = new();
     // Set as moving triggers are refitted after a step; a query that looks for triggers then puts them in the tree.
     private bool _movingTriggersStale;

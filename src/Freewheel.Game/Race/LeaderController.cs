@@ -65,10 +65,14 @@ public sealed class LeaderController : Component, ILeaderController, ISceneSyste
     {
         _isSceneLoaded = true;
         _finishTransform = FinishGroupSpawner?.FinishLineCenter;
-        // Every place the race can have, made before it starts.
+        // Every place the race can have, its event argument and its text, made before it starts.
         var places = Math.Min((_wayPathLoaderMover?.Enemies.Count ?? 0) + 2, MaxMadePlaces);
         if (places > _args.Length) Array.Resize(ref _args, places);
-        for (var i = 1; i < places; i++) _args[i] ??= new LeaderPositionArgs(i);
+        for (var i = 1; i < places; i++)
+        {
+            _args[i] ??= new LeaderPositionArgs(i);
+            PlaceHelper.Format(i);
+        }
         _isLevelComplete = false;
         _isPlayerReachedFinish = false;
     }
