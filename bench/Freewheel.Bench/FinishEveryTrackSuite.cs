@@ -1,9 +1,5 @@
 using Freewheel.Content.Tracks;
-using Freewheel.Engine;
-using Freewheel.Engine.Hosting;
-using Freewheel.Engine.Storage;
 using Freewheel.Race;
-using Freewheel.Shell;
 
 namespace Freewheel.Bench;
 
@@ -24,13 +20,9 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
         var only = Environment.GetEnvironmentVariable(TracksVariable)?
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (only is not { Length: 1 }) return RaceInChildren(only);
-        var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
         var figures = new List<Figure>();
-        using (var host = new HeadlessHost())
+        HeadlessGame.Run(host =>
         {
-            World.Current = host.World;
-            GamePaths.UseRoot(root);
-            GameLauncher.Launch();
             var lists = TrackLists.Load();
             var run = new TrackRacer(host);
             Console.WriteLine("# track        finished  time s  place  rivals  knocked  coins  crashes  metres");
@@ -55,8 +47,7 @@ public sealed class FinishEveryTrackSuite : IBenchSuite
                 var scene = bonus.SceneTrack.SceneName;
                 if (only is null || only.Contains(scene)) figures.Add(run.Race(scene, () => run.Flow.LoadBonusLevel(null)));
             }
-        }
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        });
         return figures;
     }
 

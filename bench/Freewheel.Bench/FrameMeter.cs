@@ -4,8 +4,8 @@ using Freewheel.Engine.Physics;
 namespace Freewheel.Bench;
 
 /// <summary>
-/// The time and the bytes of each measured frame, and how many physics steps it ran. The first frames of a race
-/// (caches and pools filling) are left out by the caller's <see cref="Counting"/>.
+/// The time and the bytes of each measured frame (from <see cref="Begin"/> to <see cref="End"/>), and how many
+/// physics steps it ran. The first <c>skipFrames</c> frames of a race (caches and pools filling) are left out.
 /// </summary>
 internal sealed class FrameMeter(PhysicsWorld physics, int skipFrames = 60)
 {
@@ -14,6 +14,9 @@ internal sealed class FrameMeter(PhysicsWorld physics, int skipFrames = 60)
     private long _startTicks, _startBytes, _bytes;
     private long _steps;
     private int _seen, _multiStep;
+
+    /// <summary>Whether the frame begun now is counted.</summary>
+    public bool Counting => _seen >= skipFrames;
 
     public void Begin()
     {
@@ -34,10 +37,9 @@ internal sealed class FrameMeter(PhysicsWorld physics, int skipFrames = 60)
         else if (ran > 1) _multiStep++;
     }
 
-    public int Frames => _times.Count;
-
     public double Percentile(double p) => Measure.Percentile(_times.Order().ToArray(), p);
 
+    /// <summary>Over the frames that ran exactly one physics step: a frame that runs two or more pays for each.</summary>
     public double SingleStepPercentile(double p) => Measure.Percentile(_singleStep.Order().ToArray(), p);
 
     public double MultiStepShare => 100.0 * _multiStep / Math.Max(1, _times.Count);

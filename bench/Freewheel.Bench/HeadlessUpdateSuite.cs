@@ -1,8 +1,4 @@
-using Freewheel.Engine;
-using Freewheel.Engine.Hosting;
 using Freewheel.Engine.Physics;
-using Freewheel.Engine.Storage;
-using Freewheel.Shell;
 
 namespace Freewheel.Bench;
 
@@ -22,13 +18,9 @@ public sealed class HeadlessUpdateSuite : IBenchSuite
 
     public IEnumerable<Figure> Run()
     {
-        var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
         var figures = new List<Figure>();
-        using (var host = new HeadlessHost())
+        HeadlessGame.Run(host =>
         {
-            World.Current = host.World;
-            GamePaths.UseRoot(root);
-            GameLauncher.Launch();
             var racer = new TrackRacer(host);
             var physics = PhysicsWorld.For(host.World);
             foreach (var which in (ReadOnlySpan<string>)["first race of the run", "second race (steady state)"])
@@ -43,8 +35,7 @@ public sealed class HeadlessUpdateSuite : IBenchSuite
                 figures.Add(new Figure($"{which}: frames running two or more physics steps", meter.MultiStepShare, "%"));
                 figures.Add(new Figure($"{which}: bytes allocated by the update per frame (target 0)", meter.BytesPerFrame, "B"));
             }
-        }
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        });
         return figures;
     }
 }

@@ -61,15 +61,11 @@ public sealed class RaceSuite : IBenchSuite
         var mover = GameObject.FindObjectOfType<WayPathLoaderMover>();
         var pilot = new RoadAutopilot(pointer, track.Data.Road.Spline, rig.Sphere);
         using var types = Environment.GetEnvironmentVariable("FREEWHEEL_BENCH_ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
-        var probe = new UpdateProbe(host.World, types);
+        // The first second settles the caches and the shaders; it is not the race.
+        var meter = new FrameMeter(PhysicsWorld.For(host.World), skipFrames: 60);
+        var probe = new UpdateProbe(host.World, meter, types);
         var frames = new List<double>(MaxRaceFrames);
-        var updates = new List<double>(MaxRaceFrames);
-        // The update of frames that ran exactly one physics step: a frame that runs two or more pays for each.
-        var singleStep = new List<double>(MaxRaceFrames);
-        var physics = PhysicsWorld.For(host.World);
-        var steps = physics.StepCount;
-        var multiStep = 0;
-        long bytes = 0, peakResident = 0;
+        long peakResident = 0;
         var process = Process.GetCurrentProcess();
         var clock = new Stopwatch();
         for (var i = 0; i < MaxRaceFrames && !finished; i++)
@@ -78,17 +74,6 @@ public sealed class RaceSuite : IBenchSuite
             clock.Restart();
             host.RunFrame();
             frames.Add(clock.Elapsed.TotalMilliseconds);
-            // The first second settles the caches and the shaders; it is not the race.
-            if (i == 59) probe.Counting = true;
-            if (i >= 60)
-            {
-                updates.Add(probe.LastMilliseconds);
-                bytes += probe.LastBytes;
-                var ran = physics.StepCount - steps;
-                if (ran == 1) singleStep.Add(probe.LastMilliseconds);
-                else if (ran > 1) multiStep++;
-            }
-            steps = physics.StepCount;
             if (i % 120 == 0)
             {
                 process.Refresh();
@@ -114,7 +99,6 @@ public sealed class RaceSuite : IBenchSuite
 
         var raced = frames.Skip(60).Order().ToArray();
         var empty = anchor.Order().ToArray();
-        var update = updates.Order().ToArray();
         var p50 = Measure.Percentile(raced, 0.5);
         var anchorP50 = Measure.Percentile(empty, 0.5);
         yield return new Figure($"race on {track.Data.SceneName} ({(finished ? "finished" : "not finished")}), frames", frames.Count, "frames");
@@ -124,11 +108,11 @@ public sealed class RaceSuite : IBenchSuite
         yield return new Figure("empty frame of the same window (the anchor), p50", anchorP50, "ms");
         yield return new Figure("empty frame of the same window (the anchor), p99", Measure.Percentile(empty, 0.99), "ms");
         yield return new Figure("race frame / empty frame, p50", p50 / Math.Max(1e-3, anchorP50), "x");
-        yield return new Figure("game update per frame (target 2 ms), p50", Measure.Percentile(update, 0.5), "ms");
-        yield return new Figure("game update per frame (target 2 ms), p99", Measure.Percentile(update, 0.99), "ms");
-        yield return new Figure("game update, frames of one physics step, p99", Measure.Percentile(singleStep.Order().ToArray(), 0.99), "ms");
-        yield return new Figure("frames running two or more physics steps", 100.0 * multiStep / Math.Max(1, updates.Count), "%");
-        yield return new Figure("bytes allocated by the update per frame (target 0)", update.Length == 0 ? 0 : bytes / (double)update.Length, "B");
+        yield return new Figure("game update per frame (target 2 ms), p50", meter.Percentile(0.5), "ms");
+        yield return new Figure("game update per frame (target 2 ms), p99", meter.Percentile(0.99), "ms");
+        yield return new Figure("game update, frames of one physics step, p99", meter.SingleStepPercentile(0.99), "ms");
+        yield return new Figure("frames running two or more physics steps", meter.MultiStepShare, "%");
+        yield return new Figure("bytes allocated by the update per frame (target 0)", meter.BytesPerFrame, "B");
         yield return new Figure("resident memory during the race (target 500 MB), peak", peakResident / 1024.0 / 1024.0, "MB");
 
         // The next level, loaded by the level flow as the garage's continue does.
@@ -150,20 +134,22 @@ public sealed class RaceSuite : IBenchSuite
     }
 
     /// <summary>
-    /// Times the world's update of each frame: from the first hook after input to the first drawer, which runs as
-    /// soon as the update is done. Its two hooks are made once, so the probe itself allocates nothing per frame.
+    /// Times the world's update of each frame on a meter: from the first hook after input to the first drawer, which
+    /// runs as soon as the update is done. Its two hooks are made once, so the probe itself allocates nothing per frame.
     /// </summary>
     private sealed class UpdateProbe : IDisposable
     {
         private readonly World _world;
+        private readonly FrameMeter _meter;
+        private readonly AllocationTypes? _types;
         private readonly Action _begin;
         private readonly Action _end;
-        private readonly AllocationTypes? _types;
-        private long _startTicks, _startBytes;
+        private bool _counted;
 
-        public UpdateProbe(World world, AllocationTypes? types)
+        public UpdateProbe(World world, FrameMeter meter, AllocationTypes? types)
         {
             _world = world;
+            _meter = meter;
             _types = types;
             _begin = Begin;
             _end = End;
@@ -171,24 +157,18 @@ public sealed class RaceSuite : IBenchSuite
             world.AddDrawer(int.MinValue, _end);
         }
 
-        public double LastMilliseconds { get; private set; }
-        public long LastBytes { get; private set; }
-
-        /// <summary>Whether the allocation listing, if any, counts the updates from now on.</summary>
-        public bool Counting { get; set; }
-
         private void Begin()
         {
-            if (Counting) _types?.Begin();
-            _startBytes = GC.GetAllocatedBytesForCurrentThread();
-            _startTicks = Stopwatch.GetTimestamp();
+            // The allocation listing, if any, counts the frames the meter counts.
+            _counted = _meter.Counting;
+            if (_counted) _types?.Begin();
+            _meter.Begin();
         }
 
         private void End()
         {
-            LastMilliseconds = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-            LastBytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-            if (Counting) _types?.End();
+            _meter.End();
+            if (_counted) _types?.End();
         }
 
         public void Dispose()

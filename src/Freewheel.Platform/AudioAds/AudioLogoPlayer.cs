@@ -41,13 +41,13 @@ public sealed class AudioLogoPlayer : Component
     internal void Play(AudioAdUnit unit)
     {
         Stop();
+        IsPlaying = true;
+        Prepare(unit);
         var clip = AudioLogoJingle.Clip;
         _source.Clip = clip;
         _source.Volume = 1f;
         _source.Play();
         _left = clip.Length;
-        IsPlaying = true;
-        Prepare(unit);
         _widgets!.SetActive(true);
         BannerStrip = _bannerStrip;
         ButtonFace = _buttonFace;

@@ -23,8 +23,7 @@ public sealed class LocalAudioAdUnit : AudioAdUnit
     public override void Show()
     {
         if (!IsAdAvailable() || IsShowing) return;
-        _player ??= AudioLogoPlayer.Create(World.Current);
-        _player.Play(this);
+        OwnPlayer().Play(this);
         ShownCount++;
     }
 
@@ -32,9 +31,10 @@ public sealed class LocalAudioAdUnit : AudioAdUnit
     public override void Prepare()
     {
         if (!IsAdAvailable()) return;
-        _player ??= AudioLogoPlayer.Create(World.Current);
-        _player.Prepare(this);
+        OwnPlayer().Prepare(this);
     }
+
+    private AudioLogoPlayer OwnPlayer() => _player ??= AudioLogoPlayer.Create(World.Current);
 
     public override void Hide() => _player?.Stop();
 }
