@@ -4,11 +4,9 @@ using Freewheel.Content.Tracks;
 using Freewheel.Economy;
 using Freewheel.Engine;
 using Freewheel.Engine.Hosting;
-using Freewheel.Engine.Storage;
 using Freewheel.Kestrel;
 using Freewheel.Race;
 using Freewheel.Rider;
-using Freewheel.Shell;
 
 namespace Freewheel.Bench;
 
@@ -34,13 +32,9 @@ public sealed class SoakSuite : IBenchSuite
     public IEnumerable<Figure> Run()
     {
         var levels = int.TryParse(Environment.GetEnvironmentVariable("FREEWHEEL_SOAK_LEVELS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
-        var root = Path.Combine(Path.GetTempPath(), "freewheel-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        var figures = new List<Figure>();
+        HeadlessGame.Run(host =>
         {
-            using var host = new HeadlessHost();
-            World.Current = host.World;
-            GamePaths.UseRoot(root);
-            GameLauncher.Launch();
             var soak = new Soak(host);
             var clock = Stopwatch.StartNew();
             for (var level = 1; level <= levels; level++)
@@ -48,7 +42,7 @@ public sealed class SoakSuite : IBenchSuite
                 var outcome = soak.Level(level);
                 if (outcome is null)
                 {
-                    yield return new Figure($"level {level} never loaded; soak stopped", level, "levels");
+                    figures.Add(new Figure($"level {level} never loaded; soak stopped", level, "levels"));
                     break;
                 }
                 if (level <= 3 || level % 100 == 0) Console.WriteLine($"# level {level}: {outcome} at {clock.Elapsed.TotalSeconds:0.0} s");
@@ -56,17 +50,14 @@ public sealed class SoakSuite : IBenchSuite
                 // Counted in the garage, as after a race: nothing of the track may be left.
                 if (!soak.Garage())
                 {
-                    yield return new Figure($"the garage never loaded after level {level}; soak stopped", level, "levels");
+                    figures.Add(new Figure($"the garage never loaded after level {level}; soak stopped", level, "levels"));
                     break;
                 }
-                foreach (var figure in soak.Snapshot(level, clock.Elapsed.TotalSeconds)) yield return figure;
+                figures.AddRange(soak.Snapshot(level, clock.Elapsed.TotalSeconds));
             }
-            foreach (var figure in soak.Growth()) yield return figure;
-        }
-        finally
-        {
-            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-        }
+            figures.AddRange(soak.Growth());
+        });
+        return figures;
     }
 
     private sealed class Soak
